@@ -1,0 +1,8 @@
+namespace Glimmerfen.Host.Diagnostics;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,326 @@
+using System.Numerics;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Diagnostics;
+using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Mathematics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.Storage;
+using Glimmerfen.Host.Timing;
+
+namespace Glimmerfen.Host;
+
+/// <summary>
+/// The engine: owns the scene graph, the clock, input, sound, storage and the frame loop.
+/// One host runs at a time; <see cref="Current"/> is how static game helpers reach it.
+/// </summary>
+public sealed class GameHost
+{
+    readonly List<(SceneObject Target, float Remaining)> delayedDestroys = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<IFrameSystem> systems = new();
+    ScriptComponent[] snapshot = new ScriptComponent[256];
+    int frame;
+
+    public GameHost(GameHostOptions options)
+    {
+        Current = this;
+        Options = options;
+        Time = new GameTime();
+        Log = new GameLog(() => frame) { Echo = options.LogEcho };
+        Random = new GameRandom(options.Seed);
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceRegistry(this);
+        Sequences = new SequenceRunner(this);
+        Scheduler = new CallScheduler(this);
+        Input = new InputState();
+        InputSource = options.Input ?? new ScriptedInput();
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend(), Log);
+        Renderer = options.Renderer ?? new NullRenderBackend();
+        Settings = new SettingsStore(SettingsStore.ResolveFolder(options.DataFolder), Log);
+    }
+
+    /// <summary>The running host (the latest one made).</summary>
+    public static GameHost Current { get; private set; } = null!;
+
+    public GameHostOptions Options { get; }
+    public GameTime Time { get; }
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public ObjectRegistry Objects { get; }
+    public SceneManager Scenes { get; }
+    public ResourceRegistry Resources { get; }
+    public SequenceRunner Sequences { get; }
+    public CallScheduler Scheduler { get; }
+    public InputState Input { get; }
+    public IInputSource InputSource { get; set; }
+    public AudioSystem Audio { get; }
+    public IRenderBackend Renderer { get; set; }
+    public SettingsStore Settings { get; }
+
+    /// <summary>Set when the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Frames simulated so far.</summary>
+    public int Frame => frame;
+
+    /// <summary>Opens a link in the system's browser (the window sets this; headless runs only log it).</summary>
+    public Func<string, bool> OpenUrl { get; set; } = _ => false;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Adds an engine part that runs in the frame (physics, animation, particles, UI).</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    // ---- objects ---------------------------------------------------------------------------
+
+    /// <summary>A new empty object, not yet in the scene: add components, then <see cref="Spawn(SceneObject)"/> it.</summary>
+    public SceneObject NewObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent != null) obj.SetParentOffline(parent);
+        return obj;
+    }
+
+    /// <summary>A new empty object already in the scene.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent != null && parent.IsLive) obj.SetParent(parent, false);
+        else
+        {
+            if (parent != null) obj.SetParent(parent, false);
+            Objects.GoLive(obj);
+        }
+        return obj;
+    }
+
+    /// <summary>Brings an offline object (and its children) into the scene.</summary>
+    public SceneObject Spawn(SceneObject offline)
+    {
+        if (!offline.IsLive) Objects.GoLive(offline);
+        return offline;
+    }
+
+    public SceneObject Spawn(ObjectTemplate template) => Spawn(template, Vec3.Zero, Quaternion.Identity, null, keepTemplatePose: true);
+
+    public SceneObject Spawn(ObjectTemplate template, Vec3 position) => Spawn(template, position, Quaternion.Identity, null);
+
+    public SceneObject Spawn(ObjectTemplate template, Vec3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Spawn(template, position, rotation, parent, keepTemplatePose: false);
+
+    SceneObject Spawn(ObjectTemplate template, Vec3 position, Quaternion rotation, SceneObject? parent, bool keepTemplatePose)
+    {
+        var obj = template.Build(this);
+        if (parent != null) obj.SetParentOffline(parent);
+        if (!keepTemplatePose)
+        {
+            obj.Position = position;
+            obj.Rotation = rotation;
+        }
+        Objects.GoLive(obj);
+        return obj;
+    }
+
+    /// <summary>Removes an object at the end of the frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject? target, float delay = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((target, delay));
+            return;
+        }
+        if (target.DestroyPending) return;
+        target.DestroyPending = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Loads a template (or another resource) by path.</summary>
+    public T? LoadResource<T>(string path) where T : class => Resources.Load<T>(path);
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>Simulates one frame at the fixed 60 frames per second and draws it.</summary>
+    public void RunFrame()
+    {
+        Time.BeginFrame(frame);
+        Input.BeginFrame(InputSource, frame);
+        ForSystems(static (s) => s.BeforeFrame());
+
+        RunFixedSteps();
+        RunBegins();
+        ForScripts(Hook.Frame);
+        ForSystems(static (s) => s.AfterFrameHooks());
+        Sequences.Step(endOfFrame: false);
+        Scheduler.Step();
+        ForScripts(Hook.LateFrame);
+        ForSystems(static (s) => s.AfterLateFrame());
+
+        Renderer.Draw(this);
+        Audio.Backend.Frame();
+
+        Sequences.Step(endOfFrame: true);
+        StepDelayedDestroys();
+        FlushDestroys();
+        Scenes.ProcessPending();
+        Objects.Compact();
+        frame++;
+    }
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    void RunFixedSteps()
+    {
+        // A frame with a small time scale may run no step; a long one at most a few, so the game never spirals.
+        int steps = 0;
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f && steps < 8)
+        {
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            Time.FixedTime += GameTime.FixedStep;
+            ForScripts(Hook.PhysicsStep);
+            ForSystems(static (s) => s.FixedStep(GameTime.FixedStep));
+            steps++;
+        }
+        if (steps == 8) Time.FixedAccumulator = 0;
+    }
+
+    void RunBegins()
+    {
+        int n = TakeSnapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var s = snapshot[i];
+            if (s.Begun || !s.Activated || !s.enabled || s.Object.IsDestroyed) continue;
+            s.Begun = true;
+            Guard(s, static c => c.onBegin());
+        }
+    }
+
+    enum Hook { Frame, LateFrame, PhysicsStep }
+
+    void ForScripts(Hook hook)
+    {
+        int n = TakeSnapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var s = snapshot[i];
+            snapshot[i] = null!;
+            if (!s.Begun || !s.Activated || !s.enabled || s.Object.IsDestroyed) continue;
+            switch (hook)
+            {
+                case Hook.Frame: Guard(s, static c => c.onFrame()); break;
+                case Hook.LateFrame: Guard(s, static c => c.onLateFrame()); break;
+                case Hook.PhysicsStep: Guard(s, static c => c.onPhysicsStep()); break;
+            }
+        }
+    }
+
+    /// <summary>Copies the live scripts so that components made during a hook wait for the next frame.</summary>
+    int TakeSnapshot()
+    {
+        var scripts = Objects.Scripts;
+        if (snapshot.Length < scripts.Count) snapshot = new ScriptComponent[scripts.Count * 2];
+        int n = 0;
+        for (int i = 0; i < scripts.Count; i++)
+        {
+            var s = scripts[i];
+            if (s != null) snapshot[n++] = s;
+        }
+        return n;
+    }
+
+    /// <summary>A failing script is reported and the frame goes on, as a player would want.</summary>
+    void Guard(ScriptComponent s, Action<ScriptComponent> call)
+    {
+        if (Options.RethrowScriptErrors) { call(s); return; }
+        try
+        {
+            call(s);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{s.GetType().Name} on '{s.Object.Name}': {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    void ForSystems(Action<IFrameSystem> call)
+    {
+        for (int i = 0; i < systems.Count; i++) call(systems[i]);
+    }
+
+    void StepDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        float dt = Time.DeltaTime;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, remaining) = delayedDestroys[i];
+            remaining -= dt;
+            if (remaining <= 1e-6f || target.IsDestroyed)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+            else delayedDestroys[i] = (target, remaining);
+        }
+    }
+
+    void FlushDestroys()
+    {
+        // Destroy hooks may destroy more objects; they go in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var obj = destroyQueue[i];
+            Objects.DestroyNow(obj);
+        }
+        destroyQueue.Clear();
+    }
+
+    // ---- scene changes ---------------------------------------------------------------------
+
+    readonly List<SceneObject> survivors = new();
+
+    internal void UnloadSceneObjects()
+    {
+        survivors.Clear();
+        var roots = Objects.Roots;
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var r = roots[i];
+            if (r.SurvivesSceneLoad) survivors.Add(r);
+            else Objects.DestroyNow(r);
+        }
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        Objects.Compact();
+        ForSystems(static s => s.SceneUnloaded());
+    }
+
+    internal void AdoptSurvivors(GameScene scene)
+    {
+        foreach (var s in survivors) SetScene(s, scene);
+        survivors.Clear();
+    }
+
+    static void SetScene(SceneObject obj, GameScene scene)
+    {
+        obj.Scene = scene;
+        foreach (var c in obj.Children) SetScene(c, scene);
+    }
+}

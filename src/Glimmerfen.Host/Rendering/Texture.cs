@@ -1,0 +1,42 @@
+namespace Glimmerfen.Host.Rendering;
+
+/// <summary>
+/// A picture in memory (RGBA, 8 bits a channel, row 0 at the top), made by the game's art code.
+/// The window uploads it to the GPU the first time it is drawn.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = new uint[width * height];
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Pixels as 0xAABBGGRR (bytes R, G, B, A in memory order), row by row from the top.</summary>
+    public uint[] Pixels { get; }
+
+    /// <summary>Bumped when pixels change after upload, so the window uploads again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Back-end data (a GPU texture) kept with the picture.</summary>
+    internal object? DeviceHandle { get; set; }
+    internal int DeviceVersion { get; set; } = -1;
+
+    public static uint Pack(byte r, byte g, byte b, byte a = 255) => (uint)(r | g << 8 | b << 16 | a << 24);
+    public static uint Pack(Color c) => Pack(c.R8, c.G8, c.B8, c.A8);
+
+    public uint this[int x, int y]
+    {
+        get => Pixels[y * Width + x];
+        set => Pixels[y * Width + x] = value;
+    }
+
+    public void MarkChanged() => Version++;
+}

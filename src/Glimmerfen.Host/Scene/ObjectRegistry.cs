@@ -1,0 +1,300 @@
+namespace Glimmerfen.Host.Scene;
+
+/// <summary>
+/// Keeps the live objects and scripts of the running scene and turns activation changes into hook calls.
+/// </summary>
+public sealed class ObjectRegistry
+{
+    readonly GameHost host;
+    readonly List<SceneObject> roots = new();
+    readonly List<ScriptComponent> scripts = new();
+    readonly List<ScriptComponent> createBatch = new();
+    int batchDepth;
+
+    internal ObjectRegistry(GameHost host) => this.host = host;
+
+    /// <summary>Root objects of the running scene (including those kept across loads).</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every live script, active or not, in creation order; holes are null until compacted.</summary>
+    internal List<ScriptComponent> Scripts => scripts;
+
+    // ---- going live ------------------------------------------------------------------------
+
+    /// <summary>Makes an offline object (and its children) part of the scene and runs the creation hooks.</summary>
+    internal void GoLive(SceneObject root)
+    {
+        BeginBatch();
+        MarkLive(root);
+        EndBatch();
+    }
+
+    /// <summary>Several objects brought live together get their onCreate in <see cref="ScriptComponent.CreateOrder"/>.</summary>
+    internal void BeginBatch() => batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        if (createBatch.Count == 0) return;
+        // Hooks may spawn more objects: take this batch's list and let new spawns start a fresh one.
+        var batch = createBatch.ToArray();
+        createBatch.Clear();
+        // Stable sort by create order: equal orders keep spawn order.
+        for (int i = 1; i < batch.Length; i++)
+        {
+            var item = batch[i];
+            int j = i - 1;
+            while (j >= 0 && batch[j].CreateOrder > item.CreateOrder)
+            {
+                batch[j + 1] = batch[j];
+                j--;
+            }
+            batch[j + 1] = item;
+        }
+        foreach (var s in batch)
+        {
+            if (s.Object.IsDestroyed || !s.Object.ActiveInHierarchy) continue;
+            EnsureCreated(s);
+            if (s.enabled && s.Object.ActiveInHierarchy && !s.Activated) Activate(s);
+        }
+    }
+
+    void MarkLive(SceneObject obj)
+    {
+        if (obj.IsLive) return;
+        obj.IsLive = true;
+        if (obj.Parent == null)
+        {
+            obj.Scene ??= host.Scenes.ActiveScene;
+            roots.Add(obj);
+        }
+        else obj.Scene = obj.Parent.Scene;
+        bool active = obj.ComputeActiveInHierarchy();
+        obj.SetActiveInHierarchy(active);
+        foreach (var c in obj.Components)
+        {
+            if (c is ScriptComponent s) Register(s, active);
+            else if (active) c.ActiveChanged(true);
+        }
+        for (int i = 0; i < obj.Children.Count; i++) MarkLive(obj.Children[i]);
+    }
+
+    void Register(ScriptComponent s, bool active)
+    {
+        s.RegistryIndex = scripts.Count;
+        scripts.Add(s);
+        if (active) createBatch.Add(s);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        var obj = c.Object;
+        if (!obj.IsLive) return;
+        bool active = obj.ActiveInHierarchy;
+        if (c is ScriptComponent s)
+        {
+            BeginBatch();
+            Register(s, active);
+            EndBatch();
+        }
+        else if (active) c.ActiveChanged(true);
+    }
+
+    static void EnsureCreated(ScriptComponent s)
+    {
+        if (s.Created) return;
+        s.Created = true;
+        s.onCreate();
+    }
+
+    static void Activate(ScriptComponent s)
+    {
+        s.Activated = true;
+        s.onActivated();
+    }
+
+    void Deactivate(ScriptComponent s)
+    {
+        if (!s.Activated) return;
+        s.Activated = false;
+        host.Sequences.StopAll(s);
+        s.onDeactivated();
+    }
+
+    // ---- activation changes ----------------------------------------------------------------
+
+    internal void RefreshActive(SceneObject obj)
+    {
+        if (!obj.IsLive)
+        {
+            obj.SetActiveInHierarchy(obj.ComputeActiveInHierarchy());
+            return;
+        }
+        BeginBatch();
+        Propagate(obj);
+        EndBatch();
+    }
+
+    void Propagate(SceneObject obj)
+    {
+        bool now = obj.ComputeActiveInHierarchy();
+        bool was = obj.ActiveInHierarchy;
+        if (now != was)
+        {
+            obj.SetActiveInHierarchy(now);
+            foreach (var c in obj.Components)
+            {
+                if (c is ScriptComponent s)
+                {
+                    if (now) createBatch.Add(s);
+                    else Deactivate(s);
+                }
+                else c.ActiveChanged(now);
+            }
+        }
+        for (int i = 0; i < obj.Children.Count; i++) Propagate(obj.Children[i]);
+    }
+
+    internal void EnabledChanged(ScriptComponent s)
+    {
+        if (!s.Object.IsLive || !s.Object.ActiveInHierarchy) return;
+        if (s.enabled)
+        {
+            EnsureCreated(s);
+            if (!s.Activated) Activate(s);
+        }
+        else Deactivate(s);
+    }
+
+    // ---- destruction -----------------------------------------------------------------------
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (int i = obj.Children.Count - 1; i >= 0; i--) DestroyNow(obj.Children[i]);
+        bool wasActive = obj.ActiveInHierarchy;
+        obj.IsDestroyed = true;
+        obj.SetActiveInHierarchy(false);
+        foreach (var c in obj.Components)
+        {
+            if (c is ScriptComponent s)
+            {
+                Deactivate(s);
+                host.Scheduler.CancelAll(s);
+                if (s.Created) s.onDestroyed();
+                if (s.RegistryIndex >= 0 && s.RegistryIndex < scripts.Count && scripts[s.RegistryIndex] == s)
+                    scripts[s.RegistryIndex] = null!;
+                s.RegistryIndex = -1;
+            }
+            else
+            {
+                if (wasActive) c.ActiveChanged(false);
+                c.Removed();
+            }
+        }
+        if (obj.Parent == null) roots.Remove(obj);
+        else if (!obj.Parent.IsDestroyed) obj.SetParent(null, false);
+        obj.IsLive = false;
+    }
+
+    /// <summary>Drops the holes left by destroyed scripts, keeping creation order.</summary>
+    internal void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < scripts.Count; r++)
+        {
+            var s = scripts[r];
+            if (s == null) continue;
+            s.RegistryIndex = w;
+            scripts[w++] = s;
+        }
+        if (w < scripts.Count) scripts.RemoveRange(w, scripts.Count - w);
+    }
+
+    // ---- finding ---------------------------------------------------------------------------
+
+    /// <summary>The first component of the type on an active object, searching every live object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn<T>(roots[i]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static T? FindIn<T>(SceneObject obj) where T : class
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        foreach (var c in obj.Components)
+            if (c is T t) return t;
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            var f = FindIn<T>(obj.Children[i]);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>All components of the type on active objects, in hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildrenActive(list);
+        return list;
+    }
+
+    /// <summary>An active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var f = FindTag(roots[i], tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    static SceneObject? FindTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Tag == tag) return obj;
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            var f = FindTag(obj.Children[i], tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var r in roots) CollectTag(r, tag, list);
+        return list;
+    }
+
+    static void CollectTag(SceneObject obj, string tag, List<SceneObject> list)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.Tag == tag) list.Add(obj);
+        foreach (var c in obj.Children) CollectTag(c, tag, list);
+    }
+
+    /// <summary>An object by name anywhere in the scene (active ones only).</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            if (!r.ActiveInHierarchy) continue;
+            if (r.Name == name) return r;
+            var d = r.FindDescendant(name);
+            if (d != null && d.ActiveInHierarchy) return d;
+        }
+        return null;
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void AddRoot(SceneObject obj) { if (!roots.Contains(obj)) roots.Add(obj); }
+}

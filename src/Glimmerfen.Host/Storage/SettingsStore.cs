@@ -1,0 +1,149 @@
+using System.Text;
+using System.Text.Json;
+using Glimmerfen.Host.Diagnostics;
+
+namespace Glimmerfen.Host.Storage;
+
+/// <summary>
+/// The player's progress: integers under string keys, written through to disk at every change
+/// with an atomic replace, so a crash never leaves a half-written file.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+    public const string EnvironmentVariable = "GLIMMERFEN_DATA";
+
+    readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    readonly GameLog log;
+    readonly string path;
+    readonly string tempPath;
+
+    /// <summary>Opens (or starts) the store in a folder; a bad file is kept aside and the game starts from defaults.</summary>
+    public SettingsStore(string folder, GameLog log)
+    {
+        this.log = log;
+        Folder = folder;
+        path = Path.Combine(folder, FileName);
+        tempPath = path + ".tmp";
+        Load();
+    }
+
+    public string Folder { get; }
+    public string FilePath => path;
+
+    /// <summary>For tests: runs between writing the temporary file and replacing the old one.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    /// <summary>The folder the game uses: an explicit one, else the environment's, else the user's data folder.</summary>
+    public static string ResolveFolder(string? explicitFolder)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitFolder)) return Path.GetFullPath(explicitFolder);
+        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(data)) data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(data, "Glimmerfen");
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value && File.Exists(path)) return;
+        values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        Save();
+    }
+
+    public IReadOnlyDictionary<string, int> Values => values;
+
+    void Load()
+    {
+        if (!File.Exists(path)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (IOException e)
+        {
+            log.Error($"The progress file {path} cannot be read ({e.Message}); starting from defaults");
+            return;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            log.Error($"The progress file {path} cannot be read ({e.Message}); starting from defaults");
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold an object of values");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                    throw new FormatException($"the value of \"{p.Name}\" is not a whole number");
+                values[p.Name] = v;
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            values.Clear();
+            var aside = KeepAside();
+            log.Error($"The progress file {path} is damaged ({e.Message}); it was kept as {aside} and the game starts from defaults");
+        }
+    }
+
+    string KeepAside()
+    {
+        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        int n = 1;
+        while (File.Exists(aside)) aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n++}";
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (IOException) { aside = path; }
+        return aside;
+    }
+
+    void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach (var kv in values) writer.WriteNumber(kv.Key, kv.Value);
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            File.Move(tempPath, path, overwrite: true);
+        }
+        catch (IOException e)
+        {
+            log.Error($"Progress could not be saved to {path}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            log.Error($"Progress could not be saved to {path}: {e.Message}");
+        }
+    }
+}

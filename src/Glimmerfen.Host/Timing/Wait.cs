@@ -1,0 +1,57 @@
+namespace Glimmerfen.Host.Timing;
+
+/// <summary>
+/// What a timed sequence yields to pause. Yielding null waits one frame.
+/// </summary>
+public abstract class Wait
+{
+    /// <summary>Waits the given seconds of scaled time (frozen while the time scale is 0).</summary>
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, false);
+
+    /// <summary>Waits the given seconds of real time.</summary>
+    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, true);
+
+    public static Wait Until(Func<bool> condition) => new WaitCondition(condition, true);
+    public static Wait While(Func<bool> condition) => new WaitCondition(condition, false);
+
+    /// <summary>Resumes after the frame has been drawn.</summary>
+    public static readonly Wait EndOfFrame = new WaitEndOfFrame();
+
+    /// <summary>Resumes next frame.</summary>
+    public static readonly Wait NextFrame = new WaitFrames();
+
+    /// <summary>Called each frame while waiting; true when the wait is over.</summary>
+    internal abstract bool IsOver(GameTime time);
+
+    /// <summary>Called when the wait starts (a fresh wait object may be yielded again later).</summary>
+    internal virtual WaitState Start(GameTime time) => new WaitState(this, 0);
+}
+
+internal readonly record struct WaitState(Wait Wait, float Remaining);
+
+internal sealed class WaitSeconds : Wait
+{
+    public readonly float Duration;
+    public readonly bool Real;
+    public WaitSeconds(float d, bool real) { Duration = d; Real = real; }
+    internal override bool IsOver(GameTime time) => false;
+    internal override WaitState Start(GameTime time) => new WaitState(this, Duration);
+}
+
+internal sealed class WaitCondition : Wait
+{
+    readonly Func<bool> condition;
+    readonly bool until;
+    public WaitCondition(Func<bool> c, bool until) { condition = c; this.until = until; }
+    internal override bool IsOver(GameTime time) => condition() == until;
+}
+
+internal sealed class WaitEndOfFrame : Wait
+{
+    internal override bool IsOver(GameTime time) => true;
+}
+
+internal sealed class WaitFrames : Wait
+{
+    internal override bool IsOver(GameTime time) => true;
+}

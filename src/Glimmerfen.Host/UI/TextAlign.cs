@@ -1,0 +1,8 @@
+namespace Glimmerfen.Host.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

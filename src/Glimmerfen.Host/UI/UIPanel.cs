@@ -1,0 +1,11 @@
+using Glimmerfen.Host.Rendering;
+
+namespace Glimmerfen.Host.UI;
+
+/// <summary>A rectangle drawn with the skin's panel frame (or a plain colour when no sprite is set).</summary>
+public sealed class UIPanel : UIElement
+{
+    /// <summary>The frame picture, drawn nine-sliced with <see cref="border"/> pixels kept at the edges.</summary>
+    public Sprite? sprite;
+    public int border = 8;
+}

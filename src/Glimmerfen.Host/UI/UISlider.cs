@@ -1,0 +1,33 @@
+namespace Glimmerfen.Host.UI;
+
+/// <summary>A horizontal slider between a minimum and a maximum.</summary>
+public sealed class UISlider : UIElement
+{
+    float current;
+
+    public UISlider() => raycastTarget = true;
+
+    public float minValue;
+    public float maxValue = 1f;
+    public bool interactable = true;
+
+    public float value
+    {
+        get => current;
+        set
+        {
+            float v = Math.Clamp(value, minValue, maxValue);
+            if (v == current) return;
+            current = v;
+            onValueChanged?.Invoke(v);
+        }
+    }
+
+    /// <summary>Sets the value without telling the listeners.</summary>
+    public void SetValueWithoutNotify(float v) => current = Math.Clamp(v, minValue, maxValue);
+
+    public event Action<float>? onValueChanged;
+
+    /// <summary>The value as a fraction of the range.</summary>
+    public float normalizedValue => maxValue == minValue ? 0f : (current - minValue) / (maxValue - minValue);
+}

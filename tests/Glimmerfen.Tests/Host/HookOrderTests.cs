@@ -1,0 +1,219 @@
+using System.Collections;
+using Glimmerfen.Host;
+using Glimmerfen.Host.Backends.Headless;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.Timing;
+
+namespace Glimmerfen.Tests.Host;
+
+public sealed class HookOrderTests : IDisposable
+{
+    readonly TestData data = new();
+    readonly HeadlessGame game;
+    static readonly List<string> calls = new();
+
+    public HookOrderTests()
+    {
+        calls.Clear();
+        game = new HeadlessGame(data.Folder, rethrow: true);
+    }
+
+    public void Dispose() => data.Dispose();
+
+    sealed class Recorder : ScriptComponent
+    {
+        public string label = "";
+        public ObjectTemplate? spawnOnFrame;
+        public override void onCreate() => calls.Add(label + ".create");
+        public override void onActivated() => calls.Add(label + ".activated");
+        public override void onBegin() => calls.Add(label + ".begin");
+        public override void onFrame()
+        {
+            calls.Add(label + ".frame" + Host.Frame);
+            if (spawnOnFrame != null) { spawn(spawnOnFrame); spawnOnFrame = null; }
+        }
+        public override void onDeactivated() => calls.Add(label + ".deactivated");
+        public override void onDestroyed() => calls.Add(label + ".destroyed");
+    }
+
+    sealed class Early : ScriptComponent
+    {
+        public override int CreateOrder => -100;
+        public override void onCreate() => calls.Add("early.create");
+    }
+
+    static ObjectTemplate Template(string label) => new(label, o => o.AddComponent<Recorder>().label = label);
+
+    [Fact]
+    public void Spawned_object_gets_create_and_activated_then_begin_before_its_first_frame()
+    {
+        game.Host.Spawn(Template("a"));
+        Assert.Equal(new[] { "a.create", "a.activated" }, calls);
+        game.RunFrames(2);
+        Assert.Equal(new[] { "a.create", "a.activated", "a.begin", "a.frame0", "a.frame1" }, calls);
+    }
+
+    [Fact]
+    public void Object_spawned_inactive_is_created_only_when_first_activated()
+    {
+        var obj = game.Host.NewObject("sleeper");
+        obj.AddComponent<Recorder>().label = "s";
+        obj.SetActive(false);
+        game.Host.Spawn(obj);
+        game.RunFrames(2);
+        Assert.Empty(calls);
+        obj.SetActive(true);
+        game.RunFrames(1);
+        Assert.Equal(new[] { "s.create", "s.activated", "s.begin", "s.frame2" }, calls);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "s.create", "s.activated", "s.begin", "s.frame2", "s.deactivated", "s.activated" }, calls);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame()
+    {
+        var obj = game.Host.Spawn(Template("d"));
+        game.RunFrames(1);
+        calls.Clear();
+        game.Host.Destroy(obj);
+        Assert.False(obj.IsDestroyed);
+        game.RunFrames(1);
+        Assert.Equal(new[] { "d.frame1", "d.deactivated", "d.destroyed" }, calls);
+        Assert.True(obj.IsDestroyed);
+        game.RunFrames(1);
+        Assert.Equal(3, calls.Count);
+    }
+
+    [Fact]
+    public void Destroy_with_delay_waits_scaled_seconds()
+    {
+        var obj = game.Host.Spawn(Template("late"));
+        game.Host.Destroy(obj, 0.5f);
+        game.RunFrames(29);
+        Assert.False(obj.IsDestroyed);
+        game.RunFrames(2);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Component_made_during_a_frame_starts_the_next_frame()
+    {
+        var parent = game.Host.Spawn(Template("p"));
+        parent.GetComponent<Recorder>()!.spawnOnFrame = Template("child");
+        game.RunFrames(2);
+        Assert.Equal(new[] { "p.create", "p.activated", "p.begin", "p.frame0", "child.create", "child.activated", "child.begin", "p.frame1", "child.frame1" }, calls);
+    }
+
+    [Fact]
+    public void Lower_create_order_runs_first_within_one_spawn()
+    {
+        var t = new ObjectTemplate("scene", o =>
+        {
+            o.AddComponent<Recorder>().label = "manager";
+            var level = o.Host.NewObject("level", o);
+            level.AddComponent<Early>();
+        });
+        game.Host.Spawn(t);
+        Assert.Equal(new[] { "early.create", "manager.create", "manager.activated" }, calls);
+    }
+
+    sealed class Sequencer : ScriptComponent
+    {
+        public readonly List<string> log = new();
+        public IEnumerator Run()
+        {
+            log.Add("start");
+            yield return Wait.Seconds(1f);
+            log.Add("scaled");
+            yield return Wait.RealSeconds(0.5f);
+            log.Add("real");
+        }
+        public void Ping() => log.Add("ping@" + Host.Frame);
+    }
+
+    [Fact]
+    public void Sequence_ends_when_its_owner_is_deactivated()
+    {
+        var obj = game.Host.CreateObject("seq");
+        var s = obj.AddComponent<Sequencer>();
+        var seq = s.StartSequence(s.Run());
+        Assert.Equal(new[] { "start" }, s.log);
+        game.RunFrames(10);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        game.RunFrames(120);
+        Assert.False(seq.IsRunning);
+        Assert.Equal(new[] { "start" }, s.log);
+    }
+
+    [Fact]
+    public void Scaled_waits_freeze_at_time_scale_zero_while_real_waits_and_frames_go_on()
+    {
+        var obj = game.Host.CreateObject("seq");
+        var s = obj.AddComponent<Sequencer>();
+        game.Host.Time.TimeScale = 0f;
+        s.StartSequence(s.Run());
+        game.RunFrames(300);
+        Assert.Equal(new[] { "start" }, s.log);
+        Assert.Equal(300, game.Host.Frame);
+        game.Host.Time.TimeScale = 1f;
+        game.RunFrames(61);
+        Assert.Equal(new[] { "start", "scaled" }, s.log);
+        game.Host.Time.TimeScale = 0f;
+        game.RunFrames(31);
+        Assert.Equal(new[] { "start", "scaled", "real" }, s.log);
+    }
+
+    [Fact]
+    public void Scheduled_call_repeats_until_cancelled()
+    {
+        var obj = game.Host.CreateObject("sched");
+        var s = obj.AddComponent<Sequencer>();
+        s.scheduleCall("Ping", 0.5f, 0.25f);
+        game.RunFrames(60);
+        Assert.Equal(3, s.log.Count);
+        s.cancelScheduledCall("Ping");
+        game.RunFrames(60);
+        Assert.Equal(3, s.log.Count);
+        Assert.False(s.isCallScheduled("Ping"));
+    }
+
+    [Fact]
+    public void By_name_call_reaches_every_script_with_the_method_and_ignores_the_rest()
+    {
+        var obj = game.Host.CreateObject("multi");
+        var a = obj.AddComponent<Sequencer>();
+        var b = obj.AddComponent<Sequencer>();
+        obj.AddComponent<Recorder>().label = "r";
+        obj.SendMessage("Ping");
+        obj.SendMessage("NoSuchMethod");
+        Assert.Single(a.log);
+        Assert.Single(b.log);
+        Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == Glimmerfen.Host.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
+    public void Survivor_moves_to_the_next_scene_and_the_rest_is_destroyed()
+    {
+        SceneObject? keeper = null, local = null;
+        game.Host.Scenes.Register("One", 0, h =>
+        {
+            keeper = h.CreateObject("keeper");
+            keeper.DontDestroyOnLoad();
+            local = h.CreateObject("local");
+        });
+        game.Host.Scenes.Register("Two", 1, h => h.CreateObject("two"));
+        game.Host.Scenes.LoadNow("One");
+        var op = game.Host.Scenes.LoadSceneAsync(1);
+        var progress = new List<float>();
+        while (!op.IsDone) { game.RunFrames(1); progress.Add(op.Progress); }
+        Assert.Equal("Two", game.Host.Scenes.ActiveScene.Name);
+        Assert.True(local!.IsDestroyed);
+        Assert.False(keeper!.IsDestroyed);
+        Assert.Equal(game.Host.Scenes.ActiveScene, keeper.Scene);
+        Assert.Equal(progress.OrderBy(p => p), progress);
+        Assert.Equal(1f, progress[^1]);
+        Assert.Contains(progress, p => p > 0f && p < 1f);
+    }
+}
