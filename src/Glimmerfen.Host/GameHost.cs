@@ -59,6 +59,9 @@ public sealed class GameHost
     public IRenderBackend Renderer { get; set; }
     public SettingsStore Settings { get; }
 
+    /// <summary>The game's pictures by name.</summary>
+    public SpriteLibrary Sprites { get; } = new();
+
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
