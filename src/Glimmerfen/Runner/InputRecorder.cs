@@ -1,0 +1,32 @@
+using Glimmerfen.Host;
+
+namespace Glimmerfen.Runner;
+
+/// <summary>Writes every key change of a run to a recording file as it happens.</summary>
+public sealed class InputRecorder : IFrameSystem, IDisposable
+{
+    readonly GameHost host;
+    readonly StreamWriter writer;
+
+    public InputRecorder(GameHost host, string path)
+    {
+        this.host = host;
+        writer = new StreamWriter(path, append: false) { NewLine = "\n", AutoFlush = false };
+        writer.WriteLine("# Glimmerfen input recording: FRAME KEY down|up");
+    }
+
+    int IFrameSystem.Order => -1000;
+
+    void IFrameSystem.BeforeFrame()
+    {
+        var changes = host.Input.KeyChanges;
+        for (int i = 0; i < changes.Count; i++)
+            writer.WriteLine(InputRecording.Format(host.Frame, changes[i].Key, changes[i].Down));
+    }
+
+    public void Dispose()
+    {
+        writer.Flush();
+        writer.Dispose();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Glimmerfen.Runner;
+
+/// <summary>What the program was asked to do.</summary>
+public enum RunMode
+{
+    Window,
+    Headless,
+    VerifyLevels,
+    Bench,
+    ExportArt,
+    ExportSounds,
+    Help,
+}

@@ -1,0 +1,58 @@
+using Glimmerfen.Host.Input;
+using Glimmerfen.Runner;
+
+namespace Glimmerfen.Tests.Runner;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new string[0], RunMode.Window)]
+    [InlineData(new[] { "--headless", "--frames", "10" }, RunMode.Headless)]
+    [InlineData(new[] { "verify-levels" }, RunMode.VerifyLevels)]
+    [InlineData(new[] { "bench", "--level", "2" }, RunMode.Bench)]
+    [InlineData(new[] { "export-art", "out" }, RunMode.ExportArt)]
+    public void Good_command_lines_pick_their_mode(string[] args, RunMode mode)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(mode, o!.Mode);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown argument \"--bogus\" (try --help)")]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames F")]
+    [InlineData(new[] { "--level", "zero" }, "--level needs a level number from 1")]
+    [InlineData(new[] { "--level", "0" }, "--level needs a level number from 1")]
+    [InlineData(new[] { "--frames" }, "--frames needs a positive number of frames")]
+    [InlineData(new[] { "--seed", "-3" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames F")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "--screenshot works in the window only")]
+    [InlineData(new[] { "--map", "/no/such/map.tmj" }, "map file \"/no/such/map.tmj\" does not exist")]
+    [InlineData(new[] { "--level", "2", "--map", "x.tmj" }, "--level and --map cannot be used together")]
+    public void Bad_command_lines_get_one_line_messages(string[] args, string message)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void Recording_reads_key_changes_in_frame_order_and_writes_them_back()
+    {
+        var rec = InputRecording.Parse("# run right then jump\n0 Right down\n\n130 Space down\n140 Space up\n", "r.solution");
+        Assert.Equal(new[] { (0, Key.Right, true), (130, Key.Space, true), (140, Key.Space, false) }, rec.Changes);
+        Assert.Equal("0 Right down\n130 Space down\n140 Space up\n", rec.Write());
+    }
+
+    [Theory]
+    [InlineData("12 Right", "r:1: expected \"FRAME KEY down|up\", got \"12 Right\"")]
+    [InlineData("x Right down", "r:1: \"x\" is not a frame number")]
+    [InlineData("3 Jump down", "r:1: \"Jump\" is not a key name")]
+    [InlineData("3 7 down", "r:1: \"7\" is not a key name")]
+    [InlineData("3 Space pressed", "r:1: \"pressed\" must be down or up")]
+    [InlineData("5 Space down\n4 Space up", "r:2: frame 4 comes after frame 5; lines must be in frame order")]
+    public void Broken_recordings_name_the_line(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputRecording.Parse(text, "r"));
+        Assert.Equal(message, e.Message);
+    }
+}
