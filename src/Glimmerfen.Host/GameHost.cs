@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
@@ -67,6 +68,9 @@ public sealed class GameHost
 
     /// <summary>The game's pictures by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>The game's animation state machines by name.</summary>
+    public AnimationLibrary Animations { get; } = new();
 
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }

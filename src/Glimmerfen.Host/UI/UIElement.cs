@@ -7,7 +7,7 @@ namespace Glimmerfen.Host.UI;
 /// A rectangle of the user interface, laid out on the 1280×720 reference screen (y down) relative to
 /// the nearest UI element above it: anchors pick a point or a stretch of the parent, the pivot sits on it.
 /// </summary>
-public abstract class UIElement : Component
+public abstract class UIElement : Component, ILiveListed
 {
     /// <summary>Anchor point(s) in the parent, (0,0) top-left, (1,1) bottom-right.</summary>
     public Vec2 anchorMin = new(0.5f, 0.5f);
@@ -33,8 +33,9 @@ public abstract class UIElement : Component
     /// <summary>A disabled element is neither drawn nor hit; its children still are.</summary>
     public bool enabled = true;
 
-    /// <summary>Place in the UI system's list of live elements (-1 when not listed).</summary>
-    internal int LiveIndex = -1;
+    int liveIndex = -1;
+
+    int ILiveListed.LiveIndex { get => liveIndex; set => liveIndex = value; }
 
     /// <summary>The element's rectangle on the reference screen: x, y of the top-left corner, width, height.</summary>
     public (float X, float Y, float W, float H) ScreenRect

@@ -18,7 +18,7 @@ public sealed class UISystem : IFrameSystem
     static readonly Action<ScriptComponent> ClickHook = static s => s.onPointerClick();
 
     readonly GameHost host;
-    readonly List<UIElement> live = new();
+    readonly LiveList<UIElement> live = new();
     readonly List<UIElement> order = new();
     readonly HashSet<SceneObject> bearing = new();
     readonly List<List<SceneObject>> siblings = new();
@@ -356,23 +356,9 @@ public sealed class UISystem : IFrameSystem
 
     // ---- drawing order ---------------------------------------------------------------------
 
-    internal void Track(UIElement e)
-    {
-        if (e.LiveIndex >= 0) return;
-        e.LiveIndex = live.Count;
-        live.Add(e);
-    }
+    internal void Track(UIElement e) => live.Add(e);
 
-    internal void Untrack(UIElement e)
-    {
-        int i = e.LiveIndex;
-        if (i < 0) return;
-        var last = live[^1];
-        live[i] = last;
-        last.LiveIndex = i;
-        live.RemoveAt(live.Count - 1);
-        e.LiveIndex = -1;
-    }
+    internal void Untrack(UIElement e) => live.Remove(e);
 
     IReadOnlyList<UIElement> BuildDrawOrder()
     {
