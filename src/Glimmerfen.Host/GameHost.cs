@@ -43,6 +43,8 @@ public sealed class GameHost
         Settings = new SettingsStore(SettingsStore.ResolveFolder(options.DataFolder), Log);
         UI = new UISystem(this);
         AddSystem(UI);
+        // Made now rather than by the first animated object, which may appear while the systems are running.
+        AnimationSystem.Of(this);
     }
 
     /// <summary>The running host (the latest one made).</summary>
