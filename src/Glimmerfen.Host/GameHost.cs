@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
@@ -7,6 +8,7 @@ using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Storage;
 using Glimmerfen.Host.Timing;
+using Glimmerfen.Host.UI;
 
 namespace Glimmerfen.Host;
 
@@ -39,6 +41,10 @@ public sealed class GameHost
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend(), Log);
         Renderer = options.Renderer ?? new NullRenderBackend();
         Settings = new SettingsStore(SettingsStore.ResolveFolder(options.DataFolder), Log);
+        UI = new UISystem(this);
+        AddSystem(UI);
+        // Made now rather than by the first animated object, which may appear while the systems are running.
+        AnimationSystem.Of(this);
     }
 
     /// <summary>The running host (the latest one made).</summary>
@@ -59,8 +65,14 @@ public sealed class GameHost
     public IRenderBackend Renderer { get; set; }
     public SettingsStore Settings { get; }
 
+    /// <summary>Pointer, keyboard and gamepad input of the user interface: hover, clicks, focus, back.</summary>
+    public UISystem UI { get; }
+
     /// <summary>The game's pictures by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>The game's animation state machines by name.</summary>
+    public AnimationLibrary Animations { get; } = new();
 
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
@@ -249,18 +261,7 @@ public sealed class GameHost
     }
 
     /// <summary>A failing script is reported and the frame goes on, as a player would want.</summary>
-    void Guard(ScriptComponent s, Action<ScriptComponent> call)
-    {
-        if (Options.RethrowScriptErrors) { call(s); return; }
-        try
-        {
-            call(s);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{s.GetType().Name} on '{s.Object.Name}': {e.GetType().Name}: {e.Message}");
-        }
-    }
+    void Guard(ScriptComponent s, Action<ScriptComponent> call) => GameCode.Run(this, s, s, call);
 
     void ForSystems(Action<IFrameSystem> call)
     {

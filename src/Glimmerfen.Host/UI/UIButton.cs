@@ -12,6 +12,9 @@ public sealed class UIButton : UIElement
 
     public bool interactable = true;
 
+    /// <summary>Reachable by keyboard and gamepad focus; in-game controls (pause, touch pads) turn this off.</summary>
+    public bool navigable = true;
+
     public Sprite? normalSprite;
     public Sprite? hoverSprite;
     public Sprite? pressedSprite;
@@ -20,17 +23,34 @@ public sealed class UIButton : UIElement
     /// <summary>Called on click.</summary>
     public event Action? onClick;
 
+    /// <summary>Called when the pointer goes down on the button (held touch controls).</summary>
+    public event Action? onPointerDown;
+
+    /// <summary>Called when the pointer that went down on the button is let go, wherever it is.</summary>
+    public event Action? onPointerUp;
+
     /// <summary>Hovered by the pointer or focused by keys.</summary>
     public bool IsHighlighted { get; internal set; }
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Enabled, interactable, on an active object and not locked by a group.</summary>
+    public bool CanInteract => interactable && enabled && Object.ActiveInHierarchy && GroupsAllowInteraction;
+
     /// <summary>Clicks the button as a player would (only when it can be clicked).</summary>
     public bool Click()
     {
-        if (!interactable || !Object.ActiveInHierarchy || !GroupsAllowInteraction) return false;
+        if (!CanInteract) return false;
         onClick?.Invoke();
         return true;
     }
 
-    public void RemoveAllListeners() => onClick = null;
+    internal void PointerDown() => onPointerDown?.Invoke();
+    internal void PointerUp() => onPointerUp?.Invoke();
+
+    public void RemoveAllListeners()
+    {
+        onClick = null;
+        onPointerDown = null;
+        onPointerUp = null;
+    }
 }

@@ -7,7 +7,7 @@ namespace Glimmerfen.Host.UI;
 /// A rectangle of the user interface, laid out on the 1280×720 reference screen (y down) relative to
 /// the nearest UI element above it: anchors pick a point or a stretch of the parent, the pivot sits on it.
 /// </summary>
-public abstract class UIElement : Component
+public abstract class UIElement : Component, ILiveListed
 {
     /// <summary>Anchor point(s) in the parent, (0,0) top-left, (1,1) bottom-right.</summary>
     public Vec2 anchorMin = new(0.5f, 0.5f);
@@ -29,6 +29,13 @@ public abstract class UIElement : Component
 
     /// <summary>Order among siblings, higher on top; ties follow creation order.</summary>
     public int drawOrder;
+
+    /// <summary>A disabled element is neither drawn nor hit; its children still are.</summary>
+    public bool enabled = true;
+
+    int liveIndex = -1;
+
+    int ILiveListed.LiveIndex { get => liveIndex; set => liveIndex = value; }
 
     /// <summary>The element's rectangle on the reference screen: x, y of the top-left corner, width, height.</summary>
     public (float X, float Y, float W, float H) ScreenRect
@@ -60,17 +67,37 @@ public abstract class UIElement : Component
     }
 
     /// <summary>Alpha of the groups above times this element's own alpha.</summary>
-    public float EffectiveAlpha
+    public float EffectiveAlpha => color.A * GroupAlpha;
+
+    /// <summary>Product of the alphas of the groups on this object and above it.</summary>
+    public float GroupAlpha
     {
         get
         {
-            float a = color.A;
+            float a = 1f;
             for (var o = Object; o != null; o = o.Parent)
             {
                 var g = o.GetComponent<UIGroup>();
                 if (g != null) a *= g.alpha;
             }
             return a;
+        }
+    }
+
+    /// <summary>
+    /// Whether the pointer can reach this branch: every group above blocks raycasts and none is faded out.
+    /// A branch faded to alpha 0 is invisible, so it must not catch clicks meant for what is under it.
+    /// </summary>
+    public bool GroupsReceivePointer
+    {
+        get
+        {
+            for (var o = Object; o != null; o = o.Parent)
+            {
+                var g = o.GetComponent<UIGroup>();
+                if (g != null && (!g.blocksRaycasts || g.alpha <= 0f)) return false;
+            }
+            return true;
         }
     }
 
@@ -88,6 +115,16 @@ public abstract class UIElement : Component
         }
     }
 
+    /// <summary>Centre of the element on the reference screen.</summary>
+    public Vec2 ScreenCenter
+    {
+        get
+        {
+            var (x, y, w, h) = ScreenRect;
+            return new Vec2(x + w / 2f, y + h / 2f);
+        }
+    }
+
     public bool Contains(Vec2 referencePoint)
     {
         var (x, y, w, h) = ScreenRect;
@@ -102,4 +139,12 @@ public abstract class UIElement : Component
         size = Vec2.Zero;
         anchoredPosition = Vec2.Zero;
     }
+
+    internal override void ActiveChanged(bool active)
+    {
+        if (active) Host.UI.Track(this);
+        else Host.UI.Untrack(this);
+    }
+
+    internal override void Removed() => Host.UI.Untrack(this);
 }

@@ -28,6 +28,17 @@ public sealed class UISlider : UIElement
 
     public event Action<float>? onValueChanged;
 
+    /// <summary>Enabled, interactable, on an active object and not locked by a group.</summary>
+    public bool CanInteract => interactable && enabled && Object.ActiveInHierarchy && GroupsAllowInteraction;
+
+    /// <summary>Moves the value to where the pointer is along the slider (dragging or clicking the track).</summary>
+    internal void DragTo(float referenceX)
+    {
+        var (x, _, w, _) = ScreenRect;
+        float t = w <= 0f ? 0f : Math.Clamp((referenceX - x) / w, 0f, 1f);
+        value = minValue + (maxValue - minValue) * t;
+    }
+
     /// <summary>The value as a fraction of the range.</summary>
     public float normalizedValue => maxValue == minValue ? 0f : (current - minValue) / (maxValue - minValue);
 }
