@@ -23,20 +23,18 @@ internal static class TiledObjectReader
                 "select it and use Detach Template in the editor");
 
         var gid = TileGid(element, where);
-        TiledTileRef tile = default;
-        if (!gid.IsEmpty && !TiledMap.TryGetTile(tilesets, gid, out tile))
-            throw where.Fail($"its tile has gid {gid.Id}, which belongs to no tileset ({TiledMap.GidRanges(tilesets)})");
-
+        var tile = TileOf(gid, tilesets, where);
         var size = new Vec2(TiledJson.OptionalFloat(element, "width", 0, where), TiledJson.OptionalFloat(element, "height", 0, where));
-        if (!gid.IsEmpty && size == Vec2.Zero) size = tile.Tileset.TileImageSize(tile.LocalId);
+        if (tile is { } placed && size == Vec2.Zero) size = placed.Tileset.TileImageSize(placed.LocalId);
         var shape = ShapeOf(element, gid, where);
         var own = TiledPropertyReader.Read(element, where);
         var ownClass = ClassOf(element, where);
+        var tileData = tile?.Tile;
         return new TiledObject(where)
         {
             Id = id,
             Name = TiledJson.OptionalString(element, "name", "", where),
-            Class = ownClass.Length == 0 && !gid.IsEmpty ? tile.Tile?.Class ?? "" : ownClass,
+            Class = ownClass.Length == 0 ? tileData?.Class ?? "" : ownClass,
             Shape = shape,
             Position = new Vec2(TiledJson.RequireFloat(element, "x", where), TiledJson.RequireFloat(element, "y", where)),
             Size = size,
@@ -49,10 +47,17 @@ internal static class TiledObjectReader
                 _ => Array.Empty<Vec2>(),
             },
             Gid = gid,
-            Alignment = gid.IsEmpty ? TiledObjectAlignment.TopLeft : tile.Tileset.ObjectAlignment,
+            Alignment = tile?.Tileset.ObjectAlignment ?? TiledObjectAlignment.TopLeft,
             Text = shape == TiledObjectShape.Text ? TiledJson.OptionalString(element.GetProperty("text"), "text", "", where) : "",
-            Properties = tile.Tile is { } inherited ? TiledProperties.Over(inherited.Properties, own) : own,
+            Properties = tileData != null ? TiledProperties.Over(tileData.Properties, own) : own,
         };
+    }
+
+    static TiledTileRef? TileOf(TiledGid gid, IReadOnlyList<TiledTileset> tilesets, TiledContext where)
+    {
+        if (gid.IsEmpty) return null;
+        if (TiledMap.TryGetTile(tilesets, gid, out var tile)) return tile;
+        throw where.Fail($"its tile has gid {gid.Id}, which belongs to no tileset ({TiledMap.GidRanges(tilesets)})");
     }
 
     /// <summary>The prefab name: "type" in the editor 1.8 and 1.10+, "class" in 1.9.</summary>
