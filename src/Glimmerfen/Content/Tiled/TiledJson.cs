@@ -147,5 +147,10 @@ internal static class TiledJson
 
     static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
 
+    /// <summary>The type's name as the editor's property panel shows it ("int", "color").</summary>
+    public static string TypeName(TiledPropertyType type) => type.ToString().ToLowerInvariant();
+
+    public static string WithArticle(string word) => (word[0] is 'a' or 'e' or 'i' or 'o' or 'u' ? "an " : "a ") + word;
+
     public static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

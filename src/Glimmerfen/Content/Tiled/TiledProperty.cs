@@ -105,6 +105,6 @@ public sealed class TiledProperty
         var v => v.ToString() ?? "",
     };
 
-    static string Article(TiledPropertyType type) => Article(type.ToString().ToLowerInvariant());
-    static string Article(string word) => (word[0] is 'a' or 'e' or 'i' or 'o' or 'u' ? "an " : "a ") + word;
+    static string Article(TiledPropertyType type) => TiledJson.WithArticle(TiledJson.TypeName(type));
+    static string Article(string word) => TiledJson.WithArticle(word);
 }

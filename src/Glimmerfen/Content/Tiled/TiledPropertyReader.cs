@@ -62,7 +62,7 @@ internal static class TiledPropertyReader
             case TiledPropertyType.Class when value.ValueKind == JsonValueKind.Object:
                 return Members(value, where);
             default:
-                throw where.Fail($"{Expected(type)} for a {type.ToString().ToLowerInvariant()} property, found {TiledJson.Describe(value)}");
+                throw where.Fail($"{Expected(type)} for {TiledJson.WithArticle(TiledJson.TypeName(type))} property, found {TiledJson.Describe(value)}");
         }
     }
 

@@ -18,7 +18,7 @@ internal static class TiledTileData
         var gids = encoding switch
         {
             "csv" => FromArray(data, count, where),
-            "base64" => FromBytes(Decompressed(Base64(data, where), compression, count, where), where),
+            "base64" => FromBytes(Decompressed(Base64(data, where), compression, count, where), count, where),
             _ => throw where.Fail($"unknown tile layer encoding '{encoding}' (the editor writes csv or base64)"),
         };
         if (gids.Length != count)
@@ -50,7 +50,7 @@ internal static class TiledTileData
         catch (FormatException e) { throw where.Fail("the layer data is not valid base64", e); }
     }
 
-    /// <summary>Reads at most one byte more than the layer needs, so a bad size claim cannot make it unpack without end.</summary>
+    /// <summary>Reads at most one gid more than the layer needs, so a bad size claim cannot make it unpack without end.</summary>
     static byte[] Decompressed(byte[] packed, string compression, int count, TiledContext where)
     {
         if (compression.Length == 0) return packed;
@@ -65,7 +65,7 @@ internal static class TiledTileData
         };
         try
         {
-            long limit = (long)count * 4 + 1;
+            long limit = (long)count * 4 + 4;
             var output = new MemoryStream();
             var buffer = new byte[16384];
             int read;
@@ -79,8 +79,10 @@ internal static class TiledTileData
         }
     }
 
-    static uint[] FromBytes(byte[] bytes, TiledContext where)
+    static uint[] FromBytes(byte[] bytes, int count, TiledContext where)
     {
+        if (bytes.Length > count * 4)
+            throw where.Fail($"the layer data holds more than the layer's {count} tiles");
         if (bytes.Length % 4 != 0) throw where.Fail($"the layer data is {bytes.Length} bytes, not a whole number of 4-byte gids");
         var gids = new uint[bytes.Length / 4];
         for (int i = 0; i < gids.Length; i++) gids[i] = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i * 4));
