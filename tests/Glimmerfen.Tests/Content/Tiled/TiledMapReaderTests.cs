@@ -34,6 +34,27 @@ public sealed class TiledMapReaderTests : IDisposable
         Assert.Equal(7f, props.GetFloat("absent", 7f));
     }
 
+    /// <summary>level-saved.tmj is level.tmj opened and saved again by the editor 1.8.2 (its own encoding and field order).</summary>
+    [Fact]
+    public void A_map_saved_by_the_editor_reads_as_the_one_it_was_saved_from()
+    {
+        var written = fixture.Load();
+        var saved = TiledMap.Load(Path.Combine(fixture.Folder, "level-saved.tmj"));
+
+        Assert.Equal(written.Layers.Select(l => l.FullName), saved.Layers.Select(l => l.FullName));
+        foreach (var layer in written.Layers.OfType<TiledTileLayer>())
+            Assert.Equal(layer.Gids, saved.FindLayer<TiledTileLayer>(layer.Name)!.Gids);
+        Assert.Equal(written.Objects.Select(Summary), saved.Objects.Select(Summary));
+        Assert.Equal(written.Properties.Select(p => (p.Name, p.Value)), saved.Properties.Select(p => (p.Name, p.Value)));
+    }
+
+    /// <summary>The editor sorts properties by name when it saves, so they are compared sorted.</summary>
+    static string Summary(TiledObject o) =>
+        $"{o.Id} {o.Name} {o.Class} {o.Shape} {o.Position} {o.Size} {o.Rotation} {o.Gid} {string.Join(";", o.Points)} {Summary(o.Properties)}";
+
+    static string Summary(TiledProperties properties) => string.Join(";", properties.OrderBy(p => p.Name, StringComparer.Ordinal)
+        .Select(p => $"{p.Name}={p.Type}:{(p.Value is TiledProperties members ? "{" + Summary(members) + "}" : p.Value)}"));
+
     [Fact]
     public void Decodes_every_encoding_and_the_flip_flags()
     {
