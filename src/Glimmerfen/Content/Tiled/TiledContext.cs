@@ -5,9 +5,9 @@ internal sealed record TiledContext(string File, string? Tileset = null, int? Ti
     int? ObjectId = null, string? Property = null)
 {
     /// <summary>The folder that relative paths in this file start from.</summary>
-    public string Folder => Path.GetDirectoryName(Path.GetFullPath(File)) ?? ".";
+    public string Folder => Path.GetDirectoryName(File) ?? ".";
 
-    public TiledContext InFile(string file) => new(file, Tileset);
+    public TiledContext InFile(string file) => new(file);
     public TiledContext InTileset(string name) => this with { Tileset = name, TileId = null, Layer = null, ObjectId = null, Property = null };
     public TiledContext InTile(int id) => this with { TileId = id, ObjectId = null, Property = null };
     public TiledContext InLayer(string name) => this with { Layer = name, ObjectId = null, Property = null };
@@ -18,15 +18,17 @@ internal sealed record TiledContext(string File, string? Tileset = null, int? Ti
         new(File, detail, Layer, ObjectId, Property, Tileset, TileId, inner: inner);
 
     /// <summary>A readable place name for messages that are not exceptions.</summary>
-    public string Describe() => Fail("").Message.TrimEnd(' ', ':');
+    public string Describe() => TiledMapException.Place(File, Layer, ObjectId, Property, Tileset, TileId);
 
     /// <summary>Resolves a path written in this file (relative to the file's folder, '/' or '\' separated).</summary>
-    public string ResolvePath(string relative)
+    public string ResolvePath(string relative) =>
+        FullPath(Path.Combine(Folder, relative.Replace('\\', Path.DirectorySeparatorChar)))
+        ?? throw Fail($"'{relative}' is not a usable file path");
+
+    /// <summary>The absolute form of a path, or null when the path has characters no file name may have.</summary>
+    public static string? FullPath(string path)
     {
-        try { return Path.GetFullPath(Path.Combine(Folder, relative.Replace('\\', Path.DirectorySeparatorChar))); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw Fail($"'{relative}' is not a usable file path", e);
-        }
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
     }
 }

@@ -14,7 +14,7 @@ internal static class TiledJson
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw where.Fail($"file not found ({Path.GetFullPath(path)})", e);
+            throw where.Fail($"file not found ({path})", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -36,4 +36,12 @@ public abstract class TiledLayer
     public Vec2 Parallax { get; internal set; } = Vec2.One;
 
     public TiledProperties Properties { get; internal set; } = null!;
+
+    internal TiledContext Where { get; set; } = null!;
+
+    /// <summary>The file and layer, for messages.</summary>
+    public string Location => Where.Describe();
+
+    /// <summary>An error about this layer for the level loader to throw.</summary>
+    public TiledMapException Fail(string detail) => Where.Fail(detail);
 }

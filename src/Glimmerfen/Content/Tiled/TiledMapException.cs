@@ -10,7 +10,7 @@ public sealed class TiledMapException : Exception
 {
     public TiledMapException(string file, string detail, string? layer = null, int? objectId = null, string? property = null,
         string? tileset = null, int? tileId = null, long? line = null, long? position = null, Exception? inner = null)
-        : base(Compose(file, detail, layer, objectId, property, tileset, tileId, line, position), inner)
+        : base(Place(file, layer, objectId, property, tileset, tileId, line, position) + ": " + detail, inner)
     {
         File = file;
         Detail = detail;
@@ -41,8 +41,9 @@ public sealed class TiledMapException : Exception
     public long? Line { get; }
     public long? Position { get; }
 
-    static string Compose(string file, string detail, string? layer, int? objectId, string? property, string? tileset,
-        int? tileId, long? line, long? position)
+    /// <summary>"level.tmj, layer 'Objects', object 6, property 'health'": the start of every message.</summary>
+    internal static string Place(string file, string? layer, int? objectId, string? property, string? tileset,
+        int? tileId, long? line = null, long? position = null)
     {
         var text = new StringBuilder(Path.GetFileName(file));
         if (line != null) text.Append(" (line ").Append(line).Append(", position ").Append(position).Append(')');
@@ -51,6 +52,6 @@ public sealed class TiledMapException : Exception
         if (layer != null) text.Append(", layer '").Append(layer).Append('\'');
         if (objectId != null) text.Append(", object ").Append(objectId);
         if (property != null) text.Append(", property '").Append(property).Append('\'');
-        return text.Append(": ").Append(detail).ToString();
+        return text.ToString();
     }
 }

@@ -13,7 +13,7 @@ internal static class TiledMapReader
 
     public static TiledMap Read(string path)
     {
-        var file = new TiledContext(path);
+        var file = new TiledContext(TiledContext.FullPath(path) ?? throw new TiledMapException(path, "is not a usable file path"));
         using var document = TiledJson.ParseFile(path, file);
         var root = document.RootElement;
         CheckKind(root, file);
@@ -31,7 +31,7 @@ internal static class TiledMapReader
 
         var map = new TiledMap(layers, ObjectsById(layers))
         {
-            FilePath = Path.GetFullPath(path),
+            FilePath = file.File,
             Width = width,
             Height = height,
             TileWidth = TiledJson.RequireInt(root, "tilewidth", 1, file),
@@ -113,6 +113,7 @@ internal static class TiledMapReader
         layer.Offset = inner.Offset;
         layer.Parallax = inner.Parallax;
         layer.Properties = TiledPropertyReader.Read(element, where);
+        layer.Where = where;
         return layer;
     }
 

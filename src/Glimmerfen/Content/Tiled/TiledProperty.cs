@@ -34,8 +34,8 @@ public sealed class TiledProperty
 
     /// <summary>
     /// The value as a plain object: bool, int, float, string, <see cref="Color"/>, a full file path (string),
-    /// an object id (int) or <see cref="TiledProperties"/> for a class. Null for an unset colour and for an
-    /// object reference to no object.
+    /// an object id (int) or <see cref="TiledProperties"/> for a class. Null for an unset colour or file and for
+    /// an object reference to no object.
     /// </summary>
     public object? Value { get; }
 
@@ -70,7 +70,7 @@ public sealed class TiledProperty
     {
         if (Value is Color c) return c;
         if (IsClassMember && Value is string s && TiledJson.TryParseColor(s, out c)) return c;
-        throw Type == TiledPropertyType.Color ? Fail("the colour is not set") : Mismatch("color");
+        throw Type == TiledPropertyType.Color ? Fail("no colour is set") : Mismatch("color");
     }
 
     /// <summary>The full path of a file property, resolved from the folder of the file that holds it.</summary>
@@ -78,7 +78,7 @@ public sealed class TiledProperty
     {
         if (Type == TiledPropertyType.File && Value is string path) return path;
         if (IsClassMember && Value is string relative) return where.ResolvePath(relative);
-        throw Mismatch("file");
+        throw Type == TiledPropertyType.File ? Fail("no file is set") : Mismatch("file");
     }
 
     /// <summary>The id of the object referred to; 0 when the reference is empty.</summary>

@@ -56,7 +56,7 @@ internal static class TiledPropertyReader
                 return ColorValue(value.GetString() ?? "", where);
             case TiledPropertyType.File when value.ValueKind == JsonValueKind.String:
                 var path = value.GetString() ?? "";
-                return path.Length == 0 ? "" : where.ResolvePath(path);
+                return path.Length == 0 ? null : where.ResolvePath(path);
             case TiledPropertyType.Object when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int id) && id >= 0:
                 return id == 0 ? null : id;
             case TiledPropertyType.Class when value.ValueKind == JsonValueKind.Object:

@@ -11,7 +11,7 @@ public enum TiledPropertyType
     /// <summary>"#AARRGGBB"; the editor writes "" for a colour that is not set.</summary>
     Color,
 
-    /// <summary>A path relative to the file that holds the property.</summary>
+    /// <summary>A path relative to the file that holds the property; "" when none is chosen.</summary>
     File,
 
     /// <summary>The id of another object of the map; 0 means none.</summary>

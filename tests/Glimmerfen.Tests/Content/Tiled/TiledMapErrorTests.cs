@@ -60,6 +60,19 @@ public sealed class TiledMapErrorTests
             "level.tmj, layer 'Ground': the tile at column 1, row 1 has gid 57, which belongs to no tileset (tilesets cover 'terrain' 1-8)"),
         ["flipped gid of no tileset"] = (f => f.EditMap(m => TiledFixture.Layer(m, "Ground")["data"]![0] = 0x80000000u + 9),
             "level.tmj, layer 'Ground': the tile at column 0, row 0 has gid 9, which belongs to no tileset"),
+        ["gid in the gap of a collection"] = (f => f.EditMap(m =>
+            {
+                TiledMapReaderTests.AddCollection(m);
+                TiledFixture.Layer(m, "Platform")["data"] = TiledMapReaderTests.Encode(Enumerable.Repeat(10u, 200).ToArray(), "");
+                TiledFixture.Layer(m, "Platform")["compression"] = "";
+            }),
+            "level.tmj, layer 'Platform': the tile at column 0, row 0 has gid 10, which belongs to no tileset (tilesets cover 'terrain' 1-8, 'props' from 9)"),
+        ["collection tile without a picture"] = (f => f.EditMap(m =>
+            {
+                TiledMapReaderTests.AddCollection(m);
+                m["tilesets"]![1]!["tiles"]![1]!.AsObject().Remove("image");
+            }),
+            "level.tmj, tileset 'props', tile 3: the tile has no image, and a tileset without an atlas image needs one for every tile"),
         ["tile object of no tileset"] = (f => f.EditMap(m => TiledFixture.Object(m, 5)["gid"] = 12),
             "level.tmj, layer 'Objects', object 5: its tile has gid 12, which belongs to no tileset"),
         ["csv data too short"] = (f => f.EditMap(m => TiledFixture.Layer(m, "Ground")["data"]!.AsArray().RemoveAt(0)),
@@ -106,6 +119,14 @@ public sealed class TiledMapErrorTests
     }
 
     [Fact]
+    public void A_path_no_file_can_have_is_a_map_error()
+    {
+        var error = Assert.Throws<TiledMapException>(() => TiledMap.Load("level\0.tmj"));
+
+        Assert.EndsWith("is not a usable file path", error.Message);
+    }
+
+    [Fact]
     public void The_error_carries_its_location_as_fields()
     {
         using var fixture = new TiledFixture();
@@ -134,6 +155,7 @@ public sealed class TiledMapErrorTests
         Assert.Equal("level.tmj, layer 'Objects', object 6: no prefab named 'Walker'", fromLoader.Message);
         Assert.Equal("level.tmj, layer 'Objects', object 6, property 'greeting': no such field on the prefab", onProperty.Message);
         Assert.Equal("level.tmj, property 'levelType': unknown level type", map.Fail("unknown level type", "levelType").Message);
+        Assert.Equal("level.tmj, layer 'Scenery/Decor': must not be empty", map.FindLayer("Decor")!.Fail("must not be empty").Message);
     }
 
     /// <summary>

@@ -180,6 +180,36 @@ public sealed class TiledMapReaderTests : IDisposable
         Assert.Single(tileset.FindTile(3)!.CollisionShapes);
     }
 
+    /// <summary>A second tileset of single pictures, whose tile ids have a gap (the editor keeps ids of removed tiles).</summary>
+    internal static void AddCollection(JsonObject map) => map["tilesets"]!.AsArray().Add(new JsonObject
+    {
+        ["firstgid"] = 9, ["name"] = "props", ["tilecount"] = 2, ["columns"] = 0, ["tilewidth"] = 128, ["tileheight"] = 64,
+        ["tiles"] = new JsonArray(
+            new JsonObject { ["id"] = 0, ["image"] = "terrain.png", ["imagewidth"] = 128, ["imageheight"] = 64 },
+            new JsonObject { ["id"] = 3, ["image"] = "terrain.png", ["imagewidth"] = 64, ["imageheight"] = 32, ["type"] = "Sign" }),
+    });
+
+    [Fact]
+    public void A_tileset_of_single_pictures_resolves_its_own_tile_ids()
+    {
+        var map = TiledFixture.LoadEdited(m =>
+        {
+            AddCollection(m);
+            TiledFixture.Layer(m, "Ground")["data"]![0] = 12;
+            TiledFixture.Object(m, 2)["gid"] = 12;
+        });
+        var props = map.Tilesets[1];
+
+        Assert.True(props.IsImageCollection);
+        Assert.True(map.TryGetTile(map.FindLayer<TiledTileLayer>("Ground")![0, 0], out var sign));
+        Assert.Equal((props, 3), (sign.Tileset, sign.LocalId));
+        Assert.EndsWith("terrain.png", sign.ImagePath);
+        Assert.Equal(new TiledRect(0, 0, 64, 32), sign.SourceRect);
+        Assert.Null(map.FindTileset(10));
+        var placed = map.FindObject(2)!;
+        Assert.Equal((TiledObjectShape.Tile, "StartPoint", new Vec2(64, 32)), (placed.Shape, placed.Class, placed.Size));
+    }
+
     [Fact]
     public void Reads_every_object_shape()
     {
@@ -241,19 +271,22 @@ public sealed class TiledMapReaderTests : IDisposable
     }
 
     [Fact]
-    public void Unset_colours_and_empty_object_references_fall_back()
+    public void Unset_colours_files_and_object_references_fall_back()
     {
         var map = TiledFixture.LoadEdited(m =>
         {
             var guard = TiledFixture.Object(m, 6);
             TiledFixture.Property(guard, "tint")["value"] = "";
             TiledFixture.Property(guard, "patrol")["value"] = 0;
+            TiledFixture.Property(guard, "sound")["value"] = "";
         });
         var guard = map.FindObject(6)!.Properties;
 
         Assert.False(guard.Find("tint")!.HasValue);
         Assert.Equal(Color.Red, guard.GetColor("tint", Color.Red));
         Assert.Equal(0, guard.GetObjectId("patrol"));
+        Assert.Null(guard.GetFile("sound"));
+        Assert.Throws<TiledMapException>(() => guard.Find("tint")!.AsColor());
     }
 
     [Theory]
