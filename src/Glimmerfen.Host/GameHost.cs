@@ -98,6 +98,18 @@ public sealed class GameHost
         return null;
     }
 
+    /// <summary>The engine part of that kind, added on first use.</summary>
+    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new()
+    {
+        var system = GetSystem<T>();
+        if (system == null)
+        {
+            system = new T();
+            AddSystem(system);
+        }
+        return system;
+    }
+
     // ---- objects ---------------------------------------------------------------------------
 
     /// <summary>A new empty object, not yet in the scene: add components, then <see cref="Spawn(SceneObject)"/> it.</summary>

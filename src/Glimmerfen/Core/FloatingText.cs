@@ -1,0 +1,47 @@
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.UI;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// A short text on the screen that stays over a point of the world while the camera moves. How it floats up and
+/// when it goes is its template's own animation and <see cref="AutoDestroy"/>.
+/// </summary>
+public sealed class FloatingText : ScriptComponent
+{
+    /// <summary>The text widget.</summary>
+    public UIText? floatingText;
+
+    /// <summary>The world point the text follows.</summary>
+    public Vec2 currentPos;
+
+    public void SetText(string text, Color color)
+    {
+        if (floatingText == null) return;
+        floatingText.text = text;
+        floatingText.color = color;
+    }
+
+    public void SetText(string text, Color color, Vec2 worldPos)
+    {
+        currentPos = worldPos;
+        SetText(text, color);
+    }
+
+    public override void onFrame()
+    {
+        var camera = Camera.main;
+        if (camera != null) PlaceAt(camera.WorldToScreenPoint(new Vec3(currentPos, 0)));
+    }
+
+    /// <summary>Puts the text widget's pivot on a point of the reference screen, whatever UI it sits in.</summary>
+    public void PlaceAt(Vec2 screenPoint)
+    {
+        if (floatingText == null) return;
+        var parent = floatingText.ParentElement;
+        var (x, y, _, _) = parent?.ScreenRect ?? (0f, 0f, Camera.ReferenceWidth, Camera.ReferenceHeight);
+        floatingText.anchorMin = floatingText.anchorMax = Vec2.Zero;
+        floatingText.anchoredPosition = screenPoint - new Vec2(x, y);
+    }
+}

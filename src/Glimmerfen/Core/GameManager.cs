@@ -1,0 +1,241 @@
+using System.Collections;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.Timing;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The spine of one level run: the game state, the player, the checkpoint and the key; starting the run, finishing
+/// it, the game over with its continue offer, and the notifications every listener gets at those moments.
+/// </summary>
+public sealed class GameManager : ScriptComponent
+{
+    const string StartPointTag = "StartPoint";
+
+    static GameManager? instance;
+
+    public static GameManager? Instance => SceneInstance.Live(instance);
+
+    public GameState State { get; set; }
+
+    /// <summary>Layers of the player (bit mask), for the sensors that look for it.</summary>
+    public int playerLayer;
+
+    /// <summary>Ground layers (bit mask): checkpoint placement, bullets and bosses.</summary>
+    public int groundLayer;
+
+    /// <summary>When set, the run picks its music from <see cref="backgroundMusics"/>.</summary>
+    public bool playGameMusic = true;
+
+    /// <summary>One track per block of ten levels.</summary>
+    public List<AudioClip> backgroundMusics = new();
+
+    /// <summary>True while an interstitial of the banner network is open.</summary>
+    public bool isWatchingAd { get; set; }
+
+    /// <summary>Coins paid to continue after a death.</summary>
+    public int continueCoinCost = 100;
+
+    public MenuManager? menuManager;
+
+    /// <summary>Where the player comes back after a continue.</summary>
+    public Vec2 currentCheckpoint;
+
+    public bool hasKey;
+
+    public SoundManager? soundManager;
+
+    /// <summary>When set, the HUD stays hidden wherever it would be shown.</summary>
+    public bool hideGUI;
+
+    /// <summary>The player character.</summary>
+    public Player Player { get; private set; } = null!;
+
+    /// <summary>A defeated boss sets it to 3.</summary>
+    public int MissionStarCollected { get; set; }
+
+    /// <summary>The player carries a key; the HUD icon follows.</summary>
+    public bool isHasKey
+    {
+        get => hasKey;
+        set
+        {
+            if (value) KeyUI.Instance!.Get();
+            else KeyUI.Instance!.Used();
+            hasKey = value;
+        }
+    }
+
+    // After the level manager, which brings in the level the player and the start point live in.
+    public override int CreateOrder => 0;
+
+    public override void onCreate()
+    {
+        instance = this;
+        State = GameState.Menu;
+        Player = FindObjectOfType<Player>()!;
+        SpawnPickedCharacter();
+        var startPoint = Host.Objects.FindWithTag(StartPointTag);
+        if (startPoint != null) Player.transform.Position = startPoint.Position;
+    }
+
+    /// <summary>The character chosen in the main menu takes the place of the level's own player.</summary>
+    void SpawnPickedCharacter()
+    {
+        var picked = CharacterHolder.Instance?.CharacterPicked;
+        if (picked == null) return;
+        var placed = Player.gameObject;
+        var character = spawn(picked, placed.Position, placed.Rotation);
+        // Switched off at once so that nothing finds the replaced player before its removal at the end of the frame.
+        placed.SetActive(false);
+        destroyObject(placed);
+        Player = character.GetComponentInChildren<Player>(includeInactive: true)!;
+    }
+
+    public override void onBegin()
+    {
+        menuManager = FindObjectOfType<MenuManager>();
+        currentCheckpoint = Player.transform.Position2;
+        soundManager = FindObjectOfType<SoundManager>();
+        SoundManager.PlaySfx(SoundManager.Instance!.beginSoundInMainMenu);
+    }
+
+    public override void onFrame() => RunDeveloperShortcuts();
+
+    // ---- the run ---------------------------------------------------------------------------
+
+    public void StartGame()
+    {
+        State = GameState.Playing;
+        Broadcast(static l => l.IPlay());
+        if (playGameMusic)
+            SoundManager.Instance!.musicsGame = backgroundMusics[Math.Min(GlobalValue.levelPlaying / 10, backgroundMusics.Count - 1)];
+        SoundManager.PlayGameMusic();
+    }
+
+    /// <summary>The level is completed; the finish follows after <paramref name="delay"/> seconds. Only the first call counts.</summary>
+    public void GameFinish(int delay)
+    {
+        if (State == GameState.Finish) return;
+        State = GameState.Finish;
+        Broadcast(static l => l.ISuccess());
+        scheduleCall(nameof(FinishGame), delay);
+    }
+
+    public void FinishGame()
+    {
+        Player.GameFinish();
+        MenuManager.Instance!.Gamefinish();
+        UnlockLevel();
+        SoundManager.Instance!.PauseMusic(true);
+        SoundManager.PlaySfx(SoundManager.Instance.soundGamefinish, 0.3f);
+    }
+
+    /// <summary>Finishing the highest unlocked level opens the next one; replaying an older level opens nothing.</summary>
+    public void UnlockLevel()
+    {
+        if (GlobalValue.levelPlaying != GlobalValue.LevelHighest) return;
+        GlobalValue.LevelHighest = GlobalValue.LevelHighest + 1;
+        Host.Log.Warning("Unlock new level");
+    }
+
+    /// <summary>A continue is possible: enough coins, or a rewarded video ready. Stored lives do not count here.</summary>
+    public bool canBeSave()
+    {
+        if (GlobalValue.SavedCoins >= continueCoinCost) return true;
+        var ads = AdsManager.Instance;
+        return ads != null && ads.isRewardedAdReady();
+    }
+
+    /// <summary>The attempt ended (or, forced, the continue offer ran out).</summary>
+    public void GameOver(bool forceGameOver) => StartSequence(GameOverCo(forceGameOver));
+
+    /// <summary>The game-over sequence; it has no waits, so all of it happens when it starts.</summary>
+    public IEnumerator GameOverCo(bool forceGameOver)
+    {
+        if (State == GameState.Dead) yield break;
+        if (State != GameState.Waiting) AdsManager.Instance?.ShowNormalAd(GameState.Dead);
+        if (!forceGameOver && canBeSave()) OfferContinue();
+        else FinalGameOver();
+    }
+
+    void OfferContinue()
+    {
+        if (State is GameState.Dead or GameState.Waiting) return;
+        State = GameState.Waiting;
+        Player.Kill();
+        ControllerInput.Instance!.StopMove();
+        MenuManager.Instance!.GUI?.SetActive(false);
+        SoundManager.Instance!.PauseMusic(true);
+        MenuManager.Instance.OpenSaveMe(true);
+    }
+
+    void FinalGameOver()
+    {
+        Broadcast(static l => l.IGameOver());
+        ControllerInput.Instance!.StopMove();
+        State = GameState.Dead;
+        MenuManager.Instance!.GameOver();
+        SoundManager.PlaySfx(SoundManager.Instance!.soundGameover, 0.5f);
+        SoundManager.Instance.PauseMusic(true);
+    }
+
+    /// <summary>The player paid (or watched a video) to go on from the checkpoint.</summary>
+    public void Continue() => StartSequence(ContinueCo());
+
+    IEnumerator ContinueCo()
+    {
+        Broadcast(static l => l.IOnRespawn());
+        MenuManager.Instance!.OpenSaveMe(false);
+        Player.RespawnAt(currentCheckpoint);
+        yield return Wait.Seconds(1.5f);
+        State = GameState.Playing;
+        if (!hideGUI) MenuManager.Instance!.GUI?.SetActive(true);
+        SoundManager.Instance!.PauseMusic(false);
+    }
+
+    public void ResetLevel() => MenuManager.Instance!.RestartGame();
+
+    /// <summary>A dart pickup; nothing while darts are unlimited.</summary>
+    public void AddBullet(int addbullet)
+    {
+        var defaults = DefaultValue.Instance;
+        if (defaults != null && defaults.defaultBulletMax)
+        {
+            Host.Log.Warning("NO LIMIT BULLET");
+            return;
+        }
+        GlobalValue.Bullets = GlobalValue.Bullets + addbullet;
+    }
+
+    /// <summary>Tells every listener on the scene's active objects, as found at this moment.</summary>
+    void Broadcast(Action<IListener> send)
+    {
+        foreach (var listener in FindObjectsOfType<IListener>()) send(listener);
+    }
+
+    // ---- developer shortcuts ---------------------------------------------------------------
+
+    void RunDeveloperShortcuts()
+    {
+        var input = Host.Input;
+        if (!input.GetKey(Key.LeftControl)) return;
+        var scenes = Host.Scenes;
+        if (input.GetKeyDown(Key.R)) scenes.LoadScene(scenes.ActiveScene.BuildIndex);
+        if (input.GetKey(Key.LeftShift) && input.GetKeyDown(Key.R))
+        {
+            GlobalValue.DeleteAll();
+            scenes.LoadScene(0);
+        }
+        if (input.GetKeyDown(Key.L)) GlobalValue.SaveLives = GlobalValue.SaveLives + 999;
+        if (input.GetKeyDown(Key.G)) GlobalValue.SavedCoins = GlobalValue.SavedCoins + 999999;
+        if (input.GetKeyDown(Key.F)) FinishGame();
+        if (input.GetKeyDown(Key.U))
+        {
+            GlobalValue.UnlockEverything();
+            scenes.LoadSceneAsync(1);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Glimmerfen.Tests.Core;
+
+public sealed class AutoSetBoolAnimTests : IDisposable
+{
+    readonly PlayingScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(12f, false)]
+    public void The_bool_flips_at_its_rate_with_a_sound_when_the_player_is_near(float playerDistance, bool heard)
+    {
+        scene.Begin1();
+        var trap = scene.Host.NewObject("trap");
+        var anim = trap.AddComponent<FakeAnimator>();
+        var auto = trap.AddComponent<AutoSetBoolAnim>();
+        auto.anim = anim;
+        auto.soundOpen = PlayingScene.Clip("open");
+        auto.soundClose = PlayingScene.Clip("close");
+        trap.Position = scene.Player.transform.Position + new Vec3(playerDistance, 0, 0);
+        scene.Host.Spawn(trap);
+        scene.Game.RunFrames(1);
+        Assert.True(anim.bools["open"]);
+
+        scene.RunSeconds(2.9f);
+        Assert.True(anim.bools["open"]);
+        scene.RunSeconds(0.2f);
+        Assert.False(anim.bools["open"]);
+        scene.RunSeconds(2f);
+        Assert.True(anim.bools["open"]);
+
+        var sounds = scene.Recorder.Played.Where(p => p.Clip is "open" or "close").Select(p => p.Clip);
+        Assert.Equal(heard ? new[] { "close", "open" } : Array.Empty<string>(), sounds);
+    }
+}

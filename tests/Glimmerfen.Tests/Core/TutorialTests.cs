@@ -1,0 +1,52 @@
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.UI;
+
+namespace Glimmerfen.Tests.Core;
+
+public sealed class TutorialTests : IDisposable
+{
+    readonly PlayingScene scene = new();
+    readonly Sprite picture = new("tutorial/wall-jump", new Texture("tutorial", 4, 4));
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void Walking_into_a_tutorial_flag_stops_the_game_on_its_picture_once()
+    {
+        scene.AddToScene = h =>
+        {
+            var tutorialObject = h.CreateObject("Tutorial");
+            var tutorial = tutorialObject.AddComponent<Tutorial>();
+            tutorial.Panel = h.CreateObject("Panel", tutorialObject);
+            tutorial.ImageTut = tutorial.Panel.AddComponent<UIImage>();
+            tutorial.sound = PlayingScene.Clip("page");
+        };
+        scene.Started();
+        var tutorial = Tutorial.Instance!;
+        Assert.False(tutorial.Panel!.ActiveSelf);
+        var flagObject = scene.Host.CreateObject("Flag");
+        var area = flagObject.AddComponent<TestCollider>();
+        area.isTrigger = true;
+        var flag = flagObject.AddComponent<TutorialFlag>();
+        flag.tutorialSprite = picture;
+        var enemy = scene.Host.CreateObject("Enemy").AddComponent<TestCollider>();
+        var body = scene.Player.Object.AddComponent<TestCollider>();
+        scene.Player.velocity = new Vec3(3, 2, 0);
+
+        flag.onContactBegin(enemy);
+        Assert.False(tutorial.Panel.ActiveSelf);
+        flag.onContactBegin(body);
+
+        Assert.True(tutorial.Panel.ActiveSelf);
+        Assert.Same(picture, tutorial.ImageTut!.sprite);
+        Assert.Equal(0f, scene.Host.Time.TimeScale);
+        Assert.Equal(new Vec3(0, 2, 0), scene.Player.velocity);
+        Assert.False(area.enabled);
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "page");
+
+        tutorial.Close();
+        Assert.False(tutorial.Panel.ActiveSelf);
+        Assert.Equal(1f, scene.Host.Time.TimeScale);
+    }
+}

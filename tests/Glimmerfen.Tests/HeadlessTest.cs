@@ -1,0 +1,21 @@
+using Glimmerfen.Host;
+using Glimmerfen.Host.Backends.Headless;
+using Glimmerfen.Host.Diagnostics;
+
+namespace Glimmerfen.Tests;
+
+/// <summary>A test with its own headless game on a fresh data folder; script errors fail the test.</summary>
+public abstract class HeadlessTest : IDisposable
+{
+    readonly TestData data = new();
+
+    protected HeadlessTest() => game = new HeadlessGame(data.Folder, rethrow: true);
+
+    protected readonly HeadlessGame game;
+
+    protected GameHost Host => game.Host;
+
+    protected int Errors => Host.Log.Entries.Count(e => e.Level == LogLevel.Error);
+
+    public void Dispose() => data.Dispose();
+}
