@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Animation;
 using System.Collections;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
@@ -8,7 +9,7 @@ namespace Glimmerfen;
 /// <summary>Flips an animation bool at a steady rate (a trap that opens and closes), with a sound when the player is near.</summary>
 public sealed class AutoSetBoolAnim : ScriptComponent
 {
-    public IAnimatorParameters? anim;
+    public AnimationController? anim;
     public string boolName = "open";
     public bool stateOnStart = true;
     public float delayOnStart = 1f;

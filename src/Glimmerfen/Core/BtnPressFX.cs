@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
@@ -5,7 +6,7 @@ namespace Glimmerfen;
 /// <summary>Lets a button's animation show it held while the pointer is over it.</summary>
 public sealed class BtnPressFX : ScriptComponent
 {
-    public IAnimatorParameters? btnAnim;
+    public AnimationController? btnAnim;
 
     public override void onPointerEnter() => btnAnim?.SetBool("holding", true);
 

@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Animation;
 using System.Numerics;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Scene;
@@ -56,7 +57,7 @@ public static class UltiHelper
     }
 
     /// <summary>How long the named animation plays at the controller's speed; 0 (with an error) when there is none.</summary>
-    public static float GetAnimDuration(string animName, IAnimatorParameters anim)
+    public static float GetAnimDuration(string animName, AnimationController anim)
     {
         if (anim.TryGetClipLength(animName, out float length)) return length / anim.speed;
         GameHost.Current.Log.Error("no animation found with name: " + animName);

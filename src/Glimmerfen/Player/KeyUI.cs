@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
@@ -10,12 +11,12 @@ public sealed class KeyUI : ScriptComponent
     public static KeyUI? Instance => SceneInstance.Live(instance);
 
     /// <summary>The icon's animation parameters.</summary>
-    public IAnimatorParameters? anim;
+    public AnimationController? anim;
 
     public override void onCreate()
     {
         instance = this;
-        anim ??= Object.GetComponent<IAnimatorParameters>();
+        anim ??= Object.GetComponent<AnimationController>();
     }
 
     /// <summary>The key was taken.</summary>

@@ -13,7 +13,7 @@ public sealed class AutoSetBoolAnimTests : IDisposable
     {
         scene.Begin1();
         var trap = scene.Host.NewObject("trap");
-        var anim = trap.AddComponent<FakeAnimator>();
+        var anim = TestAnimator.AddTo(trap, bools: new[] { "open" });
         var auto = trap.AddComponent<AutoSetBoolAnim>();
         auto.anim = anim;
         auto.soundOpen = PlayingScene.Clip("open");
@@ -21,14 +21,14 @@ public sealed class AutoSetBoolAnimTests : IDisposable
         trap.Position = scene.Player.transform.Position + new Vec3(playerDistance, 0, 0);
         scene.Host.Spawn(trap);
         scene.Game.RunFrames(1);
-        Assert.True(anim.bools["open"]);
+        Assert.True(anim.GetBool("open"));
 
         scene.RunSeconds(2.9f);
-        Assert.True(anim.bools["open"]);
+        Assert.True(anim.GetBool("open"));
         scene.RunSeconds(0.2f);
-        Assert.False(anim.bools["open"]);
+        Assert.False(anim.GetBool("open"));
         scene.RunSeconds(2f);
-        Assert.True(anim.bools["open"]);
+        Assert.True(anim.GetBool("open"));
 
         var sounds = scene.Recorder.Played.Where(p => p.Clip is "open" or "close").Select(p => p.Clip);
         Assert.Equal(heard ? new[] { "close", "open" } : Array.Empty<string>(), sounds);

@@ -114,12 +114,12 @@ public sealed class DecorationTests : HeadlessTest
     public void BtnPressFX_shows_the_button_held_while_the_pointer_is_over_it()
     {
         var button = Host.CreateObject("button");
-        var anim = button.AddComponent<FakeAnimator>();
+        var anim = TestAnimator.AddTo(button, bools: new[] { "holding" });
         var fx = button.AddComponent<BtnPressFX>();
         fx.btnAnim = anim;
         fx.onPointerEnter();
-        Assert.True(anim.bools["holding"]);
+        Assert.True(anim.GetBool("holding"));
         fx.onPointerExit();
-        Assert.False(anim.bools["holding"]);
+        Assert.False(anim.GetBool("holding"));
     }
 }

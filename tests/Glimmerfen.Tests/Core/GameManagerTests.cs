@@ -268,13 +268,13 @@ public sealed class GameManagerTests : IDisposable
         scene.Started();
         scene.Manager.isHasKey = true;
         Assert.True(scene.Manager.hasKey);
-        Assert.True(scene.KeyIcon.bools["get"]);
+        Assert.True(scene.KeyIcon.GetBool("get"));
 
         scene.Manager.isHasKey = false;
         Assert.False(scene.Manager.isHasKey);
-        Assert.Equal(new[] { "use" }, scene.KeyIcon.triggers);
-        Assert.False(scene.KeyIcon.bools["get"]);
-        Assert.False(scene.KeyIcon.bools["got"]);
+        Assert.True(scene.KeyIcon.GetTrigger("use"));
+        Assert.False(scene.KeyIcon.GetBool("get"));
+        Assert.False(scene.KeyIcon.GetBool("got"));
     }
 
     [Fact]

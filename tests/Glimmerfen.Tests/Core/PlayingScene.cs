@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Backends.Headless;
@@ -52,7 +53,7 @@ public sealed class PlayingScene : IDisposable
     public MenuManager Menu => MenuManager.Instance!;
     public SoundManager Sound => SoundManager.Instance!;
     public ListenerProbe Probe => Host.Objects.FindObjectOfType<ListenerProbe>()!;
-    public FakeAnimator KeyIcon => KeyUI.Instance!.Object.GetComponent<FakeAnimator>()!;
+    public AnimationController KeyIcon => KeyUI.Instance!.Object.GetComponent<AnimationController>()!;
 
     public ObjectTemplate Level => new("Test Level", BuildLevel);
 
@@ -129,7 +130,7 @@ public sealed class PlayingScene : IDisposable
 
         h.CreateObject("Input").AddComponent<ControllerInput>();
         var key = h.CreateObject("KeyIcon");
-        key.AddComponent<FakeAnimator>();
+        TestAnimator.AddTo(key, bools: new[] { "get", "got" }, triggers: new[] { "use" });
         key.AddComponent<KeyUI>();
         h.CreateObject("Probe").AddComponent<ListenerProbe>();
         AddToScene?.Invoke(h);

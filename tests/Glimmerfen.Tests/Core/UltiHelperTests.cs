@@ -68,8 +68,7 @@ public sealed class UltiHelperTests : HeadlessTest
     [Fact]
     public void Animation_length_follows_the_controllers_speed_or_is_zero_with_an_error()
     {
-        var anim = Host.CreateObject("boss").AddComponent<FakeAnimator>();
-        anim.clipLengths["attack"] = 1.2f;
+        var anim = TestAnimator.AddTo(Host.CreateObject("boss"), clips: new[] { ("attack", 1.2f) });
         anim.speed = 2f;
         Assert.Equal(0.6f, UltiHelper.GetAnimDuration("attack", anim), 5);
         Assert.Equal(0f, UltiHelper.GetAnimDuration("dance", anim));
