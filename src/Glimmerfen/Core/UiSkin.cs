@@ -1,0 +1,38 @@
+using Glimmerfen.Host;
+using Glimmerfen.Host.Rendering;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The look of every menu: which pictures of the UI art serve as panels, buttons, bars and icons,
+/// and the colours used where a picture is missing, so panels read well either way.
+/// </summary>
+public static class UiSkin
+{
+    public const string Panel = "ui/panel";
+    public const string PanelDark = "ui/panel_dark";
+    public const string ButtonNormal = "ui/button_normal";
+    public const string ButtonHover = "ui/button_hover";
+    public const string ButtonPressed = "ui/button_pressed";
+    public const string ButtonDisabled = "ui/button_disabled";
+    public const string SliderBar = "ui/slider_bar";
+    public const string SliderFill = "ui/slider_fill";
+    public const string SliderKnob = "ui/slider_knob";
+    public const string RadialTimer = "ui/radial_timer";
+    public const string LoadingBar = "ui/loading_bar";
+    public const string LoadingFill = "ui/loading_fill";
+    public const string DialogBox = "ui/dialog_box";
+    public const string Lock = "ui/lock";
+    public const string Star = "ui/star";
+    public const string StarEmpty = "ui/star_empty";
+
+    public static readonly Color PanelColor = Color.FromBytes(36, 44, 66, 235);
+    public static readonly Color ButtonColor = Color.FromBytes(78, 150, 92);
+    public static readonly Color TextColor = Color.FromBytes(250, 244, 222);
+    public static readonly Color TitleColor = Color.FromBytes(255, 214, 102);
+    public static readonly Color WarningColor = Color.FromBytes(232, 76, 61);
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The picture with that name, or null when the art does not have it.</summary>
+    public static Sprite? Get(string name) => GameHost.Current.Sprites.Get(name);
+}
