@@ -3,6 +3,7 @@ using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Mathematics;
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Storage;
@@ -39,6 +40,8 @@ public sealed class GameHost
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend(), Log);
         Renderer = options.Renderer ?? new NullRenderBackend();
         Settings = new SettingsStore(SettingsStore.ResolveFolder(options.DataFolder), Log);
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
     }
 
     /// <summary>The running host (the latest one made).</summary>
@@ -58,6 +61,9 @@ public sealed class GameHost
     public AudioSystem Audio { get; }
     public IRenderBackend Renderer { get; set; }
     public SettingsStore Settings { get; }
+
+    /// <summary>Colliders, rigid bodies, contacts and the queries of <see cref="Physics2D"/>.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The game's pictures by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
