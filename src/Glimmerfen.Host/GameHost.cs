@@ -4,6 +4,7 @@ using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Mathematics;
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Storage;
@@ -45,6 +46,8 @@ public sealed class GameHost
         AddSystem(UI);
         // Made now rather than by the first animated object, which may appear while the systems are running.
         AnimationSystem.Of(this);
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
     }
 
     /// <summary>The running host (the latest one made).</summary>
@@ -67,6 +70,9 @@ public sealed class GameHost
 
     /// <summary>Pointer, keyboard and gamepad input of the user interface: hover, clicks, focus, back.</summary>
     public UISystem UI { get; }
+
+    /// <summary>Colliders, rigid bodies, contacts and the queries of <see cref="Physics2D"/>.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The game's pictures by name.</summary>
     public SpriteLibrary Sprites { get; } = new();

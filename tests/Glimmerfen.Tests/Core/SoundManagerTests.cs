@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Audio;
 
 namespace Glimmerfen.Tests.Core;
@@ -138,10 +139,10 @@ public sealed class SoundManagerTests : HeadlessTest
         var boss = PlayingScene.Clip("boss music");
         zone.gameMusic = boss;
         manager.musicAudio.loop = false;
-        var enemy = game.Host.CreateObject("Enemy").AddComponent<TestCollider>();
+        var enemy = game.Host.CreateObject("Enemy").AddComponent<BoxCollider>();
         var player = game.Host.CreateObject("Player");
         player.AddComponent<Player>();
-        var body = player.AddComponent<TestCollider>();
+        var body = player.AddComponent<BoxCollider>();
 
         zone.onContactBegin(enemy);
         Assert.Empty(Recorder.Played);

@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
@@ -26,12 +27,12 @@ public sealed class TutorialTests : IDisposable
         var tutorial = Tutorial.Instance!;
         Assert.False(tutorial.Panel!.ActiveSelf);
         var flagObject = scene.Host.CreateObject("Flag");
-        var area = flagObject.AddComponent<TestCollider>();
+        var area = flagObject.AddComponent<BoxCollider>();
         area.isTrigger = true;
         var flag = flagObject.AddComponent<TutorialFlag>();
         flag.tutorialSprite = picture;
-        var enemy = scene.Host.CreateObject("Enemy").AddComponent<TestCollider>();
-        var body = scene.Player.Object.AddComponent<TestCollider>();
+        var enemy = scene.Host.CreateObject("Enemy").AddComponent<BoxCollider>();
+        var body = scene.Player.Object.AddComponent<BoxCollider>();
         scene.Player.velocity = new Vec3(3, 2, 0);
 
         flag.onContactBegin(enemy);

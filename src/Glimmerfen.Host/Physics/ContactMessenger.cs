@@ -1,0 +1,95 @@
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen.Host.Physics;
+
+/// <summary>
+/// Tells an object's scripts about a contact. Scripts of an inactive or destroyed object hear nothing;
+/// a script that is merely disabled still hears contacts, so it can switch itself back on.
+/// </summary>
+internal static class ContactMessenger
+{
+    internal enum Kind : byte { Begin, Stay, End }
+
+    /// <summary>To the collider's own object, and to the object of its rigid body when that is another one.</summary>
+    public static void SendContact(GameHost host, Collider self, Collider other, Kind kind)
+    {
+        var obj = self.Object;
+        SendContactTo(host, obj, other, kind);
+        var rb = self.attachedRigidbody;
+        if (rb != null && rb.Object != obj) SendContactTo(host, rb.Object, other, kind);
+    }
+
+    public static void SendCollision(GameHost host, Collider self, Collision collision)
+    {
+        var obj = self.Object;
+        SendCollisionTo(host, obj, collision);
+        var rb = self.attachedRigidbody;
+        if (rb != null && rb.Object != obj) SendCollisionTo(host, rb.Object, collision);
+    }
+
+    static void SendContactTo(GameHost host, SceneObject obj, Collider other, Kind kind)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ScriptComponent s || !Listening(s)) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Begin: s.onContactBegin(other); break;
+                    case Kind.Stay: s.onContactStay(other); break;
+                    default: s.onContactEnd(other); break;
+                }
+            }
+            catch (Exception e) when (!host.Options.RethrowScriptErrors)
+            {
+                Report(host, s, e);
+            }
+        }
+    }
+
+    static void SendCollisionTo(GameHost host, SceneObject obj, Collision collision)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ScriptComponent s || !Listening(s)) continue;
+            try
+            {
+                s.onCollide(collision);
+            }
+            catch (Exception e) when (!host.Options.RethrowScriptErrors)
+            {
+                Report(host, s, e);
+            }
+        }
+    }
+
+    static bool Listening(ScriptComponent s) => s.Created && s.Object.ActiveInHierarchy && !s.Object.IsDestroyed;
+
+    static void Report(GameHost host, ScriptComponent s, Exception e) =>
+        host.Log.Error($"{s.GetType().Name} on '{s.Object.Name}': {e.GetType().Name}: {e.Message}");
+
+    /// <summary>
+    /// True once every enabled script of the collider's objects has run onBegin: contacts never reach
+    /// a script whose set-up has not happened yet (objects spawned this frame wait one step).
+    /// </summary>
+    public static bool Ready(Collider c)
+    {
+        if (c.ContactsReady) return true;
+        if (!Begun(c.Object)) return false;
+        var rb = c.attachedRigidbody;
+        if (rb != null && rb.Object != c.Object && !Begun(rb.Object)) return false;
+        c.ContactsReady = true;
+        return true;
+    }
+
+    static bool Begun(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ScriptComponent s && s.enabled && s.Activated && !s.Begun) return false;
+        return true;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Glimmerfen.Host.Mathematics;
+using Glimmerfen.Host.Physics;
+
+namespace Glimmerfen.Tests.Host.Physics;
+
+public sealed class PhysicsQueryTests : IDisposable
+{
+    readonly TestScene scene = new();
+    static readonly LayerMask Ground = LayerMask.GetMask("Ground");
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void Raycast_returns_the_nearest_hit_with_point_normal_distance_and_fraction()
+    {
+        scene.Box("far", new Vec2(10, 0), Vec2.One);
+        var near = scene.Box("near", new Vec2(5, 0), Vec2.One);
+        var hit = Physics2D.Raycast(Vec2.Zero, new Vec2(3, 0), 20f, Ground);
+        Assert.True(hit);
+        Assert.Same(near, hit.gameObject);
+        Assert.Equal(4.5f, hit.distance, 4);
+        Assert.Equal(4.5f / 20f, hit.fraction, 5);
+        Assert.Equal(new Vec2(4.5f, 0), hit.point);
+        Assert.Equal(new Vec2(-1, 0), hit.normal);
+    }
+
+    [Fact]
+    public void RaycastAll_sorts_by_distance_and_reports_each_collider_once()
+    {
+        scene.Box("c", new Vec2(9, 0), Vec2.One);
+        scene.Box("a", new Vec2(3, 0), Vec2.One);
+        scene.Box("b", new Vec2(6, 0), Vec2.One);
+        // A concave outline is split into convex parts; the ray crosses both but sees one collider.
+        var l = scene.Host.NewObject("L");
+        l.Layer = TestScene.Layer("Ground");
+        l.Position = new Vec3(12, -0.5f, 0);
+        l.AddComponent<PolygonCollider>().points = new[] { new Vec2(0, 0), new Vec2(2, 0), new Vec2(2, 1), new Vec2(1, 1), new Vec2(1, 2), new Vec2(0, 2) };
+        scene.Host.Spawn(l);
+        var hits = new List<RaycastHit2D>();
+        int n = Physics2D.RaycastAll(Vec2.Zero, Vec2.UnitX, 30f, Ground, hits);
+        Assert.Equal(4, n);
+        Assert.Equal(new[] { "a", "b", "c", "L" }, hits.Select(h => h.gameObject!.Name));
+        Assert.Equal(new[] { 2.5f, 5.5f, 8.5f, 12f }, hits.Select(h => MathF.Round(h.distance, 3)));
+    }
+
+    [Fact]
+    public void A_ray_that_starts_inside_a_collider_hits_it_at_distance_zero()
+    {
+        var inside = scene.Box("inside", Vec2.Zero, new Vec2(2, 2));
+        scene.Box("beyond", new Vec2(5, 0), Vec2.One);
+        var hit = Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground);
+        Assert.Same(inside, hit.gameObject);
+        Assert.Equal(0f, hit.distance);
+        Assert.Equal(new Vec2(-1, 0), hit.normal);
+        var hits = new List<RaycastHit2D>();
+        Physics2D.RaycastAll(Vec2.Zero, Vec2.UnitX, 10f, Ground, hits);
+        Assert.Equal(new[] { "inside", "beyond" }, hits.Select(h => h.gameObject!.Name));
+        // A ray of no length is a point test.
+        Assert.Same(inside, Physics2D.Raycast(new Vec2(0.5f, 0.5f), Vec2.UnitY, 0f, Ground).gameObject);
+        Assert.False(Physics2D.Raycast(new Vec2(3, 0), Vec2.UnitY, 0f, Ground));
+    }
+
+    [Theory]
+    [InlineData("Ground", "Ground", true)]
+    [InlineData("Platform", "Ground", false)]
+    [InlineData("Platform", "Ground,Platform", true)]
+    [InlineData("Enemies", "Player", false)]
+    public void Queries_see_only_the_layers_in_the_mask(string layer, string maskNames, bool seen)
+    {
+        scene.Box("box", new Vec2(3, 0), Vec2.One, layer);
+        var mask = LayerMask.GetMask(maskNames.Split(','));
+        var hits = new List<RaycastHit2D>();
+        var found = new List<Collider>();
+        Assert.Equal(seen, (bool)Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, mask));
+        Assert.Equal(seen ? 1 : 0, Physics2D.RaycastAll(Vec2.Zero, Vec2.UnitX, 10f, mask, hits));
+        Assert.Equal(seen, (bool)Physics2D.CircleCast(Vec2.Zero, 0.25f, Vec2.UnitX, 10f, mask));
+        Assert.Equal(seen, Physics2D.OverlapCircle(new Vec2(3, 0), 0.2f, mask) != null);
+        Assert.Equal(seen ? 1 : 0, Physics2D.OverlapBoxAll(new Vec2(3, 0), Vec2.One, 0f, mask, found));
+    }
+
+    [Fact]
+    public void Triggers_are_seen_by_queries_and_disabled_or_inactive_colliders_are_not()
+    {
+        var trigger = scene.Box("trigger", new Vec2(2, 0), Vec2.One, trigger: true);
+        Assert.Same(trigger, Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground).gameObject);
+        trigger.GetComponent<BoxCollider>()!.enabled = false;
+        Assert.False(Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground));
+        trigger.GetComponent<BoxCollider>()!.enabled = true;
+        trigger.SetActive(false);
+        Assert.False(Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground));
+        trigger.SetActive(true);
+        Assert.True(Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground));
+    }
+
+    [Fact]
+    public void Moving_rotating_and_scaling_an_object_moves_its_collider_for_the_very_next_query()
+    {
+        var box = scene.Box("box", new Vec2(3, 0), Vec2.One);
+        box.Position = new Vec3(6, 0, 0);
+        Assert.Equal(5.5f, Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground).distance, 4);
+        box.LocalScale = new Vec3(3, 1, 1);
+        Assert.Equal(4.5f, Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground).distance, 4);
+        box.LocalScale = Vec3.One;
+        box.LocalEulerAngles = new Vec3(0, 0, 45);
+        Assert.Equal(6f - MathF.Sqrt(0.5f), Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground).distance, 3);
+        var b = box.GetComponent<BoxCollider>()!.bounds;
+        Assert.Equal(MathF.Sqrt(2f), b.size.X, 4);
+    }
+
+    [Fact]
+    public void A_mirrored_object_mirrors_its_collider_offset()
+    {
+        var obj = scene.Host.NewObject("facing");
+        obj.Layer = TestScene.Layer("Ground");
+        var box = obj.AddComponent<BoxCollider>();
+        box.size = Vec2.One;
+        box.offset = new Vec2(2, 0);
+        scene.Host.Spawn(obj);
+        Assert.Equal(new Vec2(2, 0), box.bounds.center);
+        Assert.Same(obj, Physics2D.OverlapPoint(new Vec2(2, 0), Ground)?.gameObject);
+        obj.LocalEulerAngles = new Vec3(0, 180, 0);
+        Assert.Equal(-2f, box.bounds.center.X, 4);
+        Assert.Same(obj, Physics2D.OverlapPoint(new Vec2(-2, 0), Ground)?.gameObject);
+        Assert.Null(Physics2D.OverlapPoint(new Vec2(2, 0), Ground));
+    }
+
+    [Fact]
+    public void Shape_casts_stop_at_the_first_surface_and_start_at_zero_when_overlapping()
+    {
+        var wall = scene.Box("wall", new Vec2(5, 0), new Vec2(1, 4));
+        var circle = Physics2D.CircleCast(Vec2.Zero, 0.5f, Vec2.UnitX, 10f, Ground);
+        Assert.Same(wall, circle.gameObject);
+        Assert.Equal(4f, circle.distance, 4);
+        Assert.Equal(new Vec2(-1, 0), circle.normal);
+        Assert.Equal(4.5f, circle.point.X, 4);
+        Assert.Equal(new Vec2(4, 0), circle.centroid);
+        var box = Physics2D.BoxCast(new Vec2(0, 1), new Vec2(1, 1), 0f, Vec2.UnitX, 10f, Ground);
+        Assert.Equal(4f, box.distance, 4);
+        Assert.Equal(new Vec2(-1, 0), box.normal);
+        Assert.Equal(4.5f, box.point.X, 4);
+        Assert.Equal(1f, box.point.Y, 4);
+        Assert.False(Physics2D.BoxCast(new Vec2(0, 3), new Vec2(1, 1), 0f, Vec2.UnitX, 10f, Ground));
+        var inside = Physics2D.CircleCast(new Vec2(4.8f, 0), 0.5f, Vec2.UnitX, 10f, Ground);
+        Assert.Equal(0f, inside.distance);
+        Assert.Same(wall, Physics2D.CircleCast(new Vec2(4.8f, 0), 0.5f, Vec2.UnitX, 0f, Ground).gameObject);
+        var hits = new List<RaycastHit2D>();
+        scene.Box("wall2", new Vec2(8, 0), new Vec2(1, 4));
+        Assert.Equal(2, Physics2D.BoxCastAll(Vec2.Zero, Vec2.One, 0f, Vec2.UnitX, 10f, Ground, hits));
+        Assert.Equal(new[] { "wall", "wall2" }, hits.Select(h => h.gameObject!.Name));
+    }
+
+    [Fact]
+    public void Overlaps_count_shapes_that_reach_into_each_other_not_ones_that_touch()
+    {
+        scene.Box("ground", new Vec2(0, -0.5f), new Vec2(10, 1));
+        scene.Box("block", new Vec2(3, 2), Vec2.One);
+        var found = new List<Collider>();
+        Assert.Null(Physics2D.OverlapBox(new Vec2(0, 0.5f), Vec2.One, 0f, Ground));
+        Assert.NotNull(Physics2D.OverlapBox(new Vec2(0, 0.49f), Vec2.One, 0f, Ground));
+        Assert.Null(Physics2D.OverlapCircle(new Vec2(0, 1f), 1f, Ground));
+        Assert.Equal(2, Physics2D.OverlapCircleAll(new Vec2(2, 0.75f), 1.2f, Ground, found));
+        Assert.Equal(1, Physics2D.OverlapPointAll(new Vec2(3.4f, 2.4f), Ground, found));
+        Assert.Equal(0, Physics2D.OverlapPointAll(new Vec2(3.5f, 2f), Ground, found));
+        Assert.NotNull(Physics2D.OverlapBox(new Vec2(3, 3.1f), Vec2.One, 45f, Ground));
+        Assert.Null(Physics2D.OverlapBox(new Vec2(3, 3.3f), Vec2.One, 45f, Ground));
+    }
+}
