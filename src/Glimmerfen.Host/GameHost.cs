@@ -62,6 +62,9 @@ public sealed class GameHost
     /// <summary>The game's pictures by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
 
+    /// <summary>The window's size, full screen and frame rate (the reference screen when there is no window).</summary>
+    public Screen Screen { get; } = new();
+
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -84,6 +87,16 @@ public sealed class GameHost
     {
         foreach (var s in systems) if (s is T t) return t;
         return null;
+    }
+
+    /// <summary>The engine part of this type, made and added the first time it is asked for.</summary>
+    public T GetOrAddSystem<T>(Func<GameHost, T> create) where T : class, IFrameSystem
+    {
+        var system = GetSystem<T>();
+        if (system != null) return system;
+        system = create(this);
+        AddSystem(system);
+        return system;
     }
 
     // ---- objects ---------------------------------------------------------------------------
