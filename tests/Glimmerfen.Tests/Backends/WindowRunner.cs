@@ -26,24 +26,45 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>Runs the tool with the arguments; returns its exit code and everything it printed.</summary>
+    /// <summary>Runs the tool in a window with the arguments; returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
     {
-        var tool = Path.Combine(AppContext.BaseDirectory, "Glimmerfen.WindowCheck.dll");
-        var dotnet = Environment.ProcessPath ?? "dotnet";
-        if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
-        ProcessStartInfo start;
-        if (HasDisplay) start = new ProcessStartInfo(dotnet);
-        else
+        if (HasDisplay) return Start(Dotnet, Tool(arguments), null, timeout);
+        var wrapped = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", Dotnet };
+        wrapped.AddRange(Tool(arguments));
+        return Start(VirtualDisplay!, wrapped, null, timeout);
+    }
+
+    /// <summary>Runs the tool without a display, with some environment variables changed.</summary>
+    public static (int ExitCode, string Output) RunWithout(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(Dotnet, Tool(arguments), environment, timeout);
+
+    static string Dotnet
+    {
+        get
         {
-            start = new ProcessStartInfo(VirtualDisplay!);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
+            var path = Environment.ProcessPath ?? "dotnet";
+            return Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? path : "dotnet";
         }
-        start.ArgumentList.Add(tool);
+    }
+
+    static List<string> Tool(string[] arguments)
+    {
+        var list = new List<string> { Path.Combine(AppContext.BaseDirectory, "Glimmerfen.WindowCheck.dll") };
+        list.AddRange(arguments);
+        return list;
+    }
+
+    static (int ExitCode, string Output) Start(string program, List<string> arguments, IReadOnlyDictionary<string, string>? environment, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.UseShellExecute = false;
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
+        if (environment != null) foreach (var (key, value) in environment) start.Environment[key] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

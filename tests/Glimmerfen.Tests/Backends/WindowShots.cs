@@ -8,9 +8,14 @@ public sealed class WindowShots : IDisposable
 {
     readonly Lazy<(PngPicture Still, PngPicture Shaken)> pictures;
 
-    public WindowShots()
+    readonly string[] size;
+
+    public WindowShots() : this(1280, 720) { }
+
+    internal WindowShots(int width, int height)
     {
         Folder = Path.Combine(Path.GetTempPath(), "glimmerfen-window-" + Guid.NewGuid().ToString("N"));
+        size = new[] { width.ToString(), height.ToString() };
         pictures = new Lazy<(PngPicture, PngPicture)>(Take);
     }
 
@@ -20,7 +25,7 @@ public sealed class WindowShots : IDisposable
 
     (PngPicture, PngPicture) Take()
     {
-        var (code, output) = WindowRunner.Run(TimeSpan.FromSeconds(120), "screenshot", Folder);
+        var (code, output) = WindowRunner.Run(TimeSpan.FromSeconds(120), "screenshot", Folder, size[0], size[1]);
         Assert.True(code == 0, $"the window check exited with {code}:\n{output}");
         return (PngPicture.Load(Path.Combine(Folder, "still.png")), PngPicture.Load(Path.Combine(Folder, "shaken.png")));
     }

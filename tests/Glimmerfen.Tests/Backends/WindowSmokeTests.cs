@@ -61,9 +61,9 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
     [MemberData(nameof(Pixels))]
     public void Each_kind_of_drawing_lands_on_its_pixels(string what, int x, int y, string colour)
     {
-        var expected = colour == "White" ? Color.White : (Color)typeof(CheckColors).GetField(colour)!.GetValue(null)!;
+        var expected = Rgb(colour == "White" ? Color.White : (Color)typeof(CheckColors).GetField(colour)!.GetValue(null)!);
         var actual = shots.Still[x, y];
-        Assert.True(actual == (expected.R8, expected.G8, expected.B8), $"{what} at ({x}, {y}): expected {colour} {(expected.R8, expected.G8, expected.B8)}, found {actual}");
+        Assert.True(actual == expected, $"{what} at ({x}, {y}): expected {colour} {expected}, found {actual}");
     }
 
     [WindowFact]
@@ -80,6 +80,23 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
         Assert.True(letters > 300, $"the title should show white letters, found {letters} white pixels");
         Assert.True(rim > 300, $"the title's letters should have a dark rim, found {rim} rim pixels");
     }
+
+    [WindowFact]
+    public void A_wider_window_letterboxes_the_same_picture_at_a_whole_scale()
+    {
+        using var wide = new WindowShots(1366, 768);
+        var p = wide.Still;
+        Assert.Equal((1366, 768), (p.Width, p.Height));
+        // The 1280×720 picture sits centred at (43, 24) with black bars around it.
+        Assert.Equal((0, 0, 0), p[10, 10]);
+        Assert.Equal((0, 0, 0), p[1360, 760]);
+        Assert.Equal(Rgb(CheckColors.Red), p[43 + 96, 24 + 360]);
+        Assert.Equal(Rgb(CheckColors.Sky), p[43 + 95, 24 + 360]);
+        Assert.Equal(Rgb(CheckColors.Plate), p[43 + 30, 24 + 30]);
+        Assert.Equal(Rgb(CheckColors.PanelRim), p[43 + 901, 24 + 21]);
+    }
+
+    static (byte, byte, byte) Rgb(Color c) => (c.R8, c.G8, c.B8);
 
     [WindowFact]
     public void The_shake_bends_the_world_but_not_the_interface()

@@ -1,11 +1,12 @@
 namespace Glimmerfen.Host.Backends.Raylib;
 
 /// <summary>Back to front: sorting layer, order in the layer, depth, then the render list's order.</summary>
-internal sealed class DrawItemOrder : IComparer<DrawItem>
+internal static class DrawItemOrder
 {
-    public static readonly DrawItemOrder Instance = new();
+    /// <summary>Made once: sorting with it allocates nothing.</summary>
+    public static readonly Comparison<DrawItem> Comparison = Compare;
 
-    public int Compare(DrawItem a, DrawItem b)
+    static int Compare(DrawItem a, DrawItem b)
     {
         if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
         if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;

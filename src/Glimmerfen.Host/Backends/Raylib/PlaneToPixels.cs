@@ -32,4 +32,14 @@ internal readonly struct PlaneToPixels
         new(x ? -a : a, y ? -b : b, c, x ? -d : d, y ? -e : e, f);
 
     public Vec2 Map(float x, float y) => new(x * a + y * b + c, x * d + y * e + f);
+
+    /// <summary>Neither turned nor skewed: upright rectangles stay upright and can sit on whole pixels.</summary>
+    public bool IsUpright => b == 0f && d == 0f;
+
+    /// <summary>Maps a point and, for upright pictures, puts it on the nearest pixel corner, so art pixels never straddle screen pixels.</summary>
+    public Vec2 MapSnapped(float x, float y)
+    {
+        var p = Map(x, y);
+        return IsUpright ? new Vec2(MathF.Round(p.X), MathF.Round(p.Y)) : p;
+    }
 }

@@ -34,14 +34,18 @@ public static class RenderBenchmark
             Time(() => window.Renderer.Render(host), WarmUpFrames);
             Time(raw.DrawFrame, WarmUpFrames);
             double ours = 0, plain = 0;
+            long allocated = 0;
             int perRound = frames / Rounds;
+            Action drawOurs = () => window.Renderer.Render(host);
             for (int r = 0; r < Rounds; r++)
             {
-                ours += Time(() => window.Renderer.Render(host), perRound);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                ours += Time(drawOurs, perRound);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 plain += Time(raw.DrawFrame, perRound);
             }
             int total = perRound * Rounds;
-            return new RenderBenchmarkResult(sprites, total, total / ours, total / plain);
+            return new RenderBenchmarkResult(sprites, total, total / ours, total / plain, allocated / (double)total);
         }
         finally
         {

@@ -31,7 +31,7 @@ internal sealed class WorldPainter
     {
         view = new WorldView(camera, widthPixels, heightPixels);
         int n = Collect(RenderList.Of(host).Items);
-        Array.Sort(items, 0, n, DrawItemOrder.Instance);
+        items.AsSpan(0, n).Sort(DrawItemOrder.Comparison);
         for (int i = 0; i < n; i++)
         {
             DrawOne(items[i].Renderer);
@@ -117,10 +117,10 @@ internal sealed class WorldPainter
     /// <summary>A local rectangle (left, bottom)–(right, top) showing texture (u0, v0) top-left to (u1, v1) bottom-right.</summary>
     void DrawLocal(GpuTexture gpu, PlaneToPixels map, float left, float bottom, float right, float top, float u0, float v0, float u1, float v1, RlColor tint)
     {
-        var tl = map.Map(left, top);
-        var bl = map.Map(left, bottom);
-        var br = map.Map(right, bottom);
-        var tr = map.Map(right, top);
+        var tl = map.MapSnapped(left, top);
+        var bl = map.MapSnapped(left, bottom);
+        var br = map.MapSnapped(right, bottom);
+        var tr = map.MapSnapped(right, top);
         if (!view.Sees(tl, bl, br, tr)) return;
         QuadBatch.Quad(gpu.Texture.Id, tl, bl, br, tr, new Vec2(u0, v0), new Vec2(u0, v1), new Vec2(u1, v1), new Vec2(u1, v0), tint);
     }
@@ -156,10 +156,11 @@ internal sealed class WorldPainter
         var sprite = cell.Sprite!;
         var gpu = textures.Get(sprite.Texture);
         float w = sprite.Width / sprite.PixelsPerUnit * cellSize, h = sprite.Height / sprite.PixelsPerUnit * cellSize;
-        var tl = toPixels.Map(left, bottom + h);
-        var bl = toPixels.Map(left, bottom);
-        var br = toPixels.Map(left + w, bottom);
-        var tr = toPixels.Map(left + w, bottom + h);
+        // Snapped corners: neighbouring tiles share their edges exactly, without hairline seams when the camera zooms.
+        var tl = toPixels.MapSnapped(left, bottom + h);
+        var bl = toPixels.MapSnapped(left, bottom);
+        var br = toPixels.MapSnapped(left + w, bottom);
+        var tr = toPixels.MapSnapped(left + w, bottom + h);
         if (!view.Sees(tl, bl, br, tr)) return;
         float u0 = sprite.X * gpu.InverseWidth, u1 = (sprite.X + sprite.Width) * gpu.InverseWidth;
         float v0 = sprite.Y * gpu.InverseHeight, v1 = (sprite.Y + sprite.Height) * gpu.InverseHeight;
