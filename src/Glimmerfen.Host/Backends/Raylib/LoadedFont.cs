@@ -19,7 +19,8 @@ internal sealed class LoadedFont
     readonly GlyphQuad fallback;
     readonly bool owned;
 
-    public unsafe LoadedFont(Font font, int pixelSize, bool owned)
+    /// <param name="letterSpacing">Extra room after each letter, in the font's own pixels (the built-in font has none of its own).</param>
+    public unsafe LoadedFont(Font font, int pixelSize, bool owned, float letterSpacing = 0f)
     {
         Font = font;
         PixelSize = pixelSize;
@@ -42,7 +43,7 @@ internal sealed class LoadedFont
                 V0 = (rec.Y - pad) * invH,
                 U1 = (rec.X + rec.Width + pad) * invW,
                 V1 = (rec.Y + rec.Height + pad) * invH,
-                Advance = (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * scale,
+                Advance = ((info.AdvanceX != 0 ? info.AdvanceX : rec.Width) + letterSpacing) * scale,
             };
             if (info.Value >= 0 && info.Value < DirectRange)
             {

@@ -43,7 +43,7 @@ internal sealed class TextPainter : IDisposable
         if (fonts.TryGetValue(pixelSize, out var font)) return font;
         font = fontPath != null
             ? new LoadedFont(LoadFontEx(fontPath, pixelSize, Codepoints, Codepoints.Length), pixelSize, owned: true)
-            : new LoadedFont(GetFontDefault(), pixelSize, owned: false);
+            : new LoadedFont(GetFontDefault(), pixelSize, owned: false, letterSpacing: 1f);
         fonts[pixelSize] = font;
         return font;
     }
