@@ -80,6 +80,9 @@ public sealed class GameHost
     /// <summary>The game's animation state machines by name.</summary>
     public AnimationLibrary Animations { get; } = new();
 
+    /// <summary>The window's size, full screen and frame rate (the reference screen when there is no window).</summary>
+    public Screen Screen { get; } = new();
+
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -105,14 +108,15 @@ public sealed class GameHost
     }
 
     /// <summary>The engine part of that kind, added on first use.</summary>
-    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new()
+    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new() => GetOrAddSystem(static _ => new T());
+
+    /// <summary>The engine part of this type, made and added the first time it is asked for.</summary>
+    public T GetOrAddSystem<T>(Func<GameHost, T> create) where T : class, IFrameSystem
     {
         var system = GetSystem<T>();
-        if (system == null)
-        {
-            system = new T();
-            AddSystem(system);
-        }
+        if (system != null) return system;
+        system = create(this);
+        AddSystem(system);
         return system;
     }
 

@@ -10,16 +10,7 @@ public sealed class RenderList : IFrameSystem
 
     public IReadOnlyList<Renderer> Items => items;
 
-    public static RenderList Of(GameHost host)
-    {
-        var list = host.GetSystem<RenderList>();
-        if (list == null)
-        {
-            list = new RenderList();
-            host.AddSystem(list);
-        }
-        return list;
-    }
+    public static RenderList Of(GameHost host) => host.GetOrAddSystem(static h => new RenderList());
 
     internal void Add(Renderer r)
     {

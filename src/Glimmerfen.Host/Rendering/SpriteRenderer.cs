@@ -15,4 +15,7 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>When set, the sprite is repeated over this size in world units (tiled backgrounds).</summary>
     public Vec2? tiledSize;
+
+    /// <summary>Shifts the repeated picture of a tiled sprite, in fractions of the sprite (scrolling water and backgrounds).</summary>
+    public Vec2 textureOffset;
 }

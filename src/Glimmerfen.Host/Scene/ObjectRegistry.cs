@@ -227,8 +227,10 @@ public sealed class ObjectRegistry
     static T? FindIn<T>(SceneObject obj) where T : class
     {
         if (!obj.ActiveInHierarchy) return null;
-        foreach (var c in obj.Components)
-            if (c is T t) return t;
+        // Indexing, not foreach: the window looks for its camera every frame and must not allocate.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) return t;
         for (int i = 0; i < obj.Children.Count; i++)
         {
             var f = FindIn<T>(obj.Children[i]);

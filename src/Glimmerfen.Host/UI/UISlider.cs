@@ -1,3 +1,5 @@
+using Glimmerfen.Host.Rendering;
+
 namespace Glimmerfen.Host.UI;
 
 /// <summary>A horizontal slider between a minimum and a maximum.</summary>
@@ -10,6 +12,11 @@ public sealed class UISlider : UIElement
     public float minValue;
     public float maxValue = 1f;
     public bool interactable = true;
+
+    /// <summary>Pictures of the track, of its filled part and of the handle; plain colours when unset.</summary>
+    public Sprite? backgroundSprite;
+    public Sprite? fillSprite;
+    public Sprite? handleSprite;
 
     public float value
     {

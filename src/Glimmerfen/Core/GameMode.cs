@@ -44,20 +44,20 @@ public sealed class GameMode : ScriptComponent
 
     public override void onBegin()
     {
-        var display = Display.Of(Host);
-        display.TargetFrameRate = setFPS;
-        if (setScreenResolution) display.SetResolution((int)screenResolution.X, (int)screenResolution.Y, fullScreen: true);
+        Host.Screen.TargetFrameRate = setFPS;
+        if (setScreenResolution) Host.Screen.SetResolution((int)screenResolution.X, (int)screenResolution.Y, fullScreen: true);
     }
 
     public override void onLateFrame()
     {
         if (!showInfor) return;
         deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
-        var display = Display.Of(Host);
-        int fontSize = display.Height * 2 / 100;
-        var overlay = TextOverlay.Of(Host);
-        overlay.Label(Vec2.Zero, TimingText(), fontSize, Color.White);
-        overlay.Label(new Vec2(250, 0), SizeText(display), fontSize, Color.White);
+        var screen = Host.Screen;
+        int fontSize = screen.Height * 2 / 100;
+        var overlay = Overlay.Of(Host);
+        overlay.color = Color.White;
+        overlay.Label(0, 0, TimingText(), fontSize);
+        overlay.Label(250, 0, SizeText(screen), fontSize);
     }
 
     string TimingText()
@@ -74,7 +74,7 @@ public sealed class GameMode : ScriptComponent
         return timingText;
     }
 
-    string SizeText(Display display)
+    string SizeText(Screen display)
     {
         if (display.Width != shownWidth || display.Height != shownHeight)
         {

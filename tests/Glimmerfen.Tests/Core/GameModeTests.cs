@@ -22,7 +22,7 @@ public sealed class GameModeTests : HeadlessTest
     public void Settings_apply_at_the_start_and_the_object_is_kept_across_scenes()
     {
         var mode = Add(m => { m.setFPS = 30; m.screenResolution = new Vec2(1600, 900); });
-        var display = Display.Of(Host);
+        var display = Host.Screen;
         Assert.Same(mode, GameMode.Instance);
         Assert.Equal(30, display.TargetFrameRate);
         Assert.Equal((1600, 900, true), (display.Width, display.Height, display.FullScreen));
@@ -33,7 +33,7 @@ public sealed class GameModeTests : HeadlessTest
     public void Without_the_resolution_switch_the_window_keeps_its_size()
     {
         Add(m => { m.setScreenResolution = false; m.screenResolution = new Vec2(640, 480); });
-        var display = Display.Of(Host);
+        var display = Host.Screen;
         Assert.Equal((1280, 720, false), (display.Width, display.Height, display.FullScreen));
     }
 
@@ -43,14 +43,14 @@ public sealed class GameModeTests : HeadlessTest
         var mode = Add(m => m.setScreenResolution = false);
         game.RunFrames(300);
         Assert.Equal(1f / 60f, mode.deltaTime, 5);
-        var labels = TextOverlay.Of(Host).Labels;
+        var labels = Overlay.Of(Host).Items;
         Assert.Equal(2, labels.Count);
-        Assert.Equal(new OverlayLabel(Vec2.Zero, "16.7 ms (60 fps)", 14, Color.White), labels[0]);
-        Assert.Equal(new OverlayLabel(new Vec2(250, 0), "1280x720", 14, Color.White), labels[1]);
+        Assert.Equal((0f, 0f, "16.7 ms (60 fps)", 14, Color.White), (labels[0].X, labels[0].Y, labels[0].Text, labels[0].FontSize, labels[0].Color));
+        Assert.Equal((250f, 0f, "1280x720", 14, Color.White), (labels[1].X, labels[1].Y, labels[1].Text, labels[1].FontSize, labels[1].Color));
 
         var text = labels[0].Text;
         game.RunFrames(1);
-        Assert.Same(text, TextOverlay.Of(Host).Labels[0].Text);
+        Assert.Same(text, Overlay.Of(Host).Items[0].Text);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class GameModeTests : HeadlessTest
     {
         Add(m => m.showInfor = false);
         game.RunFrames(2);
-        Assert.Empty(TextOverlay.Of(Host).Labels);
+        Assert.Empty(Overlay.Of(Host).Items);
     }
 
     [Fact]

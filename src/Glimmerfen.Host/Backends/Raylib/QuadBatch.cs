@@ -1,0 +1,52 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Glimmerfen.Host.Backends.Raylib;
+
+/// <summary>
+/// Textured quads and triangles straight into the library's vertex batch: corners in drawing pixels
+/// (y down), any shape, so turned, mirrored and skewed pictures cost the same as plain ones.
+/// </summary>
+internal static class QuadBatch
+{
+    /// <summary>Corners in order top-left, bottom-left, bottom-right, top-right of the picture, with their texture coordinates.</summary>
+    public static void Quad(uint texture, Vec2 p0, Vec2 p1, Vec2 p2, Vec2 p3, Vec2 t0, Vec2 t1, Vec2 t2, Vec2 t3, RlColor color)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(p0, t0);
+        Vertex(p1, t1);
+        Vertex(p2, t2);
+        Vertex(p3, t3);
+        Rlgl.End();
+    }
+
+    /// <summary>An upright rectangle showing the texture rectangle (u0, v0)–(u1, v1).</summary>
+    public static void Rect(uint texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, RlColor color) =>
+        Quad(texture, new Vec2(x, y), new Vec2(x, y + h), new Vec2(x + w, y + h), new Vec2(x + w, y),
+            new Vec2(u0, v0), new Vec2(u0, v1), new Vec2(u1, v1), new Vec2(u1, v0), color);
+
+    /// <summary>A rectangle of plain colour.</summary>
+    public static void Fill(float x, float y, float w, float h, RlColor color) =>
+        Rect(Rlgl.GetTextureIdDefault(), x, y, w, h, 0, 0, 1, 1, color);
+
+    public static void Triangle(uint texture, Vec2 p0, Vec2 p1, Vec2 p2, Vec2 t0, Vec2 t1, Vec2 t2, RlColor color)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(p0, t0);
+        Vertex(p1, t1);
+        Vertex(p2, t2);
+        Rlgl.End();
+    }
+
+    static void Vertex(Vec2 position, Vec2 texture)
+    {
+        Rlgl.TexCoord2f(texture.X, texture.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+
+    public static RlColor ToDevice(Glimmerfen.Host.Rendering.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+}

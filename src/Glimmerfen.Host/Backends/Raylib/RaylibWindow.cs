@@ -1,0 +1,129 @@
+using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Timing;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Glimmerfen.Host.Backends.Raylib;
+
+/// <summary>
+/// The game's desktop window: opens it, plugs the window's drawing, devices and link opener into the host,
+/// and runs the host's frames at a steady 60 simulated frames per second whatever the display does.
+/// F11 or Alt+Enter toggles full screen; Escape belongs to the game (pause); closing the window or
+/// <see cref="GameHost.Quit"/> ends <see cref="Run"/>.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    readonly GameHost host;
+    readonly WindowOptions options;
+    readonly FramePacer pacer;
+    bool disposed;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
+    public RaylibWindow(GameHost host, WindowOptions? options = null)
+    {
+        this.host = host;
+        this.options = options ?? new WindowOptions();
+        pacer = new FramePacer(this.options.MaxCatchUpFrames);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (this.options.VSync && !ScreenshotMode) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(320, this.options.Width), Math.Max(180, this.options.Height), this.options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver");
+        SetWindowMinSize(320, 180);
+        // Escape is the game's pause key, not a way out.
+        SetExitKey(KeyboardKey.Null);
+        if (this.options.FullScreen) ToggleBorderlessWindowed();
+
+        Renderer = new RaylibRenderer(host.Log, this.options.FontPath);
+        host.Renderer = Renderer;
+        host.InputSource = new RaylibInput();
+        host.OpenUrl = url => SystemBrowser.Open(url, host.Log);
+        ReportScreen(GameTime.FrameDelta);
+    }
+
+    public RaylibRenderer Renderer { get; }
+
+    bool ScreenshotMode => options.ScreenshotPath != null;
+
+    /// <summary>Runs frames until the window is closed, the game quits, or the screenshot is saved.</summary>
+    public void Run()
+    {
+        ApplyFrameRate();
+        double last = GetTime(), lastShown = last;
+        while (!WindowShouldClose() && !host.QuitRequested)
+        {
+            double now = GetTime();
+            int due = ScreenshotMode ? 1 : pacer.FramesDue(now - last);
+            last = now;
+            HandleWindowKeys();
+            ApplyResolutionRequest();
+            if (due == 0)
+            {
+                // A display faster than the game: nothing new to show yet.
+                PollInputEvents();
+                WaitTime(Math.Min(pacer.UntilNextFrame, 0.004));
+                continue;
+            }
+            ReportScreen((float)(now - lastShown));
+            lastShown = now;
+            if (RunFrames(due)) return;
+        }
+    }
+
+    /// <summary>Simulates the frames due; only the last one is drawn. True when the screenshot run is over.</summary>
+    bool RunFrames(int due)
+    {
+        for (int i = 0; i < due && !host.QuitRequested; i++)
+        {
+            bool shots = ScreenshotMode && host.Frame + 1 >= options.ScreenshotFrame;
+            if (shots) Renderer.RequestScreenshot(options.ScreenshotPath!);
+            Renderer.ShowNextFrame = i == due - 1;
+            host.RunFrame();
+            if (shots) return true;
+        }
+        ApplyFrameRate();
+        return false;
+    }
+
+    void HandleWindowKeys()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The game asked for a window size or full screen (full screen keeps the desktop's resolution).</summary>
+    void ApplyResolutionRequest()
+    {
+        var screen = host.Screen;
+        if (!screen.ResolutionRequested) return;
+        screen.ResolutionRequested = false;
+        bool full = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (screen.FullScreen != full) ToggleBorderlessWindowed();
+        if (!screen.FullScreen) SetWindowSize(screen.Width, screen.Height);
+    }
+
+    int appliedFrameRate = -1;
+
+    void ApplyFrameRate()
+    {
+        int rate = ScreenshotMode ? 0 : Math.Max(0, host.Screen.TargetFrameRate);
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        SetTargetFPS(rate);
+    }
+
+    void ReportScreen(float frameTime) =>
+        host.Screen.Report(GetScreenWidth(), GetScreenHeight(), IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen(), frameTime);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (host.Renderer == Renderer) host.Renderer = new NullRenderBackend();
+        if (host.InputSource is RaylibInput) host.InputSource = new ScriptedInput();
+        Renderer.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,22 @@
+using Glimmerfen.Host.Audio;
+using Raylib_cs;
+
+namespace Glimmerfen.Host.Backends.Raylib;
+
+/// <summary>
+/// What a playing audio source holds on the device: a sound alias for a clip played once, or a stream
+/// fed from the clip's samples, wrapping around without a gap, for a loop.
+/// </summary>
+internal sealed class SourceVoice
+{
+    public AudioSource Source = null!;
+    public DeviceClip Clip = null!;
+    public bool Loop;
+
+    /// <summary>Set for a clip played once.</summary>
+    public Sound Alias;
+
+    /// <summary>Set for a loop; its next sample to feed.</summary>
+    public AudioStream Stream;
+    public int Position;
+}

@@ -1,0 +1,70 @@
+using Glimmerfen.Host.Rendering;
+
+namespace Glimmerfen.WindowCheck;
+
+/// <summary>Small pictures made in code, in plain colours a screenshot check can find again.</summary>
+public static class CheckPictures
+{
+    public static Texture Solid(string name, int size, Color color)
+    {
+        var t = new Texture(name, size, size);
+        Array.Fill(t.Pixels, Texture.Pack(color));
+        return t;
+    }
+
+    /// <summary>Left half one colour, right half another: shows whether a picture is mirrored.</summary>
+    public static Texture TwoTone(string name, int size, Color left, Color right)
+    {
+        var t = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                t[x, y] = Texture.Pack(x < size / 2 ? left : right);
+        return t;
+    }
+
+    public static Texture Checker(string name, int size, int cell, Color a, Color b)
+    {
+        var t = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                t[x, y] = Texture.Pack(((x / cell) + (y / cell)) % 2 == 0 ? a : b);
+        return t;
+    }
+
+    /// <summary>A ground tile: a grass band over earth.</summary>
+    public static Texture Ground(string name)
+    {
+        var t = new Texture(name, 32, 32);
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+                t[x, y] = y < 8 ? Texture.Pack(CheckColors.Grass) : Texture.Pack(CheckColors.Earth);
+        return t;
+    }
+
+    /// <summary>A soft round dot for particles.</summary>
+    public static Texture Dot(string name, int size)
+    {
+        var t = new Texture(name, size, size);
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                t[x, y] = Texture.Pack(Color.White.WithAlpha(Math.Clamp(1f - d, 0f, 1f)));
+            }
+        return t;
+    }
+
+    /// <summary>A panel frame: a light rim two pixels wide around a darker middle.</summary>
+    public static Texture Frame(string name)
+    {
+        var t = new Texture(name, 16, 16);
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+            {
+                bool rim = x < 2 || y < 2 || x >= 14 || y >= 14;
+                t[x, y] = Texture.Pack(rim ? CheckColors.PanelRim : CheckColors.PanelMiddle);
+            }
+        return t;
+    }
+}

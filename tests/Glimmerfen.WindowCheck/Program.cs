@@ -1,0 +1,44 @@
+using Glimmerfen.Host;
+using Glimmerfen.Host.Backends.Raylib;
+using Glimmerfen.WindowCheck;
+
+// screenshot DIR [WIDTH HEIGHT]: the check scene in a window of that size (1280×720 by default), a still at
+// frame 20 (DIR/still.png) and a shaking one at frame 30 (DIR/shaken.png).
+// bench [SPRITES] [FRAMES]: our sprite drawing against the library's own, frames per second of both.
+// sound: a loop, a clip played once and overlapping one-shots through the sound device, with what it reports.
+if (args.Length >= 2 && args[0] == "screenshot") return Screenshots(args[1], Size(args, 2, 1280), Size(args, 3, 720));
+if (args.Length >= 1 && args[0] == "bench") return Bench(args);
+if (args.Length >= 1 && args[0] == "sound") return SoundCheck.Run(Console.Out);
+Console.Error.WriteLine("usage: Glimmerfen.WindowCheck screenshot DIR [WIDTH HEIGHT] | bench [SPRITES] [FRAMES] | sound");
+return 2;
+
+static int Size(string[] args, int index, int fallback) => args.Length > index && int.TryParse(args[index], out var v) && v > 0 ? v : fallback;
+
+static int Screenshots(string folder, int width, int height)
+{
+    Directory.CreateDirectory(folder);
+    using var audio = new RaylibAudioBackend();
+    var host = new GameHost(new GameHostOptions { DataFolder = Path.Combine(folder, "data"), Audio = audio });
+    using var window = new RaylibWindow(host, new WindowOptions
+    {
+        Width = width,
+        Height = height,
+        ScreenshotPath = Path.Combine(folder, "shaken.png"),
+        ScreenshotFrame = 31,
+    });
+    CheckScene.Build(host);
+    var director = host.CreateObject("Director").AddComponent<ShotDirector>();
+    director.renderer = window.Renderer;
+    director.stillPath = Path.Combine(folder, "still.png");
+    window.Run();
+    bool both = File.Exists(director.stillPath) && window.Renderer.LastScreenshot != null;
+    Console.WriteLine(both ? $"saved {director.stillPath} and {window.Renderer.LastScreenshot}" : "screenshots missing");
+    return both ? 0 : 1;
+}
+
+static int Bench(string[] args)
+{
+    var result = RenderBenchmark.Run(Size(args, 1, 10_000), Size(args, 2, 300));
+    Console.WriteLine(result);
+    return 0;
+}
