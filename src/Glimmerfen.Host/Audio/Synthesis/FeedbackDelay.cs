@@ -10,10 +10,13 @@ public static class FeedbackDelay
     /// <summary>Echoes fainter than this are dropped.</summary>
     const float Silence = 1e-4f;
 
+    /// <summary>A one-shot may stop once its echoes are this faint (−60 dB).</summary>
+    const float Faint = 1e-3f;
+
     /// <summary>Extra samples a one-shot needs so its echoes die away.</summary>
     public static int Tail(DelayParameters delay, int sampleRate = AudioClip.DefaultSampleRate)
     {
-        int echoes = delay.Feedback <= 0f ? 1 : 1 + (int)MathF.Ceiling(MathF.Log(Silence / MathF.Max(delay.Mix, Silence)) / MathF.Log(delay.Feedback));
+        int echoes = delay.Feedback <= 0f ? 1 : 1 + (int)MathF.Ceiling(MathF.Log(Faint / MathF.Max(delay.Mix, Faint)) / MathF.Log(delay.Feedback));
         return Math.Max(1, echoes) * Samples(delay.Time, sampleRate);
     }
 

@@ -60,8 +60,7 @@ public static class SongParser
         public void ReadLine(string raw, int number)
         {
             line = number;
-            int comment = raw.IndexOf('#');
-            string[] words = (comment >= 0 ? raw[..comment] : raw).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string[] words = WithoutComment(raw).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) return;
             switch (words[0])
             {
@@ -77,6 +76,14 @@ public static class SongParser
                 case "song": ReadOrder(words); break;
                 default: ReadRow(words); break;
             }
+        }
+
+        /// <summary>A comment starts with a # that begins a word, so sharps such as F#4 are notes.</summary>
+        static string WithoutComment(string raw)
+        {
+            for (int i = 0; i < raw.Length; i++)
+                if (raw[i] == '#' && (i == 0 || char.IsWhiteSpace(raw[i - 1]))) return raw[..i];
+            return raw;
         }
 
         public Song Finish()
