@@ -10,6 +10,9 @@ public static class VoiceRenderer
     // Pitch, filter and wobble are recomputed every block: smooth to the ear, far cheaper than per sample.
     const int Block = 32;
 
+    /// <summary>Seconds a vibrato takes to reach its full depth after its delay.</summary>
+    internal const float VibratoFadeIn = 0.15f;
+
     /// <summary>Samples a note lasts, release included.</summary>
     public static int Length(VoiceParameters voice, int gate, int sampleRate = AudioClip.DefaultSampleRate) =>
         new Envelope(voice, gate, sampleRate).Length;
@@ -28,10 +31,14 @@ public static class VoiceRenderer
         float gain = note.Gain * voice.Volume;
         int index = wrap ? Wrap(offset, target.Length) : offset;
 
+        // Arpeggio steps change the pitch on their exact sample, so a loop's steps fall in the same place every round.
+        Span<float> steps = stackalloc float[chord.Length];
+        for (int k = 0; k < chord.Length; k++) steps[k] = Semitones(chord[k]);
+
         for (int blockStart = 0; blockStart < length; blockStart += Block)
         {
             float t = blockStart / (float)sampleRate;
-            float increment = baseFrequency * Semitones(PitchAt(voice, chord, t, note.Gate / (float)sampleRate)) / sampleRate;
+            float increment = baseFrequency * Semitones(PitchAt(voice, t, note.Gate / (float)sampleRate)) / sampleRate;
             float duty = DutyAt(voice, t);
             float level = gain * TremoloAt(voice, t);
             float progress = blockStart / (float)length;
@@ -41,7 +48,8 @@ public static class VoiceRenderer
             int blockEnd = Math.Min(length, blockStart + Block);
             for (int i = blockStart; i < blockEnd; i++)
             {
-                float sample = oscillator.Next(increment, duty);
+                float step = steps.Length > 0 ? steps[ArpeggioIndex(voice, steps.Length, i, sampleRate)] : 1f;
+                float sample = oscillator.Next(increment * step, duty);
                 if (voice.LowPass > 0f) sample = lowPass.Process(sample, out _);
                 if (voice.HighPass > 0f) highPass.Process(sample, out sample);
                 if (index >= target.Length)
@@ -55,11 +63,18 @@ public static class VoiceRenderer
         return length;
     }
 
+    /// <summary>Which step of an arpeggio sounds at a sample of a note.</summary>
+    internal static int ArpeggioIndex(VoiceParameters voice, int steps, int sample, int sampleRate)
+    {
+        int step = (int)(sample * (double)voice.ArpeggioRate / sampleRate);
+        return voice.ArpeggioLoop ? step % steps : Math.Min(step, steps - 1);
+    }
+
+    internal static float Semitones(float semitones) => MathF.Pow(2f, semitones / 12f);
+
     static int Wrap(int index, int length) => ((index % length) + length) % length;
 
-    static float Semitones(float semitones) => MathF.Pow(2f, semitones / 12f);
-
-    static float PitchAt(VoiceParameters voice, float[] chord, float t, float gateSeconds)
+    static float PitchAt(VoiceParameters voice, float t, float gateSeconds)
     {
         float pitch = 0f;
         if (voice.Slide != 0f)
@@ -69,13 +84,8 @@ public static class VoiceRenderer
         }
         if (voice.VibratoDepth != 0f && voice.VibratoRate > 0f)
         {
-            float fadeIn = Math.Clamp((t - voice.VibratoDelay) / 0.15f, 0f, 1f);
+            float fadeIn = Math.Clamp((t - voice.VibratoDelay) / VibratoFadeIn, 0f, 1f);
             pitch += voice.VibratoDepth * fadeIn * MathF.Sin(MathF.Tau * voice.VibratoRate * t);
-        }
-        if (chord.Length > 0)
-        {
-            int step = (int)(t * voice.ArpeggioRate);
-            pitch += chord[voice.ArpeggioLoop ? step % chord.Length : Math.Min(step, chord.Length - 1)];
         }
         return pitch;
     }

@@ -23,6 +23,20 @@ public class EffectRendererTests
         Assert.Equal(new List<string>(), ClipCheck.Problems(clip, loops: true));
     }
 
+    [Theory]
+    [InlineData("""{ "wave": "noise", "length": 0, "attack": 0.05, "release": 0.05 }""")]
+    [InlineData("""{ "wave": "square", "frequency": 880, "arpeggio": [0, -5, 3], "arpeggioRate": 7, "vibratoRate": 6, "vibratoDepth": 0.3, "length": 0, "attack": 0.05, "release": 0.05 }""")]
+    public void A_voice_held_through_a_loop_keeps_its_loudness_across_the_join(string layer)
+    {
+        var held = Effect($$"""{ "loop": true, "loopLength": 1.0, "volume": 0.5, "layers": [ {{layer}} ] }""");
+        var s = EffectRenderer.Render("sfx/held", held).Samples;
+
+        float Rms(int from) => MathF.Sqrt(Enumerable.Range(from, 441).Average(i => s[(i + s.Length) % s.Length] * s[(i + s.Length) % s.Length]));
+        float whole = MathF.Sqrt(s.Average(v => v * v));
+        for (int from = -2205; from < 2205; from += 441)
+            Assert.InRange(Rms(from), 0.85f * whole, 1.15f * whole);
+    }
+
     [Fact]
     public void The_echo_of_a_loop_s_last_strike_is_heard_at_its_start()
     {
