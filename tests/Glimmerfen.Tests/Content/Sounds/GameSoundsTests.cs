@@ -1,0 +1,90 @@
+using Glimmerfen.Host.Audio.Synthesis;
+using Glimmerfen.Host.Backends.Headless;
+
+namespace Glimmerfen.Tests.Content.Sounds;
+
+public class GameSoundsTests
+{
+    /// <summary>Every clip the game's components are given; the prefabs and scenes rely on these names.</summary>
+    static readonly string[] Named =
+    [
+        // the hero
+        "sfx/jump", "sfx/double_jump", "sfx/land", "sfx/wall_slide", "sfx/hurt", "sfx/death", "sfx/respawn",
+        "sfx/dart_throw", "sfx/dart_shout", "sfx/invincible",
+        // pickups
+        "sfx/coin", "sfx/dart_bundle", "sfx/heart", "sfx/scroll", "sfx/key", "sfx/magnet", "sfx/speed_up", "sfx/item_drop",
+        // the run of a level
+        "sfx/level_start", "sfx/checkpoint", "sfx/time_low", "sfx/time_up", "sfx/finish_flag", "sfx/finish", "sfx/game_over",
+        // enemies and what hits them
+        "sfx/hit", "sfx/dart_bounce", "sfx/enemy_death", "sfx/enemy_alert", "sfx/enemy_shoot", "sfx/enemy_melee",
+        "sfx/enemy_throw", "sfx/enemy_spawn", "sfx/enemy_burrow", "sfx/enemy_rush", "sfx/enemy_jump", "sfx/enemy_blow",
+        "sfx/shake", "sfx/spider_drop", "sfx/fuse", "sfx/arrow_shoot", "sfx/motor", "sfx/fish_leap", "sfx/splash",
+        "sfx/monster_drop", "sfx/fire_whoosh", "sfx/fire_out", "sfx/arena_showup", "sfx/warning", "sfx/arena_clear",
+        // bosses
+        "sfx/boss_showup", "sfx/boss_attack", "sfx/boss_hurt", "sfx/boss_death", "sfx/explosion", "sfx/explosion_big",
+        "sfx/explosion_small", "sfx/boss_vanish", "sfx/boss_throw", "sfx/boss_speed", "sfx/boss_flame", "sfx/flame",
+        "sfx/boss_charge", "sfx/boss_slam", "sfx/boss_dive", "sfx/boss_spread", "sfx/tornado", "sfx/boomerang_throw",
+        "sfx/boomerang_catch", "sfx/gate_slam",
+        // level pieces
+        "sfx/spring", "sfx/gate", "sfx/locked", "sfx/unlock", "sfx/switch", "sfx/switch_on", "sfx/switch_off",
+        "sfx/platform_stop", "sfx/platform_appear", "sfx/trap_open", "sfx/trap_close", "sfx/hazard_turn", "sfx/spear",
+        "sfx/laser_zap", "sfx/stone_thud", "sfx/stone_break", "sfx/crate_hit", "sfx/crate_break", "sfx/bridge_creak",
+        "sfx/crumble", "sfx/block_bump", "sfx/block_break", "sfx/treasure_open", "sfx/spike_fall", "sfx/teleport",
+        "sfx/projectile_break", "sfx/cannon", "sfx/machine_loop", "sfx/ambient_loop",
+        // menus, shop, dialogs, story
+        "sfx/click", "sfx/purchase", "sfx/upgrade", "sfx/not_enough_coins", "sfx/reward", "sfx/dialog_open",
+        "sfx/dialog_line", "sfx/type1", "sfx/type2", "sfx/dialog_next", "sfx/dialog_skip", "sfx/tutorial", "sfx/sign",
+        "sfx/story_page", "sfx/scroll_reveal1", "sfx/scroll_reveal2", "sfx/scroll_reveal3",
+        // music
+        "music/menu", "music/world_choice", "music/world1", "music/world2", "music/world3", "music/boss", "music/finish", "music/story",
+    ];
+
+    static readonly string[] EffectLoops = ["sfx/wall_slide", "sfx/invincible", "sfx/motor", "sfx/warning", "sfx/machine_loop", "sfx/ambient_loop"];
+
+    public static TheoryData<string> Names => new(Named);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_named_clip_is_heard_does_not_clip_and_loops_or_ends_cleanly(string name)
+    {
+        var sounds = RenderedSounds.All;
+        var clip = sounds.Get(name);
+
+        Assert.True(clip.IsReady);
+        Assert.Equal(new List<string>(), ClipCheck.Problems(clip, sounds.Loops.Contains(name)));
+    }
+
+    [Fact]
+    public void The_sound_files_hold_exactly_the_named_clips_and_the_music_loops_except_the_finish_jingle()
+    {
+        var sounds = RenderedSounds.All;
+
+        Assert.Equal(Named.Order(), sounds.Clips.Keys.Order());
+        var loops = Named.Where(n => n.StartsWith("music/") && n != "music/finish").Concat(EffectLoops);
+        Assert.Equal(loops.Order(), sounds.Loops.Order());
+    }
+
+    [Fact]
+    public void Loading_gives_every_clip_to_the_host_by_name()
+    {
+        using var data = new TestData();
+        var game = new HeadlessGame(data.Folder);
+
+        var sounds = GameSounds.LoadInto(game.Host);
+
+        foreach (var (name, clip) in sounds.Clips) Assert.Same(clip, game.Host.Audio.Clip(name));
+        Assert.Equal(2, sounds.GetAll("sfx/jump", "sfx/double_jump").Count);
+        var e = Assert.Throws<KeyNotFoundException>(() => sounds.Get("sfx/jmup"));
+        Assert.Contains("\"sfx/jmup\"", e.Message);
+    }
+
+    [Fact]
+    public async Task Every_load_renders_the_same_samples_whatever_the_threads_do()
+    {
+        var again = GameSounds.Load();
+        await again.Ready;
+
+        foreach (var (name, clip) in RenderedSounds.All.Clips)
+            Assert.True(clip.Samples.AsSpan().SequenceEqual(again.Get(name).Samples), name);
+    }
+}
