@@ -185,6 +185,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     unsafe DeviceClip Upload(AudioClip clip)
     {
         if (clip.DeviceHandle is DeviceClip known) return known;
+        // Music renders in the background; the device copies the samples once, so they must be complete.
+        clip.WaitUntilReady();
         var device = new DeviceClip { Pcm = ToPcm16(clip.Samples), SampleRate = (uint)clip.SampleRate };
         fixed (short* data = device.Pcm)
         {
