@@ -22,6 +22,16 @@ public static class CheckPictures
         return t;
     }
 
+    /// <summary>Top half one colour, bottom half another: shows whether a picture is upside down.</summary>
+    public static Texture TopBottom(string name, int size, Color top, Color bottom)
+    {
+        var t = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                t[x, y] = Texture.Pack(y < size / 2 ? top : bottom);
+        return t;
+    }
+
     public static Texture Checker(string name, int size, int cell, Color a, Color b)
     {
         var t = new Texture(name, size, size);
