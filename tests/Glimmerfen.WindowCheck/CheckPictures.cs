@@ -13,12 +13,17 @@ public static class CheckPictures
     }
 
     /// <summary>Left half one colour, right half another: shows whether a picture is mirrored.</summary>
-    public static Texture TwoTone(string name, int size, Color left, Color right)
+    public static Texture TwoTone(string name, int size, Color left, Color right) => Halves(name, size, left, right, acrossX: true);
+
+    /// <summary>Top half one colour, bottom half another: shows whether a picture is upside down.</summary>
+    public static Texture TopBottom(string name, int size, Color top, Color bottom) => Halves(name, size, top, bottom, acrossX: false);
+
+    static Texture Halves(string name, int size, Color first, Color second, bool acrossX)
     {
         var t = new Texture(name, size, size);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                t[x, y] = Texture.Pack(x < size / 2 ? left : right);
+                t[x, y] = Texture.Pack((acrossX ? x : y) < size / 2 ? first : second);
         return t;
     }
 

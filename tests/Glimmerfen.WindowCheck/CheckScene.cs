@@ -63,6 +63,8 @@ public static class CheckScene
         // Yawed half a turn and scaled by −1 in x: both show the picture mirrored (yellow left, blue right).
         Place(host, "Yawed", twoTone, new Vec3(-5, 0, 0)).Object.LocalEulerAngles = new Vec3(0, 180, 0);
         Place(host, "Negative scale", twoTone, new Vec3(-2.5f, 0, 0)).Object.LocalScale = new Vec3(-1, 1, 1);
+        var topBottom = new Sprite("check/top-bottom", CheckPictures.TopBottom("check/top-bottom", 32, CheckColors.Blue, CheckColors.Yellow));
+        Place(host, "Upside down", topBottom, new Vec3(-8, -1.25f, 0)).flipY = true;
         Place(host, "Flash", red, new Vec3(0, 0, 0)).flashAmount = 1f;
         Place(host, "Tinted", white, new Vec3(2.5f, 0, 0)).color = CheckColors.Cyan;
         Place(host, "Turned", red, new Vec3(5, 0, 0)).Object.LocalEulerAngles = new Vec3(0, 0, 45);

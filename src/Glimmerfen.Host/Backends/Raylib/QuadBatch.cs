@@ -22,6 +22,21 @@ internal static class QuadBatch
         Rlgl.End();
     }
 
+    /// <summary>
+    /// An upright picture from its top-left corner's pixel to its bottom-right's; a corner pair that is
+    /// reversed (a mirrored picture) shows the texture mirrored that way.
+    /// </summary>
+    public static void Upright(Texture2D texture, Vec2 topLeft, Vec2 bottomRight, float u0, float v0, float u1, float v1, RlColor color)
+    {
+        bool mirrorX = topLeft.X > bottomRight.X, mirrorY = topLeft.Y > bottomRight.Y;
+        var target = new Rectangle(MathF.Min(topLeft.X, bottomRight.X), MathF.Min(topLeft.Y, bottomRight.Y),
+            MathF.Abs(bottomRight.X - topLeft.X), MathF.Abs(bottomRight.Y - topLeft.Y));
+        float w = (u1 - u0) * texture.Width, h = (v1 - v0) * texture.Height;
+        // A negative source size is how the library mirrors a picture.
+        var source = new Rectangle(u0 * texture.Width, v0 * texture.Height, mirrorX ? -w : w, mirrorY ? -h : h);
+        Raylib_cs.Raylib.DrawTexturePro(texture, source, target, Vec2.Zero, 0f, color);
+    }
+
     /// <summary>An upright rectangle showing the texture rectangle (u0, v0)–(u1, v1).</summary>
     public static void Rect(uint texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, RlColor color) =>
         Quad(texture, new Vec2(x, y), new Vec2(x, y + h), new Vec2(x + w, y + h), new Vec2(x + w, y),

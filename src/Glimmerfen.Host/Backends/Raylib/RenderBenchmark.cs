@@ -14,7 +14,7 @@ namespace Glimmerfen.Host.Backends.Raylib;
 /// </summary>
 public static class RenderBenchmark
 {
-    const int Rounds = 6;
+    const int Rounds = 10;
     const int WarmUpFrames = 20;
     const int TextureCount = 4;
 

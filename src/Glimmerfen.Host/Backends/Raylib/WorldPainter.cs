@@ -118,8 +118,15 @@ internal sealed class WorldPainter
     void DrawLocal(GpuTexture gpu, PlaneToPixels map, float left, float bottom, float right, float top, float u0, float v0, float u1, float v1, RlColor tint)
     {
         var tl = map.MapSnapped(left, top);
-        var bl = map.MapSnapped(left, bottom);
         var br = map.MapSnapped(right, bottom);
+        if (map.IsUpright)
+        {
+            // Most pictures stand upright: one library call instead of a dozen vertex calls.
+            if (!view.Sees(tl, br, tl, br)) return;
+            QuadBatch.Upright(gpu.Texture, tl, br, u0, v0, u1, v1, tint);
+            return;
+        }
+        var bl = map.MapSnapped(left, bottom);
         var tr = map.MapSnapped(right, top);
         if (!view.Sees(tl, bl, br, tr)) return;
         QuadBatch.Quad(gpu.Texture.Id, tl, bl, br, tr, new Vec2(u0, v0), new Vec2(u0, v1), new Vec2(u1, v1), new Vec2(u1, v0), tint);
