@@ -26,8 +26,11 @@ public static class SceneLoading
         }
     }
 
-    /// <summary>The whole percent of a fraction (truncated) followed by "%".</summary>
-    public static string PercentText(float progress) => Percents[Math.Clamp((int)(progress * 100f), 0, 100)];
+    /// <summary>
+    /// The whole percent of a fraction (truncated) followed by "%". A hair is added before cutting so that float
+    /// error (0.9 / 0.9 coming out as 0.99999994) does not show a finished load as 99%.
+    /// </summary>
+    public static string PercentText(float progress) => Percents[Math.Clamp((int)(progress * 100f + 1e-3f), 0, 100)];
 
     static string[] MakePercents()
     {
