@@ -20,6 +20,16 @@ public sealed class CharacterChoiceTests : IDisposable
         return game.Card(Fox.Id);
     }
 
+    /// <summary>The first press buys, the second equips.</summary>
+    MainMenu_ChracterChoose BuyAndEquipFox()
+    {
+        var fox = OpenCards(onFoxsPage: true);
+        GlobalValue.SavedCoins = Fox.Price;
+        fox.Pick();
+        fox.Pick();
+        return fox;
+    }
+
     [Fact]
     public void The_first_character_is_everyones_and_equipped_and_the_others_show_their_price()
     {
@@ -66,10 +76,7 @@ public sealed class CharacterChoiceTests : IDisposable
     [Fact]
     public void An_equipped_character_is_stored_and_held_for_the_levels()
     {
-        var fox = OpenCards(onFoxsPage: true);
-        GlobalValue.SavedCoins = Fox.Price;
-        fox.Pick();
-        fox.Pick();
+        var fox = BuyAndEquipFox();
         game.Game.RunFrames(1);
 
         Assert.Equal(2, game.Host.Settings.GetInt("choosenCharacterID"));
@@ -84,10 +91,7 @@ public sealed class CharacterChoiceTests : IDisposable
     [Fact]
     public void The_equipped_character_is_the_one_in_the_level_after_a_restart()
     {
-        var fox = OpenCards(onFoxsPage: true);
-        GlobalValue.SavedCoins = Fox.Price;
-        fox.Pick();
-        fox.Pick();
+        BuyAndEquipFox();
 
         game.Restart();
         game.FromSplash().OpenMap();
