@@ -129,7 +129,7 @@ public static class MainMenuScene
             $"Drop through thin platforms: {KeyName(keys.keyMoveDown)} or Down",
             $"Throw a dart: {KeyName(keys.keyNormalBullet)}",
             $"Pause: {KeyName(keys.keyPause)} or {KeyName(keys.keyPauseAlt)}",
-            "Gamepad: stick or d-pad to move, south button jumps, west button throws",
+            "Gamepad: stick or d-pad to move, south jumps, west throws",
             "Collect the three scrolls of each level for its stars",
         };
         for (int i = 0; i < lines.Length; i++)
@@ -158,7 +158,8 @@ public static class MainMenuScene
         var music = UiKit.Button(panel, "Music", "", new Vec2(0, -70), home.TurnMusic, MenuButtonSize);
         home.musicText = Caption(music);
         UiKit.Button(panel, "Rate", "Rate the game", new Vec2(0, 10), home.OpenStoreLink, MenuButtonSize);
-        var reset = screen.AddComponent<ResetData>();
+        // On the always-shown root, so that every visit to the menu looks the equipped character up again (after an erase too).
+        var reset = root.AddComponent<ResetData>();
         var confirm = EraseConfirm(host, screen, reset);
         UiKit.Button(panel, "Erase", "Erase progress", new Vec2(0, 90), () => { SoundManager.Click(); confirm.SetActive(true); }, MenuButtonSize);
         var back = UiKit.Button(panel, "Back", "Back", new Vec2(0, 200), () => home.OpenSettings(false), MenuButtonSize);

@@ -133,6 +133,9 @@ public sealed class MainMenuTests : IDisposable
     {
         game.Menu();
         GlobalValue.LevelHighest = 12;
+        var fox = GameCharacters.All[1].Template;
+        game.Host.Settings.SetInt("ChoosenCharacterInstanceID", fox.Id);
+        CharacterHolder.Instance!.CharacterPicked = fox;
         Home.OpenSettings(true);
         game.Click(MenuGame.Button(Home.Settings!, "Erase"));
         game.Click(MenuGame.Button(Home.Settings!, "Keep"));
@@ -144,6 +147,7 @@ public sealed class MainMenuTests : IDisposable
         game.Game.RunFrames(6);
         Assert.Equal(1, GlobalValue.LevelHighest);
         Assert.True(Home.StartMenu!.ActiveSelf);
+        Assert.Same(GameCharacters.All[0].Template, CharacterHolder.Instance!.CharacterPicked);
     }
 
     [Fact]
