@@ -85,14 +85,34 @@ public sealed class GameMode : ScriptComponent
         return sizeText;
     }
 
-    /// <summary>Opens the store page; the first time ever it also thanks the player with a sound.</summary>
+    /// <summary>Opens the store page; the first time it opens it also thanks the player with a sound.</summary>
     public void OpenStoreLink()
     {
-        Host.OpenUrl(androidLink);
+        if (!OpenLink()) return;
         if (GlobalValue.isOpenRateButton) return;
         SoundManager.PlaySfx(SoundManager.Instance?.soundPurchased);
         GlobalValue.isOpenRateButton = true;
     }
 
-    public void OpenGooglePlayLink() => Host.OpenUrl(androidLink);
+    public void OpenGooglePlayLink() => OpenLink();
+
+    /// <summary>
+    /// Hands the store page to the system's opener. The address is a setting, so only a web page is let through:
+    /// anything else (a file, a program, a script) is refused.
+    /// </summary>
+    bool OpenLink()
+    {
+        if (!IsWebLink(androidLink))
+        {
+            Host.Log.Warning($"The store link \"{androidLink}\" was not opened: only http and https links open");
+            return false;
+        }
+        return Host.OpenUrl(androidLink);
+    }
+
+    /// <summary>An absolute http or https address with a host.</summary>
+    public static bool IsWebLink(string? link) =>
+        Uri.TryCreate(link, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0;
 }

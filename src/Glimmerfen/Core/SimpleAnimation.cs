@@ -1,5 +1,6 @@
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.UI;
 
 namespace Glimmerfen;
 
@@ -8,6 +9,9 @@ public sealed class SimpleAnimation : ScriptComponent
 {
     /// <summary>The sprite changed.</summary>
     public SpriteRenderer? spriteRenderer;
+
+    /// <summary>An interface picture changed instead (a character on a menu card).</summary>
+    public UIImage? image;
 
     public float ratePerSprite = 0.1f;
     public List<Sprite> spriters = new();
@@ -18,9 +22,10 @@ public sealed class SimpleAnimation : ScriptComponent
     public void ChangeSprite()
     {
         // Nothing to show without pictures or a sprite to show them on.
-        if (spriteRenderer == null || spriters.Count == 0) return;
+        if ((spriteRenderer == null && image == null) || spriters.Count == 0) return;
         if (currentPos >= spriters.Count) currentPos = 0;
-        spriteRenderer.sprite = spriters[currentPos];
+        if (spriteRenderer != null) spriteRenderer.sprite = spriters[currentPos];
+        if (image != null) image.sprite = spriters[currentPos];
         currentPos++;
         if (currentPos >= spriters.Count) currentPos = 0;
     }

@@ -9,7 +9,7 @@ public sealed class CharacterHolder : ScriptComponent
 
     public static CharacterHolder? Instance => SceneInstance.Live(instance);
 
-    /// <summary>The chosen character's template, or none.</summary>
+    /// <summary>The chosen character's template, or none (the level then keeps its own player).</summary>
     public ObjectTemplate? CharacterPicked;
 
     /// <summary>Every character's template; the first is the default character.</summary>
@@ -24,6 +24,12 @@ public sealed class CharacterHolder : ScriptComponent
     public void GetPickedCharacter()
     {
         CharacterPicked = null;
+        if (Characters.Count == 0)
+        {
+            // Without characters there is nothing to choose from; the levels keep their own player.
+            Host.Log.Error("The character holder has no characters");
+            return;
+        }
         int id = GlobalValue.GetInt(GlobalValue.ChoosenCharacterInstanceID, Characters[0].Id);
         foreach (var character in Characters)
         {

@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.UI;
 
@@ -76,5 +77,40 @@ public sealed class GameModeTests : HeadlessTest
         Assert.All(opened, url => Assert.Equal("https://glimmerfen.example/store", url));
         Assert.Single(game.Recorder!.Played, p => p.Clip == "purchased");
         Assert.True(GlobalValue.isOpenRateButton);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("glimmerfen.example/store")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://glimmerfen.example/store")]
+    [InlineData("/usr/bin/xterm")]
+    public void A_store_link_that_is_not_a_web_page_is_refused_with_a_log_line(string link)
+    {
+        Host.CreateObject("Sound").AddComponent<SoundManager>().soundPurchased = PlayingScene.Clip("purchased");
+        var mode = Add(m => m.androidLink = link);
+
+        mode.OpenStoreLink();
+        mode.OpenGooglePlayLink();
+
+        Assert.Empty(opened);
+        Assert.Equal(2, Host.Log.Count(LogLevel.Warning, $"The store link \"{link}\" was not opened: only http and https links open"));
+        Assert.False(GlobalValue.isOpenRateButton);
+        Assert.False(game.Recorder!.WasPlayed("purchased"));
+    }
+
+    [Fact]
+    public void A_store_page_the_system_could_not_open_does_not_count_as_opened()
+    {
+        Host.CreateObject("Sound").AddComponent<SoundManager>().soundPurchased = PlayingScene.Clip("purchased");
+        var mode = Add(m => m.androidLink = "http://glimmerfen.example/store");
+        Host.OpenUrl = url => { opened.Add(url); return false; };
+
+        mode.OpenStoreLink();
+
+        Assert.Single(opened);
+        Assert.False(GlobalValue.isOpenRateButton);
+        Assert.False(game.Recorder!.WasPlayed("purchased"));
     }
 }

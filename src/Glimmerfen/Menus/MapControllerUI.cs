@@ -1,0 +1,141 @@
+using System.Collections;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.Timing;
+using Glimmerfen.Host.UI;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// Pages the level map: one page per block of levels, opened on the page of the newest level; turning a page
+/// hides the map behind a short black fade.
+/// </summary>
+public sealed class MapControllerUI : ScriptComponent
+{
+    const float FadeTime = 0.1f;
+
+    /// <summary>The strip holding all map pages.</summary>
+    public SceneObject? BlockLevel;
+
+    public int howManyBlocks = 3;
+
+    /// <summary>Page width in reference pixels.</summary>
+    public float step = 720f;
+
+    public int levelPerBlock = 10;
+
+    /// <summary>The page indicator, one dot per page.</summary>
+    public List<UIImage> Dots = new();
+
+    /// <summary>The strip's x position.</summary>
+    public float newPosX;
+
+    /// <summary>The current page, from 0.</summary>
+    public int currentPos;
+
+    public AudioClip? music;
+    public UIButton? btnNext;
+    public UIButton? btnPre;
+    public bool allowPressButton = true;
+
+    /// <summary>The black cover the page turn fades through (over the map, transparent at rest).</summary>
+    public UIGroup? fadeCover;
+
+    /// <summary>Where the keyboard focus goes when the page has no level to enter and no arrow to press.</summary>
+    public UIButton? backButton;
+
+    bool focusPending;
+
+    public override void onActivated()
+    {
+        SoundManager.PlayMusic(music, true);
+        Host.Log.Warning("ON ENALBE");
+        // A page turn cut short by leaving the map must not keep the arrows blocked or the map covered.
+        allowPressButton = true;
+        if (fadeCover != null) fadeCover.alpha = 0f;
+        SetCurrentWorld(Math.Clamp(GlobalValue.LevelHighest / levelPerBlock + 1, 0, howManyBlocks));
+        focusPending = true;
+    }
+
+    public override void onDeactivated()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null) SoundManager.PlayMusic(sound.musicsGame, true);
+    }
+
+    public override void onFrame()
+    {
+        // The level buttons set up their looks at their begin, which comes after this map's activation.
+        if (!focusPending) return;
+        focusPending = false;
+        FocusNewestLevel();
+    }
+
+    public void SetCurrentWorld(int world)
+    {
+        currentPos = world - 1;
+        newPosX = MenuPages.PositionOf(world, step, howManyBlocks);
+        MenuPages.Place(BlockLevel, newPosX, step);
+        RefreshDots();
+    }
+
+    public void Next()
+    {
+        if (allowPressButton) StartSequence(TurnPage(+1));
+    }
+
+    public void Pre()
+    {
+        if (allowPressButton) StartSequence(TurnPage(-1));
+    }
+
+    IEnumerator TurnPage(int direction)
+    {
+        allowPressButton = false;
+        SoundManager.Click();
+        bool atEnd = direction > 0 ? MenuPages.OnLastPage(newPosX, step, howManyBlocks) : MenuPages.OnFirstPage(newPosX);
+        if (atEnd)
+        {
+            allowPressButton = true;
+            yield break;
+        }
+        newPosX = MenuPages.Clamp(newPosX - direction * step, step, howManyBlocks);
+        currentPos += direction;
+        if (fadeCover != null) fadeCover.alpha = 1f;
+        yield return Wait.Seconds(FadeTime);
+        MenuPages.Place(BlockLevel, newPosX, step);
+        StartSequence(MMFade.FadeCanvasGroup(fadeCover, FadeTime, 0f));
+        RefreshDots();
+        MenuPages.KeepFocusOnAnArrow(Host.UI, btnNext, btnPre, backButton);
+        allowPressButton = true;
+    }
+
+    /// <summary>Adds 1000 to the highest unlocked level and shows the map again.</summary>
+    public void UnlockAllLevels()
+    {
+        GlobalValue.LevelHighest = GlobalValue.LevelHighest + 1000;
+        Host.Scenes.LoadScene(Host.Scenes.ActiveScene.BuildIndex);
+        SoundManager.Click();
+    }
+
+    void RefreshDots() => MenuPages.Refresh(Dots, currentPos, Color.Yellow, btnNext, btnPre, howManyBlocks);
+
+    /// <summary>Keyboard and gamepad players land on the level they are most likely to play: the newest open one of the page.</summary>
+    void FocusNewestLevel()
+    {
+        UIButton? best = null;
+        int bestNumber = int.MinValue;
+        if (BlockLevel != null)
+        {
+            foreach (var level in BlockLevel.GetComponentsInChildren<MainMenu_Level>())
+            {
+                var button = level.button;
+                if (button == null || !button.CanInteract || level.levelNumber <= bestNumber) continue;
+                best = button;
+                bestNumber = level.levelNumber;
+            }
+        }
+        Host.UI.Focus(best ?? MenuPages.FirstUsable(btnNext, btnPre, backButton));
+    }
+}

@@ -1,0 +1,137 @@
+using Glimmerfen.Host;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Backends.Headless;
+using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.UI;
+
+namespace Glimmerfen.Tests.Menus;
+
+/// <summary>
+/// The game from its splash through the main menu, on a fresh data folder, with a small gameplay scene (a level
+/// player, the game manager and a sound manager) standing in for "Playing". Levels 1 to 30 exist unless told otherwise.
+/// </summary>
+public sealed class MenuGame : IDisposable
+{
+    public const string Playing = "Playing";
+
+    readonly TestData data = new();
+
+    public MenuGame(Func<int, bool>? levelExists = null)
+    {
+        LevelAvailability.Exists = levelExists ?? (n => n is >= 1 and <= 30);
+        GlobalValue.levelPlaying = -1;
+        GlobalValue.isSound = GlobalValue.isMusic = true;
+        GlobalValue.normalBulletLimited = 6;
+        Game = NewGame();
+    }
+
+    public HeadlessGame Game { get; private set; }
+    public GameHost Host => Game.Host;
+    public RecordingAudioBackend Recorder => Game.Recorder!;
+    public List<string> Opened { get; } = new();
+
+    public MainMenuHomeScene Home => MainMenuHomeScene.Instance!;
+    public MapControllerUI Map => Home.WorldsChoose!.GetComponent<MapControllerUI>()!;
+    public CharacterSwitch Cards => Home.CharacterChoose!.GetComponent<CharacterSwitch>()!;
+
+    /// <summary>A fresh host on the same data folder: what starting the game again sees.</summary>
+    public HeadlessGame Restart()
+    {
+        Game = NewGame();
+        return Game;
+    }
+
+    HeadlessGame NewGame()
+    {
+        var game = new HeadlessGame(data.Folder, rethrow: true);
+        var host = game.Host;
+        foreach (var clip in new[] { "music/menu", "music/world_choice", "sfx/click", "sfx/purchase" })
+            host.Audio.Register(new AudioClip(clip, new float[441]));
+        host.Scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
+        host.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
+        host.Scenes.Register(Playing, 2, BuildPlaying);
+        host.OpenUrl = url => { Opened.Add(url); return true; };
+        return game;
+    }
+
+    static void BuildPlaying(GameHost host)
+    {
+        host.CreateObject("Sound").AddComponent<SoundManager>();
+        host.CreateObject("Level Player").AddComponent<Player>();
+        host.CreateObject("GameManager").AddComponent<GameManager>();
+    }
+
+    /// <summary>Starts the game as the program does: on the splash, until the start menu is up.</summary>
+    public MenuGame FromSplash()
+    {
+        Host.Scenes.LoadNow(SplashScene.Name);
+        Assert.True(Game.RunUntil(() => Host.Scenes.ActiveScene.Name == MainMenuScene.Name, 200));
+        Game.RunFrames(1);
+        return this;
+    }
+
+    /// <summary>Straight into the main menu, its first frame run.</summary>
+    public MenuGame Menu()
+    {
+        Host.Scenes.LoadNow(MainMenuScene.Name);
+        Game.RunFrames(1);
+        return this;
+    }
+
+    /// <summary>The world choice opened from the start menu, its level buttons set up.</summary>
+    public MenuGame OpenMap()
+    {
+        Click(Button(Home.StartMenu!, "Play"));
+        Game.RunFrames(1);
+        return this;
+    }
+
+    public static UIButton Button(SceneObject screen, string name) => screen.FindDescendant(name)!.GetComponent<UIButton>()!;
+
+    public MainMenu_Level Level(int number)
+    {
+        foreach (var level in Home.WorldsChoose!.GetComponentsInChildren<MainMenu_Level>(includeInactive: true))
+            if (level.levelNumber == number) return level;
+        throw new ArgumentOutOfRangeException(nameof(number), $"the map has no level {number}");
+    }
+
+    public MainMenu_ChracterChoose Card(int characterId)
+    {
+        foreach (var card in Home.CharacterChoose!.GetComponentsInChildren<MainMenu_ChracterChoose>(includeInactive: true))
+            if (card.characterID == characterId) return card;
+        throw new ArgumentOutOfRangeException(nameof(characterId), $"no card for character {characterId}");
+    }
+
+    /// <summary>A click as the mouse makes it: down and up over the button's centre.</summary>
+    public void Click(UIButton button)
+    {
+        var at = button.ScreenCenter;
+        Game.Input.SetPointer(at, true);
+        Game.RunFrames(1);
+        Game.Input.SetPointer(at, false);
+        Game.RunFrames(1);
+    }
+
+    public void Tap(Key key)
+    {
+        Game.Hold(key, 1);
+        Game.RunFrames(1);
+    }
+
+    public void Tap(GamepadButton button)
+    {
+        Game.Input.SetButton(button, true);
+        Game.RunFrames(1);
+        Game.Input.SetButton(button, false);
+        Game.RunFrames(1);
+    }
+
+    public void RunSeconds(float seconds) => Game.RunFrames((int)MathF.Round(seconds * 60f));
+
+    public void Dispose()
+    {
+        LevelAvailability.Exists = LevelAvailability.HasMapFile;
+        data.Dispose();
+    }
+}
