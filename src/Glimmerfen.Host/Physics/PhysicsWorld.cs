@@ -117,19 +117,23 @@ public sealed class PhysicsWorld : IFrameSystem
             if (!c.WantsWorld) RemoveCollider(c, leaving: true);
             else if ((c.Carrier != null) != bodyWanted) RemoveCollider(c, leaving: false);
         }
+        bool carriedChanged = false;
         if (rb != null)
         {
-            if (bodyWanted && !rb.InWorld) AddBody(rb);
+            if (bodyWanted && !rb.InWorld)
+            {
+                AddBody(rb);
+                carriedChanged = true;
+            }
             else if (!bodyWanted && rb.InWorld) RemoveBody(rb);
         }
-        bool carriedChanged = false;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Collider c || c.InWorld || !c.WantsWorld) continue;
             AddCollider(c, bodyWanted ? rb : null);
             carriedChanged |= bodyWanted;
         }
-        if (carriedChanged && rb != null)
+        if (carriedChanged && rb != null && rb.InWorld)
         {
             rb.ApplyMass();
             rb.Settled();
