@@ -117,19 +117,23 @@ public sealed class PhysicsWorld : IFrameSystem
             if (!c.WantsWorld) RemoveCollider(c, leaving: true);
             else if ((c.Carrier != null) != bodyWanted) RemoveCollider(c, leaving: false);
         }
+        bool carriedChanged = false;
         if (rb != null)
         {
-            if (bodyWanted && !rb.InWorld) AddBody(rb);
+            if (bodyWanted && !rb.InWorld)
+            {
+                AddBody(rb);
+                carriedChanged = true;
+            }
             else if (!bodyWanted && rb.InWorld) RemoveBody(rb);
         }
-        bool carriedChanged = false;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Collider c || c.InWorld || !c.WantsWorld) continue;
             AddCollider(c, bodyWanted ? rb : null);
             carriedChanged |= bodyWanted;
         }
-        if (carriedChanged && rb != null)
+        if (carriedChanged && rb != null && rb.InWorld)
         {
             rb.ApplyMass();
             rb.Settled();
@@ -417,10 +421,42 @@ public sealed class PhysicsWorld : IFrameSystem
         var g = gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(g);
         solidContacts.Clear();
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnyBodyTooFast(dt);
         world.Step(dt);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DeliverCollisions();
         triggers.Step();
+    }
+
+    /// <summary>
+    /// Sweeping for tunnelling is only needed while a dynamic body moves more than half its own size in a step;
+    /// the engine's sweep allocates, so resting and slow bodies go without it.
+    /// </summary>
+    bool AnyBodyTooFast(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.bodyType != RigidbodyType.Dynamic || rb.Body == null) continue;
+            var v = rb.Body.LinearVelocity;
+            float step2 = (v.X * v.X + v.Y * v.Y) * dt * dt;
+            float size = SmallestExtent(rb);
+            if (step2 > 0.25f * size * size) return true;
+        }
+        return false;
+    }
+
+    static float SmallestExtent(Rigidbody rb)
+    {
+        float size = float.MaxValue;
+        var comps = rb.Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c || c.Carrier != rb) continue;
+            var b = c.bounds.size;
+            size = MathF.Min(size, MathF.Min(b.X, b.Y));
+        }
+        return size == float.MaxValue ? 0f : size;
     }
 
     void IFrameSystem.SceneUnloaded()

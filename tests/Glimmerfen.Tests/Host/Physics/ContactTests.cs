@@ -161,4 +161,23 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(1, Count("ground collide crate normal 0,-1"));
         Assert.Equal(0.5f, box.Position.Y, 1);
     }
+
+    [Fact]
+    public void Layers_told_to_ignore_each_other_neither_collide_nor_report_contacts()
+    {
+        int enemies = TestScene.Layer("Enemies"), items = TestScene.Layer("Items");
+        Physics2D.IgnoreLayerCollision(enemies, items);
+        Assert.True(Physics2D.GetIgnoreLayerCollision(items, enemies));
+        Listen(scene.Box("pickup", Vec2.Zero, new Vec2(2, 2), "Items", trigger: true));
+        var mover = Mover(RigidbodyType.Kinematic, Vec2.Zero);
+        mover.Layer = enemies;
+        scene.Box("shelf", new Vec2(10, -0.5f), new Vec2(4, 1), "Items");
+        var (crate, _) = scene.BoxBody("crate", new Vec2(10, 1), Vec2.One, RigidbodyType.Dynamic, "Enemies");
+        Steps(40);
+        Assert.Empty(heard);
+        Assert.True(crate.Position.Y < -1f, $"the crate rests at {crate.Position.Y}");
+        Physics2D.IgnoreLayerCollision(enemies, items, false);
+        Steps(2);
+        Assert.Contains("pickup begin mover", heard);
+    }
 }

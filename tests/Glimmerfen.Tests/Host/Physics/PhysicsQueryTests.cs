@@ -165,4 +165,36 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.NotNull(Physics2D.OverlapBox(new Vec2(3, 3.1f), Vec2.One, 45f, Ground));
         Assert.Null(Physics2D.OverlapBox(new Vec2(3, 3.3f), Vec2.One, 45f, Ground));
     }
+
+    [Fact]
+    public void A_line_cast_runs_from_its_start_to_its_end_only()
+    {
+        var box = scene.Box("box", new Vec2(4, 0), Vec2.One);
+        var hit = Physics2D.Linecast(new Vec2(0, 0), new Vec2(8, 0), Ground);
+        Assert.Same(box, hit.gameObject);
+        Assert.Equal(3.5f, hit.distance, 4);
+        Assert.Equal(3.5f / 8f, hit.fraction, 5);
+        Assert.False(Physics2D.Linecast(new Vec2(0, 0), new Vec2(3.4f, 0), Ground));
+        var hits = new List<RaycastHit2D>();
+        Assert.Equal(1, Physics2D.LinecastAll(new Vec2(8, 0), new Vec2(0, 0), Ground, hits));
+        Assert.Equal(new Vec2(1, 0), hits[0].normal);
+    }
+
+    [Fact]
+    public void Layers_have_the_games_names_and_an_unknown_name_is_reported()
+    {
+        Assert.Equal(5, LayerMask.NameToLayer("Ground"));
+        Assert.Equal(6, LayerMask.NameToLayer("Platform"));
+        Assert.Equal(7, LayerMask.NameToLayer("Player"));
+        Assert.Equal(8, LayerMask.NameToLayer("Enemies"));
+        Assert.Equal(9, LayerMask.NameToLayer("IgnoreAll"));
+        Assert.Equal("HidingZone", LayerMask.LayerToName(10));
+        Assert.Equal(-1, LayerMask.NameToLayer("Nowhere"));
+        var mask = LayerMask.GetMask("Ground", "Nowhere", "Player");
+        Assert.Equal((1 << 5) | (1 << 7), mask.value);
+        Assert.True(mask.Contains(7));
+        Assert.False(mask.Contains(6));
+        Assert.Equal("Ground|Player", mask.ToString());
+        Assert.Contains(scene.Host.Log.Entries, e => e.Message.StartsWith("Unknown layer name 'Nowhere'"));
+    }
 }

@@ -111,4 +111,20 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(obj.Position.Y < 4.5f, $"fell to {obj.Position.Y}");
         Assert.True(body.velocity.Y < -1f);
     }
+
+    [Fact]
+    public void A_small_fast_body_does_not_pass_through_a_thin_floor()
+    {
+        var floor = scene.Host.NewObject("thin floor");
+        floor.AddComponent<EdgeCollider>().points = new[] { new Vec2(-5, 0), new Vec2(5, 0) };
+        scene.Host.Spawn(floor);
+        var pebble = scene.Host.NewObject("pebble");
+        pebble.Position = new Vec3(0, 3, 0);
+        pebble.AddComponent<CircleCollider>().radius = 0.05f;
+        var body = pebble.AddComponent<Rigidbody>();
+        body.velocity = new Vec2(0, -60f);
+        scene.Host.Spawn(pebble);
+        Steps(30);
+        Assert.True(pebble.Position.Y > 0f, $"fell through to {pebble.Position.Y}");
+    }
 }

@@ -1,0 +1,32 @@
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>A switch that starts and stops one platform each time it is hit (a dart will do).</summary>
+public class PlatformControllerSwitcher : ScriptComponent
+{
+    public AudioClip? sound;
+    public PlatformControllerNEW? targetControl;
+    public bool isStop = true;
+
+    public override void onCreate()
+    {
+        if (targetControl == null)
+        {
+            Host.Log.Error($"PlatformControllerSwitcher on '{Object.Name}' has no platform to switch");
+            return;
+        }
+        targetControl.isManualControl = true;
+        targetControl.isStop = isStop;
+    }
+
+    public void TakeDamage(int damage, Vec2 force, SceneObject? instigator, Vec3 hitPoint)
+    {
+        if (targetControl == null) return;
+        isStop = !isStop;
+        targetControl.isStop = isStop;
+        GameLink.SetAnimationBool(Object, "open", !isStop);
+        GameLink.PlaySfx(sound);
+    }
+}
