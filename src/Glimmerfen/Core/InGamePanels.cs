@@ -47,7 +47,9 @@ internal static class InGamePanels
         for (int i = 0; i < 3; i++)
         {
             var slot = UiKit.Image(scrolls, "Slot" + (i + 1), UiSkin.StarEmpty, new Vec2(-60 + 60 * i, 0), new Vec2(48, 48));
-            gui.stars[i] = UiKit.Image(slot.Object, "Star" + (i + 1), UiSkin.Star, Vec2.Zero, new Vec2(48, 48)).Object;
+            var star = UiKit.Image(slot.Object, "Star" + (i + 1), UiSkin.Star, Vec2.Zero, new Vec2(48, 48)).Object;
+            star.SetActive(false);
+            gui.stars[i] = star;
         }
 
         KeyIcon(host, hud);

@@ -235,13 +235,14 @@ public sealed class MenuManager : ScriptComponent
 
     /// <summary>
     /// A load reports 0.9 when its scene is ready to come in, so that reads as the full bar; the label is the whole
-    /// percent. The label's text is made again only when the percent changes.
+    /// percent, truncated (a hair's allowance keeps a ready load's 0.8999999 from reading 99%). The label's text is
+    /// made again only when the percent changes.
     /// </summary>
     public void ShowLoadingProgress(float loadProgress)
     {
         float progress = Math.Clamp(loadProgress / 0.9f, 0f, 1f);
         if (slider != null) slider.value = progress;
-        int percent = (int)(progress * 100f);
+        int percent = (int)(progress * 100f + 0.001f);
         if (progressText != null && shownPercent.Changed(percent)) progressText.text = percent + "%";
     }
 }

@@ -49,9 +49,13 @@ public sealed class Menu_GUI : ScriptComponent
     public override void onActivated()
     {
         if (!firstPlay) ShowStars();
+        // The counts did not follow while the HUD was hidden; the frame it shows again must not show old ones.
+        ShowCounts();
     }
 
-    public override void onFrame()
+    public override void onFrame() => ShowCounts();
+
+    void ShowCounts()
     {
         ShowCoins();
         ShowDarts();

@@ -1,5 +1,6 @@
 using Glimmerfen.Host;
 using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
 
 namespace Glimmerfen;
@@ -35,15 +36,27 @@ public static class PlayingScene
         manager.playGameMusic = manager.backgroundMusics.Count > 0;
     }
 
-    /// <summary>The menu manager on a screen-sized root that holds every panel (and the floating texts).</summary>
+    /// <summary>
+    /// A screen-sized root with every panel, and the menu manager on a screen-sized layer over them (floating texts go
+    /// there). The manager comes after the panels so that every panel's script begins in the first frame, before the
+    /// manager switches the panels that wait for later off.
+    /// </summary>
     static void Menus(GameHost host)
     {
-        var canvas = host.NewObject("Canvas");
-        var screen = canvas.AddComponent<UIPanel>();
+        var canvas = ClearScreen(host, "Canvas");
+        var menuLayer = ClearScreen(host, "MenuManager");
+        var menu = menuLayer.AddComponent<MenuManager>();
+        InGamePanels.Build(host, canvas, menu);
+        menuLayer.SetParent(canvas, keepWorld: false);
+        host.Spawn(canvas);
+    }
+
+    static SceneObject ClearScreen(GameHost host, string name)
+    {
+        var obj = host.NewObject(name);
+        var screen = obj.AddComponent<UIPanel>();
         screen.Stretch();
         screen.color = Color.Clear;
-        var menu = canvas.AddComponent<MenuManager>();
-        InGamePanels.Build(host, canvas, menu);
-        host.Spawn(canvas);
+        return obj;
     }
 }
