@@ -1,11 +1,15 @@
+using Glimmerfen.Runner;
+
 namespace Glimmerfen;
 
 /// <summary>The command line: the window by default, the headless runner and the tools.</summary>
 public static class Program
 {
+    /// <summary>Exit codes: 0 done, 2 a bad flag or file (with a one-line message on the error stream).</summary>
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Glimmerfen: the window and the runner are not assembled yet.");
-        return 2;
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null) return GameApp.Refuse(Console.Error, error!);
+        return GameApp.Run(options, Console.Out, Console.Error);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
@@ -22,11 +23,19 @@ public sealed class LevelManager : ScriptComponent
     public override void onCreate()
     {
         instance = this;
-        if (DefaultValue.Instance != null)
+        if (FindObjectOfType<LevelMapType>() != null)
         {
-            var level = Host.LoadResource<ObjectTemplate>(LevelResourcePrefix + GlobalValue.levelPlaying);
-            if (level != null) spawn(level, Vec3.Zero, System.Numerics.Quaternion.Identity);
+            // A level placed in the scene by hand wins over the chosen one.
+            Host.Log.Error("Notice: There are a Level on this scene!");
+            return;
         }
-        else if (testLevelMap != null) spawn(testLevelMap, Vec3.Zero, System.Numerics.Quaternion.Identity);
+        if (DefaultValue.Instance != null) SpawnLevel(Host.LoadResource<ObjectTemplate>(LevelResources.PathOf(GlobalValue.levelPlaying)));
+        else SpawnLevel(testLevelMap);
+    }
+
+    /// <summary>A path that names no template leaves the scene without level content.</summary>
+    void SpawnLevel(ObjectTemplate? level)
+    {
+        if (level != null) spawn(level, Vec3.Zero, Quaternion.Identity);
     }
 }

@@ -26,6 +26,21 @@ public static class UiSkin
     public const string Star = "ui/star";
     public const string StarEmpty = "ui/star_empty";
 
+    // Icons of the in-game panels.
+    public const string IconCoin = "ui/icon_coin";
+    public const string IconDart = "ui/icon_dart";
+    public const string IconLife = "ui/icon_heart";
+    public const string IconKey = "ui/icon_key";
+    public const string IconPause = "ui/icon_pause";
+    public const string IconSoundOn = "ui/icon_sound_on";
+    public const string IconSoundOff = "ui/icon_sound_off";
+    public const string IconMusicOn = "ui/icon_music_on";
+    public const string IconMusicOff = "ui/icon_music_off";
+    public const string IconVideo = "ui/icon_video";
+    public const string Scroll = "ui/scroll";
+    public const string ScrollEmpty = "ui/scroll_empty";
+    public const string BossDefeated = "ui/boss_defeated";
+
     public static readonly Color PanelColor = Color.FromBytes(36, 44, 66, 235);
     public static readonly Color ButtonColor = Color.FromBytes(78, 150, 92);
     public static readonly Color TextColor = Color.FromBytes(250, 244, 222);

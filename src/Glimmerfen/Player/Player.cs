@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
@@ -8,6 +9,9 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class Player : ScriptComponent, IListener
 {
+    /// <summary>The character's portrait on the HUD.</summary>
+    public Sprite? iconImage;
+
     /// <summary>Hearts at start and after a respawn.</summary>
     public int maxHealth = 3;
 

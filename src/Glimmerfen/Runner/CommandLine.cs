@@ -106,6 +106,7 @@ public sealed class CommandLine
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";
+        if (DataFolder != null && File.Exists(DataFolder)) return $"--data \"{DataFolder}\" is a file, not a folder";
         return null;
     }
 

@@ -8,10 +8,15 @@ public sealed class InputRecorder : IFrameSystem, IDisposable
     readonly GameHost host;
     readonly StreamWriter writer;
 
-    public InputRecorder(GameHost host, string path)
+    public InputRecorder(GameHost host, string path) : this(host, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+    {
+    }
+
+    /// <summary>Records into an open stream, which the recorder then owns.</summary>
+    public InputRecorder(GameHost host, Stream output)
     {
         this.host = host;
-        writer = new StreamWriter(path, append: false) { NewLine = "\n", AutoFlush = false };
+        writer = new StreamWriter(output) { NewLine = "\n", AutoFlush = false };
         writer.WriteLine("# Glimmerfen input recording: FRAME KEY down|up");
     }
 

@@ -303,7 +303,8 @@ public sealed class GameManagerTests : IDisposable
         var before = scene.Manager;
         scene.Host.Time.TimeScale = 0f;
         scene.Manager.ResetLevel();
-        scene.Game.RunFrames(1);
+        // The reload is a background load behind the loading screen.
+        scene.Game.RunFrames(SceneManager.AsyncPreparationFrames + 1);
         Assert.NotSame(before, scene.Manager);
         Assert.Equal(GameState.Menu, scene.Manager.State);
         Assert.Equal(1f, scene.Host.Time.TimeScale);

@@ -83,11 +83,11 @@ public sealed class PlayingScene : IDisposable
         return this;
     }
 
-    /// <summary>Loads, begins and starts the run as the start screen would.</summary>
+    /// <summary>Loads, begins and lets the start screen start the run (it shows for 2 s).</summary>
     public PlayingScene Started()
     {
         Begin1();
-        Manager.StartGame();
+        Game.RunUntil(() => Manager.State == GameState.Playing, 150);
         return this;
     }
 

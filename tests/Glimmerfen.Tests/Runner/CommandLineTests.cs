@@ -36,6 +36,16 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_progress_folder_cannot_be_a_file()
+    {
+        using var data = new TestData();
+        var file = Path.Combine(data.Folder, "settings.json");
+        File.WriteAllText(file, "{}");
+        Assert.Null(CommandLine.Parse(new[] { "--data", file }, out var error));
+        Assert.Equal($"--data \"{file}\" is a file, not a folder", error);
+    }
+
+    [Fact]
     public void Recording_reads_key_changes_in_frame_order_and_writes_them_back()
     {
         var rec = InputRecording.Parse("# run right then jump\n0 Right down\n\n130 Space down\n140 Space up\n", "r.solution");

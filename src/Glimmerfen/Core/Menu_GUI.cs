@@ -1,0 +1,110 @@
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.UI;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The HUD: coins, darts against the limit, lives, the player's portrait and the scrolls found in this level.
+/// </summary>
+public sealed class Menu_GUI : ScriptComponent
+{
+    static Menu_GUI? instance;
+
+    public static Menu_GUI? Instance => SceneInstance.Live(instance);
+
+    public UIText? bulletText;
+    public UIText? coinText;
+    public UIText? liveTxt;
+    public UIImage? playerHeadIcon;
+
+    /// <summary>The scroll counter; boss fights have no scrolls.</summary>
+    public SceneObject? scrollGroup;
+
+    public bool isScroll1Collected;
+    public bool isScroll2Colltected;
+    public bool isScroll3Collected;
+
+    /// <summary>One mark per scroll.</summary>
+    public SceneObject?[] stars = new SceneObject?[3];
+
+    public bool firstPlay = true;
+
+    ShownNumber shownCoins, shownLives, shownDarts, shownLimit;
+
+    public override void onCreate() => instance = this;
+
+    public override void onBegin()
+    {
+        var defaults = DefaultValue.Instance;
+        if (defaults != null && bulletText != null) bulletText.enabled = !defaults.defaultBulletMax;
+        if (LevelMapType.Instance is { levelType: LEVELTYPE.BossFight }) scrollGroup?.SetActive(false);
+        firstPlay = false;
+        if (playerHeadIcon != null) playerHeadIcon.sprite = GameManager.Instance?.Player?.iconImage;
+        // The flags are all clear at a normal start, so this hides the three marks; a scroll marked before the HUD
+        // first showed (a scroll found on an earlier try, marked when the run starts) keeps its mark.
+        ShowStars();
+    }
+
+    public override void onActivated()
+    {
+        if (!firstPlay) ShowStars();
+        // The counts did not follow while the HUD was hidden; the frame it shows again must not show old ones.
+        ShowCounts();
+    }
+
+    public override void onFrame() => ShowCounts();
+
+    void ShowCounts()
+    {
+        ShowCoins();
+        ShowDarts();
+        ShowLives();
+    }
+
+    void ShowCoins()
+    {
+        int coins = GlobalValue.SavedCoins;
+        if (coinText != null && shownCoins.Changed(coins)) coinText.text = coins.ToString("0");
+    }
+
+    /// <summary>"darts/limit", red when the stock is full.</summary>
+    void ShowDarts()
+    {
+        if (bulletText == null) return;
+        int darts = GlobalValue.Bullets, limit = GlobalValue.normalBulletLimited;
+        bool dartsChanged = shownDarts.Changed(darts);
+        if (shownLimit.Changed(limit) | dartsChanged) bulletText.text = darts + "/" + limit;
+        bulletText.color = darts == limit ? Color.Red : Color.White;
+    }
+
+    void ShowLives()
+    {
+        int lives = GlobalValue.SaveLives;
+        if (liveTxt != null && shownLives.Changed(lives)) liveTxt.text = lives.ToString();
+    }
+
+    /// <summary>Called by the scroll pickup: marks scroll 1, 2 or 3 as found. There is no animation to skip.</summary>
+    public void ScrollCollectAnim(int ID, bool noAnimation = false)
+    {
+        switch (ID)
+        {
+            case 1: isScroll1Collected = true; break;
+            case 2: isScroll2Colltected = true; break;
+            case 3: isScroll3Collected = true; break;
+        }
+        ShowStars();
+    }
+
+    void ShowStars()
+    {
+        SetStar(0, isScroll1Collected);
+        SetStar(1, isScroll2Colltected);
+        SetStar(2, isScroll3Collected);
+    }
+
+    void SetStar(int index, bool collected)
+    {
+        if (index < stars.Length) stars[index]?.SetActive(collected);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.Timing;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The level-finish panel: the scrolls found in this level appear one by one with their sounds (a boss fight shows
+/// the beaten boss instead), then the buttons.
+/// </summary>
+public sealed class Menu_Gamefinish : ScriptComponent
+{
+    public SceneObject? Buttons;
+
+    /// <summary>The next-level button.</summary>
+    public SceneObject? Next;
+    public SceneObject? ScrollHolder;
+    public SceneObject? BossHolder;
+    public SceneObject? scroll1;
+    public SceneObject? scroll2;
+    public SceneObject? scroll3;
+    public AudioClip? soundScroll1;
+    public AudioClip? soundScroll2;
+    public AudioClip? soundScroll3;
+
+    public override void onCreate() => Buttons?.SetActive(false);
+
+    public override void onBegin() => StartSequence(Reveal());
+
+    IEnumerator Reveal()
+    {
+        bool bossFight = LevelMapType.Instance is { levelType: LEVELTYPE.BossFight };
+        ScrollHolder?.SetActive(!bossFight);
+        BossHolder?.SetActive(bossFight);
+        Buttons?.SetActive(true);
+        scroll1?.SetActive(false);
+        scroll2?.SetActive(false);
+        scroll3?.SetActive(false);
+        yield return Wait.Seconds(0.5f);
+        if (bossFight)
+        {
+            yield return Wait.Seconds(2f);
+            Buttons?.SetActive(true);
+            yield break;
+        }
+        yield return RevealScroll(1, scroll1, soundScroll1);
+        yield return RevealScroll(2, scroll2, soundScroll2);
+        yield return RevealScroll(3, scroll3, soundScroll3);
+        Buttons?.SetActive(true);
+    }
+
+    /// <summary>A scroll found in this level appears with its sound and holds for a second; one not found is passed over at once.</summary>
+    static IEnumerator RevealScroll(int id, SceneObject? scroll, AudioClip? sound)
+    {
+        if (!GlobalValue.IsScrollLevelAte(id)) yield break;
+        scroll?.SetActive(true);
+        SoundManager.PlaySfx(sound);
+        yield return Wait.Seconds(1f);
+    }
+}

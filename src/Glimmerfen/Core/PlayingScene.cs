@@ -1,0 +1,62 @@
+using Glimmerfen.Host;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.UI;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The gameplay scene every level is played in: the level manager (which brings the chosen level in first), the
+/// game manager, sound, input, the camera and the menus with all their panels.
+/// </summary>
+public static class PlayingScene
+{
+    public const string Name = "Playing";
+    public const int BuildIndex = 2;
+
+    public static void Register(GameHost host) => host.Scenes.Register(Name, BuildIndex, Build);
+
+    /// <summary>Creates the scene's objects; they are created together, the level manager's first.</summary>
+    public static void Build(GameHost host)
+    {
+        host.CreateObject("LevelManager").AddComponent<LevelManager>().testLevelMap = LevelResources.TestLevel(host);
+        GameManagerObject(host);
+        SceneClips.Fill(host.CreateObject("SoundManager").AddComponent<SoundManager>(), host.Audio);
+        host.CreateObject("ControllerInput").AddComponent<ControllerInput>();
+        host.CreateObject("DefaultValueKeyboard").AddComponent<DefaultValueKeyboard>();
+        host.CreateObject("Main Camera").AddComponent<Camera>();
+        Menus(host);
+    }
+
+    static void GameManagerObject(GameHost host)
+    {
+        var manager = host.CreateObject("GameManager").AddComponent<GameManager>();
+        manager.backgroundMusics = SceneClips.Numbered(nameof(GameManager.backgroundMusics), host.Audio);
+        // Without level music the scene's own music plays.
+        manager.playGameMusic = manager.backgroundMusics.Count > 0;
+    }
+
+    /// <summary>
+    /// A screen-sized root with every panel, and the menu manager on a screen-sized layer over them (floating texts go
+    /// there). The manager comes after the panels so that every panel's script begins in the first frame, before the
+    /// manager switches the panels that wait for later off.
+    /// </summary>
+    static void Menus(GameHost host)
+    {
+        var canvas = ClearScreen(host, "Canvas");
+        var menuLayer = ClearScreen(host, "MenuManager");
+        var menu = menuLayer.AddComponent<MenuManager>();
+        InGamePanels.Build(host, canvas, menu);
+        menuLayer.SetParent(canvas, keepWorld: false);
+        host.Spawn(canvas);
+    }
+
+    static SceneObject ClearScreen(GameHost host, string name)
+    {
+        var obj = host.NewObject(name);
+        var screen = obj.AddComponent<UIPanel>();
+        screen.Stretch();
+        screen.color = Color.Clear;
+        return obj;
+    }
+}

@@ -1,0 +1,97 @@
+using Glimmerfen.Host;
+
+namespace Glimmerfen.Runner;
+
+/// <summary>
+/// The game as a program: a host with every scene registered, started the way the player would start it,
+/// at the splash and the main menu, or straight in a level as the level map's button does.
+/// </summary>
+public sealed class GameApp
+{
+    public GameApp(GameHostOptions options) : this(new GameHost(options))
+    {
+    }
+
+    /// <summary>The game on a host made elsewhere (a window's, or a test's headless one).</summary>
+    public GameApp(GameHost host)
+    {
+        Host = host;
+        GameScenes.RegisterAll(Host);
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>
+    /// Starts level <paramref name="level"/> as the main menu's level button does: the menu's defaults come along
+    /// (so the level is loaded by its number), the first-run values are written once, then "Playing" loads.
+    /// </summary>
+    public void StartLevel(int level)
+    {
+        BringMenuDefaults();
+        GlobalValue.levelPlaying = level;
+        Host.Scenes.LoadNow(PlayingScene.Name);
+    }
+
+    void BringMenuDefaults()
+    {
+        if (DefaultValue.Instance != null) return;
+        var defaults = Host.CreateObject("DefaultValue");
+        defaults.AddComponent<DefaultValue>();
+        // Kept from now on, as the main menu's own copy keeps itself once it begins.
+        defaults.DontDestroyOnLoad();
+        GlobalValue.SetFirstRunValues();
+    }
+
+    /// <summary>Starts at the splash, or the main menu without one; false when the game has neither.</summary>
+    public bool StartAtTheBeginning()
+    {
+        var first = Host.Scenes.NameOf(0) ?? Host.Scenes.NameOf(1);
+        if (first == null) return false;
+        Host.Scenes.LoadNow(first);
+        return true;
+    }
+
+    /// <summary>Starts as the command line asks; false (with the reason) when it cannot.</summary>
+    public bool Start(CommandLine options, out string? error)
+    {
+        error = null;
+        if (options.Level is int level)
+        {
+            StartLevel(level);
+            return true;
+        }
+        if (StartAtTheBeginning()) return true;
+        error = "this build has no splash or main menu scene to start at; use --level N";
+        return false;
+    }
+
+    /// <summary>Carries out the command line; returns the exit code (0 done, 2 a bad request).</summary>
+    public static int Run(CommandLine options, TextWriter output, TextWriter error)
+    {
+        switch (options.Mode)
+        {
+            case RunMode.Help:
+                output.WriteLine(CommandLine.Usage);
+                return 0;
+            case RunMode.Headless:
+                return HeadlessRunner.Run(options, error);
+            case RunMode.Window:
+                return RunWindow(options, error);
+            default:
+                return Refuse(error, $"{options.Mode} is not part of this build");
+        }
+    }
+
+    /// <summary>
+    /// The window: the Raylib back end opens it and runs this host's frames in it, drawing each one; it takes
+    /// its place here once it is in the build.
+    /// </summary>
+    static int RunWindow(CommandLine options, TextWriter error) =>
+        Refuse(error, "this build has no window; run it with --headless --frames F");
+
+    internal static int Refuse(TextWriter error, string message)
+    {
+        error.WriteLine("glimmerfen: " + message);
+        return 2;
+    }
+}

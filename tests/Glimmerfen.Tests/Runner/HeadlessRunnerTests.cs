@@ -1,0 +1,177 @@
+using System.Text.Json;
+using Glimmerfen.Host;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Runner;
+
+namespace Glimmerfen.Tests.Runner;
+
+public sealed class HeadlessRunnerTests : IDisposable
+{
+    readonly TestData files = new();
+    readonly StringWriter error = new();
+
+    public void Dispose() => files.Dispose();
+
+    string FilePath(string name) => Path.Combine(files.Folder, name);
+
+    /// <summary>A fresh progress folder per run, so runs start from the same progress.</summary>
+    string NewDataFolder() => Path.Combine(files.Folder, "data-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Level 1 and 2: a root that says what level it is, and the player standing at (3, 2).</summary>
+    static void AddLevels(GameHost host)
+    {
+        for (int level = 1; level <= 2; level++)
+        {
+            host.Resources.Register(LevelResources.PathOf(level), new ObjectTemplate("Level " + level, root =>
+            {
+                root.AddComponent<LevelMapType>();
+                var player = root.Host.NewObject("Player", root);
+                player.LocalPosition = new Vec3(3, 2, 0);
+                player.AddComponent<Player>();
+            }));
+        }
+    }
+
+    int Run(params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var parseError);
+        Assert.Null(parseError);
+        return HeadlessRunner.Run(options!, error, AddLevels);
+    }
+
+    static JsonElement[] TraceLines(string path) =>
+        File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement).ToArray();
+
+    [Fact]
+    public void A_level_run_writes_its_end_state_and_one_trace_line_per_frame()
+    {
+        string report = FilePath("report.json"), trace = FilePath("trace.jsonl");
+        Assert.Equal(0, Run("--headless", "--frames", "200", "--level", "1", "--seed", "7", "--data", NewDataFolder(),
+            "--report", report, "--trace", trace));
+
+        var r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(200, r.GetProperty("frames").GetInt32());
+        Assert.Equal("Playing", r.GetProperty("scene").GetString());
+        Assert.Equal("Playing", r.GetProperty("gameState").GetString());
+        Assert.Equal(1, r.GetProperty("levelPlaying").GetInt32());
+        Assert.Equal(1, r.GetProperty("levelHighest").GetInt32());
+        // The menu's first-run values: its starting coins, lives and darts.
+        Assert.Equal((100, 3, 0), (r.GetProperty("coins").GetInt32(), r.GetProperty("lives").GetInt32(), r.GetProperty("darts").GetInt32()));
+        var player = r.GetProperty("player");
+        Assert.Equal((3f, 2f), (player.GetProperty("x").GetSingle(), player.GetProperty("y").GetSingle()));
+        Assert.Equal(3, player.GetProperty("health").GetInt32());
+        Assert.False(player.GetProperty("isDead").GetBoolean());
+
+        var lines = TraceLines(trace);
+        Assert.Equal(Enumerable.Range(0, 200), lines.Select(l => l.GetProperty("frame").GetInt32()));
+        var first = lines[0];
+        foreach (var key in new[] { "x", "y", "vx", "vy", "grounded", "health", "coins", "lives", "darts" })
+            Assert.True(first.TryGetProperty(key, out _), key);
+        Assert.Equal((3f, 2f, 0f, 0f), (first.GetProperty("x").GetSingle(), first.GetProperty("y").GetSingle(),
+            first.GetProperty("vx").GetSingle(), first.GetProperty("vy").GetSingle()));
+        Assert.False(first.GetProperty("grounded").GetBoolean());
+        int playingFrom = Array.FindIndex(lines, l => l.GetProperty("gameState").GetString() == "Playing");
+        Assert.Equal(120, playingFrom);
+        Assert.All(lines[..playingFrom], l => Assert.Equal("Menu", l.GetProperty("gameState").GetString()));
+    }
+
+    const string Recording = "# coins, then finish\n150 LeftControl down\n150 G down\n152 G up\n170 F down\n171 F up\n172 LeftControl up\n";
+
+    [Fact]
+    public void A_recording_drives_the_run_frame_by_frame()
+    {
+        string input = FilePath("coins.rec"), trace = FilePath("trace.jsonl");
+        File.WriteAllText(input, Recording);
+        Assert.Equal(0, Run("--headless", "--frames", "180", "--level", "1", "--data", NewDataFolder(), "--input", input, "--trace", trace));
+
+        var lines = TraceLines(trace);
+        Assert.Equal(100, lines[149].GetProperty("coins").GetInt32());
+        Assert.Equal(1000099, lines[150].GetProperty("coins").GetInt32());
+        Assert.Equal(1000099, lines[179].GetProperty("coins").GetInt32());
+    }
+
+    [Fact]
+    public void The_same_recording_and_seed_replay_to_the_same_bytes_and_a_recording_made_while_replaying_replays_too()
+    {
+        string input = FilePath("coins.rec");
+        File.WriteAllText(input, Recording);
+        string[] Args(string trace, params string[] more) =>
+            new[] { "--headless", "--frames", "240", "--level", "1", "--seed", "42", "--data", NewDataFolder(), "--trace", trace }.Concat(more).ToArray();
+
+        Assert.Equal(0, Run(Args(FilePath("a.jsonl"), "--input", input, "--record", FilePath("again.rec"))));
+        Assert.Equal(0, Run(Args(FilePath("b.jsonl"), "--input", input)));
+        Assert.Equal(0, Run(Args(FilePath("c.jsonl"), "--input", FilePath("again.rec"))));
+
+        var a = File.ReadAllBytes(FilePath("a.jsonl"));
+        Assert.Equal(a, File.ReadAllBytes(FilePath("b.jsonl")));
+        Assert.Equal(a, File.ReadAllBytes(FilePath("c.jsonl")));
+        // Changes within one frame may be written in another order: they make the same frame.
+        Assert.Equal(InputRecording.Parse(Recording, "r").Changes.OrderBy(c => (c.Frame, c.Key)),
+            InputRecording.Load(FilePath("again.rec")).Changes.OrderBy(c => (c.Frame, c.Key)));
+    }
+
+    public static TheoryData<string[], string> BadRuns => new()
+    {
+        { new[] { "--report", "/no/such/folder/report.json" }, "glimmerfen: report file \"/no/such/folder/report.json\" cannot be written: " },
+        { new[] { "--trace", "/no/such/folder/t.jsonl" }, "glimmerfen: trace file \"/no/such/folder/t.jsonl\" cannot be written: " },
+        { new[] { "--record", "/no/such/folder/r.rec" }, "glimmerfen: record file \"/no/such/folder/r.rec\" cannot be written: " },
+        { new[] { "--input", "BAD" }, "glimmerfen: bad.rec:2: \"Jump\" is not a key name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRuns))]
+    public void A_file_that_cannot_be_read_or_written_stops_the_run_with_a_one_line_message(string[] extra, string message)
+    {
+        for (int i = 0; i < extra.Length; i++)
+        {
+            if (extra[i] != "BAD") continue;
+            extra[i] = FilePath("bad.rec");
+            File.WriteAllText(extra[i], "1 Space down\n5 Jump down\n");
+        }
+        Assert.Equal(2, Run(new[] { "--headless", "--frames", "10", "--level", "1", "--data", NewDataFolder() }.Concat(extra).ToArray()));
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("glimmerfen:")).ToArray();
+        Assert.StartsWith(message, Assert.Single(lines));
+    }
+
+    [Fact]
+    public void Without_a_level_the_run_starts_at_the_splash_or_the_main_menu_and_says_so_when_there_is_neither()
+    {
+        Assert.Equal(2, Run("--headless", "--frames", "10", "--data", NewDataFolder()));
+        Assert.Contains("glimmerfen: this build has no splash or main menu scene to start at; use --level N", error.ToString());
+
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "3", "--data", NewDataFolder(), "--report", FilePath("menu.json") }, out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, error, host => host.Scenes.Register("MainMenu", 1, h => h.CreateObject("menu"))));
+        var report = JsonDocument.Parse(File.ReadAllText(FilePath("menu.json"))).RootElement;
+        Assert.Equal("MainMenu", report.GetProperty("scene").GetString());
+        Assert.Equal(JsonValueKind.Null, report.GetProperty("gameState").ValueKind);
+        Assert.Equal(JsonValueKind.Null, report.GetProperty("player").ValueKind);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "usage: glimmerfen")]
+    [InlineData(new string[0], 2, "glimmerfen: this build has no window; run it with --headless --frames F")]
+    [InlineData(new[] { "bench" }, 2, "glimmerfen: Bench is not part of this build")]
+    public void The_program_dispatches_on_the_mode(string[] args, int code, string text)
+    {
+        var output = new StringWriter();
+        Assert.Equal(code, GameApp.Run(CommandLine.Parse(args, out _)!, output, error));
+        Assert.Contains(text, output.ToString() + error);
+    }
+
+    [Fact]
+    public void A_bad_flag_is_exit_code_2()
+    {
+        var saved = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.Equal(2, Program.Main(new[] { "--frames", "x" }));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+        Assert.Equal("glimmerfen: --frames needs a positive number of frames", captured.ToString().Trim());
+    }
+}
