@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Backends.Headless;
@@ -111,7 +112,7 @@ public sealed class GameplayRun : IDisposable
         var player = root.Host.NewObject("Player", root);
         player.LocalPosition = PlayerStart;
         player.AddComponent<Player>().iconImage = PlayerIcon;
-        player.AddComponent<TestCollider>();
+        player.AddComponent<BoxCollider>();
         var flag = root.Host.NewObject("FinishFlag", root);
         flag.LocalPosition = new Vec3(20, 2, 0);
         flag.AddComponent<GameFinishFlag>().sound = root.Host.Audio.Clip("flag");

@@ -19,7 +19,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         run.Playing();
         var flag = Flag;
         var anim = TestAnimator.AddTo(flag.gameObject, bools: new[] { "finish" });
-        var stranger = run.Host.CreateObject("Stranger").AddComponent<TestCollider>();
+        var stranger = run.Host.CreateObject("Stranger").AddComponent<BoxCollider>();
 
         flag.onContactBegin(stranger);
         Assert.Equal(GameState.Playing, run.Manager.State);
