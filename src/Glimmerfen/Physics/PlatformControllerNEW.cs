@@ -9,7 +9,7 @@ namespace Glimmerfen;
 /// motion and waits, back and forth, round in a loop or once to the end; can wait for a rider, follow an
 /// object instead, turn to face its way, and be started and stopped by a switch or the stop notifications.
 /// </summary>
-public class PlatformControllerNEW : MovingPlatform
+public class PlatformControllerNEW : MovingPlatform, IListener
 {
     public bool moveWhenPlayer;
     public bool autoMove = true;

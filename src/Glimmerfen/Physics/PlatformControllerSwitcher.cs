@@ -1,14 +1,18 @@
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
 
 /// <summary>A switch that starts and stops one platform each time it is hit (a dart will do).</summary>
-public class PlatformControllerSwitcher : ScriptComponent
+public class PlatformControllerSwitcher : ScriptComponent, ICanTakeDamage
 {
     public AudioClip? sound;
     public PlatformControllerNEW? targetControl;
     public bool isStop = true;
+
+    /// <summary>Shows the switch open while its platform runs.</summary>
+    public AnimationController? anim;
 
     public override void onCreate()
     {
@@ -21,12 +25,12 @@ public class PlatformControllerSwitcher : ScriptComponent
         targetControl.isStop = isStop;
     }
 
-    public void TakeDamage(int damage, Vec2 force, SceneObject? instigator, Vec3 hitPoint)
+    public void TakeDamage(int damage, Vec2 force, SceneObject instigator, Vec3 hitPoint)
     {
         if (targetControl == null) return;
         isStop = !isStop;
         targetControl.isStop = isStop;
-        GameLink.SetAnimationBool(Object, "open", !isStop);
-        GameLink.PlaySfx(sound);
+        (anim ?? Object.GetComponent<AnimationController>())?.SetBool("open", !isStop);
+        SoundManager.PlaySfx(sound);
     }
 }

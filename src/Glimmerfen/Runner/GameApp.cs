@@ -1,3 +1,4 @@
+using Glimmerfen.Content;
 using Glimmerfen.Host;
 
 namespace Glimmerfen.Runner;
@@ -16,6 +17,7 @@ public sealed class GameApp
     public GameApp(GameHost host)
     {
         Host = host;
+        GameContent.LoadInto(Host);
         GameScenes.RegisterAll(Host);
     }
 
@@ -82,12 +84,7 @@ public sealed class GameApp
         }
     }
 
-    /// <summary>
-    /// The window: the Raylib back end opens it and runs this host's frames in it, drawing each one; it takes
-    /// its place here once it is in the build.
-    /// </summary>
-    static int RunWindow(CommandLine options, TextWriter error) =>
-        Refuse(error, "this build has no window; run it with --headless --frames F");
+    static int RunWindow(CommandLine options, TextWriter error) => WindowRunner.Run(options, error);
 
     internal static int Refuse(TextWriter error, string message)
     {

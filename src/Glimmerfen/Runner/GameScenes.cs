@@ -10,6 +10,8 @@ public static class GameScenes
 {
     public static void RegisterAll(GameHost host)
     {
+        host.Scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
+        host.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         PlayingScene.Register(host);
     }
 }

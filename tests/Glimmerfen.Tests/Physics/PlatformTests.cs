@@ -12,7 +12,7 @@ public sealed class PlatformTests : IDisposable
 
     public void Dispose()
     {
-        GameLink.IsPlaying = static () => true;
+        GameLink.IsPlaying = GameLink.ManagerSaysPlaying;
         level.Dispose();
     }
 
@@ -177,6 +177,7 @@ public sealed class PlatformTests : IDisposable
     [Fact]
     public void A_switch_owns_its_platform_and_each_hit_starts_or_stops_it()
     {
+        level.Scene.Host.CreateObject("Sound").AddComponent<SoundManager>();
         var p = Platform(Vec2.Zero, 3f, 0f, Vec3.Zero, new Vec3(3, 0, 0));
         var sw = level.Scene.Host.NewObject("switch");
         var switcher = sw.AddComponent<PlatformControllerSwitcher>();
@@ -187,10 +188,10 @@ public sealed class PlatformTests : IDisposable
         Assert.True(p.isManualControl);
         Assert.True(p.isStop);
         Assert.Equal(0f, p.Object.Position.X);
-        switcher.TakeDamage(10, Vec2.Zero, null, Vec3.Zero);
+        switcher.TakeDamage(10, Vec2.Zero, sw, Vec3.Zero);
         Frames(10);
         Assert.True(p.Object.Position.X > 0.3f);
-        switcher.TakeDamage(10, Vec2.Zero, null, Vec3.Zero);
+        switcher.TakeDamage(10, Vec2.Zero, sw, Vec3.Zero);
         float x = p.Object.Position.X;
         Frames(10);
         Assert.Equal(x, p.Object.Position.X);

@@ -134,14 +134,16 @@ public sealed class HeadlessRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_level_the_run_starts_at_the_splash_or_the_main_menu_and_says_so_when_there_is_neither()
+    public void Without_a_level_the_run_starts_at_the_splash_and_goes_on_to_the_main_menu()
     {
-        Assert.Equal(2, Run("--headless", "--frames", "10", "--data", NewDataFolder()));
-        Assert.Contains("glimmerfen: this build has no splash or main menu scene to start at; use --level N", error.ToString());
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "3", "--data", NewDataFolder(), "--report", FilePath("splash.json") }, out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, error));
+        var report = JsonDocument.Parse(File.ReadAllText(FilePath("splash.json"))).RootElement;
+        Assert.Equal("Splash", report.GetProperty("scene").GetString());
 
-        var options = CommandLine.Parse(new[] { "--headless", "--frames", "3", "--data", NewDataFolder(), "--report", FilePath("menu.json") }, out _)!;
-        Assert.Equal(0, HeadlessRunner.Run(options, error, host => host.Scenes.Register("MainMenu", 1, h => h.CreateObject("menu"))));
-        var report = JsonDocument.Parse(File.ReadAllText(FilePath("menu.json"))).RootElement;
+        options = CommandLine.Parse(new[] { "--headless", "--frames", "400", "--data", NewDataFolder(), "--report", FilePath("menu.json") }, out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, error));
+        report = JsonDocument.Parse(File.ReadAllText(FilePath("menu.json"))).RootElement;
         Assert.Equal("MainMenu", report.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, report.GetProperty("gameState").ValueKind);
         Assert.Equal(JsonValueKind.Null, report.GetProperty("player").ValueKind);
@@ -149,7 +151,6 @@ public sealed class HeadlessRunnerTests : IDisposable
 
     [Theory]
     [InlineData(new[] { "--help" }, 0, "usage: glimmerfen")]
-    [InlineData(new string[0], 2, "glimmerfen: this build has no window; run it with --headless --frames F")]
     [InlineData(new[] { "bench" }, 2, "glimmerfen: Bench is not part of this build")]
     public void The_program_dispatches_on_the_mode(string[] args, int code, string text)
     {
