@@ -79,6 +79,12 @@ public sealed class GameApp
                 return HeadlessRunner.Run(options, error);
             case RunMode.Window:
                 return RunWindow(options, error);
+            case RunMode.VerifyLevels:
+                return LevelVerifier.Run(output, error);
+            case RunMode.Bench:
+                return Bench.Run(options, output, error);
+            case RunMode.ExportSounds:
+                return SoundExport.Run(options.OutputFolder!, output) == 0 ? 0 : 1;
             default:
                 return Refuse(error, $"{options.Mode} is not part of this build");
         }

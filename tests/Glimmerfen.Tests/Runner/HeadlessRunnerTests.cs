@@ -151,7 +151,7 @@ public sealed class HeadlessRunnerTests : IDisposable
 
     [Theory]
     [InlineData(new[] { "--help" }, 0, "usage: glimmerfen")]
-    [InlineData(new[] { "bench" }, 2, "glimmerfen: Bench is not part of this build")]
+    [InlineData(new[] { "export-art", "x" }, 2, "glimmerfen: ExportArt is not part of this build")]
     public void The_program_dispatches_on_the_mode(string[] args, int code, string text)
     {
         var output = new StringWriter();

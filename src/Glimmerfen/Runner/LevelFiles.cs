@@ -1,0 +1,26 @@
+using Glimmerfen.Content;
+
+namespace Glimmerfen.Runner;
+
+/// <summary>The levels shipped in the content folder: level-N.tmj and its recorded solution level-N.solution.</summary>
+public static class LevelFiles
+{
+    public static string Folder => Path.Combine(GameContent.Folder, "levels");
+
+    public static string MapPath(int level) => Path.Combine(Folder, $"level-{level}.tmj");
+    public static string SolutionPath(int level) => Path.Combine(Folder, $"level-{level}.solution");
+
+    /// <summary>Level numbers that have a map, in order.</summary>
+    public static List<int> Levels()
+    {
+        var list = new List<int>();
+        if (!Directory.Exists(Folder)) return list;
+        foreach (var path in Directory.EnumerateFiles(Folder, "level-*.tmj"))
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (int.TryParse(name.AsSpan("level-".Length), out int n) && n > 0) list.Add(n);
+        }
+        list.Sort();
+        return list;
+    }
+}

@@ -1,0 +1,73 @@
+using Glimmerfen.Host;
+using Glimmerfen.Host.Input;
+
+namespace Glimmerfen.Runner;
+
+/// <summary>
+/// Replays each level's recorded solution headless from a fresh install and reports whether it reaches the finish.
+/// </summary>
+public static class LevelVerifier
+{
+    /// <summary>Frames allowed after the recording's last key change for the run to reach the flag.</summary>
+    public const int GraceFrames = 600;
+
+    public static int Run(TextWriter output, TextWriter error)
+    {
+        var levels = LevelFiles.Levels().FindAll(static n => File.Exists(LevelFiles.SolutionPath(n)));
+        if (levels.Count == 0)
+        {
+            error.WriteLine("glimmerfen: no level has a recorded solution in " + LevelFiles.Folder);
+            return 1;
+        }
+        int failed = 0;
+        foreach (int level in levels)
+        {
+            var result = Verify(level, error);
+            output.WriteLine(result.Line);
+            if (!result.Finished) failed++;
+        }
+        output.WriteLine($"{levels.Count - failed} of {levels.Count} levels finish");
+        return failed == 0 ? 0 : 1;
+    }
+
+    public readonly record struct Result(int Level, bool Finished, int Frame, string Line);
+
+    public static Result Verify(int level, TextWriter log)
+    {
+        InputRecording solution;
+        try
+        {
+            solution = InputRecording.Load(LevelFiles.SolutionPath(level));
+        }
+        catch (Exception e) when (e is IOException or FormatException)
+        {
+            return new Result(level, false, 0, $"level {level}: the solution cannot be read: {e.Message}");
+        }
+        var data = Path.Combine(Path.GetTempPath(), "glimmerfen-verify", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var input = new ScriptedInput();
+            solution.QueueOn(input);
+            var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, LogEcho = null });
+            app.StartLevel(level);
+            int limit = solution.LastFrame + GraceFrames;
+            var host = app.Host;
+            while (host.Frame < limit)
+            {
+                host.RunFrame();
+                if (GameManager.Instance?.State == GameState.Finish)
+                    return new Result(level, true, host.Frame, $"level {level}: finished at frame {host.Frame}");
+            }
+            var state = GameManager.Instance?.State.ToString() ?? "no game";
+            var p = GameManager.Instance?.Player?.Object.Position;
+            string where = p is { } pos ? $" with the player at ({pos.X:0.0}, {pos.Y:0.0})" : "";
+            foreach (var e in host.Log.Entries)
+                if (e.Level == Host.Diagnostics.LogLevel.Error) log.WriteLine($"  level {level}: {e.Message}");
+            return new Result(level, false, host.Frame, $"level {level}: did not finish: {state} at frame {host.Frame}{where}");
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
