@@ -1,0 +1,54 @@
+namespace Glimmerfen.Content.Art;
+
+/// <summary>
+/// Where the art sources live (the game's content folder) and the palettes and art files read from it,
+/// each read once.
+/// </summary>
+public sealed class ArtContent
+{
+    readonly Dictionary<string, Palette> palettes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ArtSheet> sheets = new(StringComparer.Ordinal);
+
+    public ArtContent(string contentRoot)
+    {
+        Root = contentRoot;
+        if (!Directory.Exists(ArtFolder))
+            throw new DirectoryNotFoundException($"no art folder at {ArtFolder}");
+    }
+
+    /// <summary>The content folder (holding art/ and levels/).</summary>
+    public string Root { get; }
+    public string ArtFolder => Path.Combine(Root, "art");
+
+    /// <summary>The content folder beside the program, or the repository's when run from a checkout.</summary>
+    public static string FindRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(Path.Combine(beside, "art"))) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "art"))) return candidate;
+        }
+        throw new DirectoryNotFoundException($"no content/art folder beside {AppContext.BaseDirectory} or above {Directory.GetCurrentDirectory()}");
+    }
+
+    public Palette Palette(string name)
+    {
+        if (palettes.TryGetValue(name, out var p)) return p;
+        var path = Path.Combine(ArtFolder, "palettes", name + ".pal");
+        if (!File.Exists(path)) throw new FileNotFoundException($"palette \"{name}\" has no file {path}", path);
+        return palettes[name] = Art.Palette.Load(path);
+    }
+
+    /// <summary>An art file by its path under the art folder, e.g. "characters/ninja.txt".</summary>
+    public ArtSheet Sheet(string relativePath)
+    {
+        if (sheets.TryGetValue(relativePath, out var s)) return s;
+        var path = Path.Combine(ArtFolder, relativePath);
+        return sheets[relativePath] = ArtSheet.Load(path, name =>
+            File.Exists(Path.Combine(ArtFolder, "palettes", name + ".pal")) ? Palette(name) : null);
+    }
+
+    public string PathOf(string relativePath) => Path.Combine(ArtFolder, relativePath);
+}

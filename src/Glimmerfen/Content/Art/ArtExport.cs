@@ -1,0 +1,49 @@
+using Glimmerfen.Host.Rendering;
+
+namespace Glimmerfen.Content.Art;
+
+/// <summary>
+/// The art tool: builds all art from its sources and writes, under a folder, what other tools need:
+/// "tilesets/worldN.png" and "tilesets/worldN.tsj" for the level editor, and for the artist
+/// "sheets/contact-sheet.png" (every sprite) and "sheets/preview-worldN.png" (a still of each world).
+/// Run on the game's "content/levels" folder it refreshes the tilesets the maps use.
+/// </summary>
+public static class ArtExport
+{
+    /// <summary>Writes everything; returns the files written.</summary>
+    public static List<string> Export(string outputFolder, string? contentRoot = null)
+    {
+        var library = new SpriteLibrary();
+        var content = new ArtContent(contentRoot ?? ArtContent.FindRoot());
+        var tilesets = GameArt.BuildAll(library, content);
+        var written = WriteTilesets(Path.Combine(outputFolder, "tilesets"), tilesets);
+
+        var sheets = Path.Combine(outputFolder, "sheets");
+        written.Add(Save(Path.Combine(sheets, "contact-sheet.png"), ContactSheet.Make(library)));
+        foreach (var t in tilesets)
+            written.Add(Save(Path.Combine(sheets, $"preview-{t.World}.png"), ScenePreview.Make(library, t)));
+        return written;
+    }
+
+    /// <summary>Writes each world's tileset picture and Tiled tileset file into <paramref name="folder"/>.</summary>
+    public static List<string> WriteTilesets(string folder, IEnumerable<TilesetArt> tilesets)
+    {
+        Directory.CreateDirectory(folder);
+        var written = new List<string>();
+        foreach (var t in tilesets)
+        {
+            var sheet = t.Sheet();
+            written.Add(Save(Path.Combine(folder, t.World + ".png"), sheet));
+            var tsj = Path.Combine(folder, t.World + ".tsj");
+            File.WriteAllText(tsj, TilesetFile.Json(t, t.World + ".png", sheet.Width, sheet.Height));
+            written.Add(tsj);
+        }
+        return written;
+    }
+
+    static string Save(string path, PixelCanvas picture)
+    {
+        PngWriter.Save(path, picture);
+        return path;
+    }
+}

@@ -1,0 +1,207 @@
+using Glimmerfen.Host.Rendering;
+
+namespace Glimmerfen.Content.Art;
+
+/// <summary>
+/// The heads-up icons ("hud/&lt;icon&gt;") and the interface skin ("ui/&lt;piece&gt;"): panels, buttons in their four
+/// looks, slider, radial timer, loading bar, dialog box, lock, stars and the on-screen controls. The interface
+/// is laid out on a 1280×720 screen, twice the world's pixel grid, so these are drawn at two texels per pixel;
+/// framed pieces keep their frame within 8 texels of each edge for nine-slicing.
+/// </summary>
+public static class InterfaceArt
+{
+    const int Scale = 2;
+
+    public static void Build(ArtSheet items, Dictionary<string, PixelCanvas> pickupIcons, CharacterLook hero, AtlasBuilder atlas)
+    {
+        var p = items.Palette;
+        var centre = new Vec2(0.5f, 0.5f);
+        void Add(string name, PixelCanvas art) => atlas.Add(name, art.Scaled(Scale), centre, pixelsPerUnit: Sprite.DefaultPixelsPerUnit * Scale);
+
+        Add("hud/heart_full", Icon(pickupIcons["heart"]));
+        Add("hud/heart_empty", Icon(EmptyHeart(p)));
+        Add("hud/coin", Icon(pickupIcons["coin"]));
+        Add("hud/dart", Icon(ItemArt.DartIcon(p)));
+        Add("hud/scroll", Icon(pickupIcons["scroll"]));
+        Add("hud/key", Icon(pickupIcons["key"]));
+        Add("hud/life", Icon(Head(hero)));
+
+        Add("ui/panel", Frame(p, 24, 24, p.Ramp("indigo"), p.Ramp("yellow"), p["indigo_deep"]));
+        Add("ui/dialog", Frame(p, 24, 24, p.Ramp("cream"), p.Ramp("brown"), p["cream_light"]));
+        Add("ui/button_normal", Button(p, p.Ramp("yellow"), pressed: false));
+        Add("ui/button_hover", Button(p, new ShadeRamp(p["white"], p["yellow_light"], p["yellow"]), pressed: false));
+        Add("ui/button_pressed", Button(p, new ShadeRamp(p["yellow"], p["yellow_dark"], p["orange_dark"]), pressed: true));
+        Add("ui/button_disabled", Button(p, new ShadeRamp(p["white_shade"], p["white_dark"], p["steel_dark"]), pressed: false));
+        Add("ui/slider_bar", Bar(p, 40, 6, fill: false));
+        Add("ui/slider_fill", Bar(p, 40, 6, fill: true));
+        Add("ui/slider_knob", Knob(p));
+        Add("ui/timer_ring", Ring(p, fill: false));
+        Add("ui/timer_fill", Ring(p, fill: true));
+        Add("ui/loading_frame", Bar(p, 64, 8, fill: false));
+        Add("ui/loading_fill", Bar(p, 64, 8, fill: true));
+        Add("ui/lock", Icon(items.Grid("lock").ToCanvas()));
+        Add("ui/star_on", StarIcon(p, on: true));
+        Add("ui/star_off", StarIcon(p, on: false));
+        Add("ui/touch_left", Touch(p, "left"));
+        Add("ui/touch_right", Touch(p, "right"));
+        Add("ui/touch_jump", Touch(p, "jump"));
+        Add("ui/touch_dart", Touch(p, "dart"));
+        Add("ui/pause", Touch(p, "pause"));
+    }
+
+    /// <summary>A picture cut to what it shows and centred on an 18-pixel square.</summary>
+    static PixelCanvas Icon(PixelCanvas art)
+    {
+        int x0 = art.Width, y0 = art.Height, x1 = -1, y1 = -1;
+        for (int y = 0; y < art.Height; y++)
+            for (int x = 0; x < art.Width; x++)
+                if (art.IsOpaque(x, y)) { x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y); }
+        int w = x1 - x0 + 1, h = y1 - y0 + 1, size = Math.Max(18, Math.Max(w, h));
+        var c = new PixelCanvas(size, size);
+        c.Draw(art.Crop(x0, y0, w, h), (size - w) / 2, (size - h) / 2);
+        return c;
+    }
+
+    static PixelCanvas EmptyHeart(Palette p)
+    {
+        var c = new PixelCanvas(18, 18);
+        var m = ShapeKit.Heart(18, 18, 9, 9, 7);
+        Shading.Paint(c, m, new ShadeRamp(p["ink_light"], p["ink"], p["ink"]), setOff: false);
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    static PixelCanvas Head(CharacterLook hero)
+    {
+        var c = hero.Head.ToCanvas();
+        var framed = new PixelCanvas(c.Width + 2, c.Height + 2);
+        framed.Draw(c, 1, 1);
+        framed.Outline(hero.Outline);
+        return framed;
+    }
+
+    /// <summary>A framed box: outline, a trim ring, a bevel, then the body; corners cut round.</summary>
+    static PixelCanvas Frame(Palette p, int w, int h, ShadeRamp body, ShadeRamp trim, uint inner)
+    {
+        var c = new PixelCanvas(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int d = Math.Min(Math.Min(x, y), Math.Min(w - 1 - x, h - 1 - y));
+                bool corner = (x < 2 || x > w - 3) && (y < 2 || y > h - 3) && Math.Min(x, w - 1 - x) + Math.Min(y, h - 1 - y) < 1;
+                if (corner) continue;
+                uint col = d switch
+                {
+                    0 => p["outline"],
+                    1 => x < w / 2 && y < h / 2 || y == 1 ? trim.Light : trim.Mid,
+                    2 => y >= h - 3 || x >= w - 3 ? trim.Dark : trim.Mid,
+                    3 => inner,
+                    _ => y == 4 ? body.Light : y >= h - 5 ? body.Dark : body.Mid,
+                };
+                c.Set(x, y, col);
+            }
+        return c;
+    }
+
+    static PixelCanvas Button(Palette p, ShadeRamp face, bool pressed)
+    {
+        const int w = 24, h = 16, lip = 3;
+        var c = new PixelCanvas(w, h);
+        int top = pressed ? lip - 1 : 0, bottom = h - 1;
+        for (int y = top; y <= bottom; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool edgeX = x == 0 || x == w - 1, edgeY = y == top || y == bottom;
+                if (edgeX && edgeY) continue;
+                uint col;
+                if (edgeX || edgeY) col = p["outline"];
+                else if (y >= bottom - (pressed ? 1 : lip)) col = y == bottom - 1 ? p["outline"] : face.Dark;
+                else if (y == top + 1) col = face.Light;
+                else if (x == 1) col = face.Light;
+                else if (x == w - 2) col = face.Dark;
+                else col = face.Mid;
+                if (y >= bottom - (pressed ? 1 : lip) && (y == bottom - 1 || edgeX)) col = p["outline"];
+                c.Set(x, y, col);
+            }
+        if (!pressed) { c.Set(2, top + 2, p["white"]); c.Set(3, top + 2, face.Light); }
+        return c;
+    }
+
+    static PixelCanvas Bar(Palette p, int w, int h, bool fill)
+    {
+        var c = new PixelCanvas(w, h);
+        var gold = p.Ramp("yellow");
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool edge = x == 0 || y == 0 || x == w - 1 || y == h - 1;
+                if ((x == 0 || x == w - 1) && (y == 0 || y == h - 1)) continue;
+                uint col = fill
+                    ? edge ? Rgba.Clear : y == 1 ? gold.Light : y == h - 2 ? gold.Dark : gold.Mid
+                    : edge ? p["outline"] : y == 1 ? p["indigo_deep"] : p["ink"];
+                if (Rgba.IsOpaque(col)) c.Set(x, y, col);
+            }
+        return c;
+    }
+
+    static PixelCanvas Knob(Palette p)
+    {
+        var c = new PixelCanvas(10, 12);
+        Shading.Paint(c, new PixelMask(10, 12).Rect(1, 1, 8, 10), p.Ramp("cream"), lit: 1, shadow: 2, setOff: false);
+        for (int y = 4; y < 8; y += 2) { c.Set(3, y, p["cream_dark"]); c.Set(4, y, p["cream_dark"]); c.Set(5, y, p["cream_dark"]); c.Set(6, y, p["cream_dark"]); }
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>The radial timer: a dark ring, and the bright ring that the countdown cuts away.</summary>
+    static PixelCanvas Ring(Palette p, bool fill)
+    {
+        const int n = 32;
+        var c = new PixelCanvas(n, n);
+        var centre = new Vec2(n / 2f, n / 2f);
+        if (fill) Shading.Paint(c, ShapeKit.Ring(n, n, centre, 14.5f, 10.5f), p.Ramp("teal"), lit: 1, shadow: 1, setOff: false);
+        else
+        {
+            Shading.Paint(c, ShapeKit.Ring(n, n, centre, 15.5f, 9.5f), new ShadeRamp(p["ink_light"], p["ink"], p["indigo_deep"]), setOff: false);
+            var edge = ShapeKit.Ring(n, n, centre, 15.5f, 14.5f);
+            var hole = ShapeKit.Ring(n, n, centre, 10.5f, 9.5f);
+            for (int i = 0; i < c.Pixels.Length; i++) if (edge.Bits[i] || hole.Bits[i]) c.Pixels[i] = p["outline"];
+        }
+        return c;
+    }
+
+    static PixelCanvas StarIcon(Palette p, bool on)
+    {
+        var c = new PixelCanvas(16, 16);
+        var m = new PixelMask(16, 16).Polygon(ShapeKit.Star(8, 8.5f, 7, 3.2f, 5, 0));
+        Shading.Paint(c, m, on ? p.Ramp("yellow") : new ShadeRamp(p["ink_light"], p["ink"], p["ink"]), lit: 1, shadow: 2, setOff: false);
+        if (on) c.Set(6, 6, p["white"]);
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>A round, see-through button of the on-screen controls with its sign.</summary>
+    static PixelCanvas Touch(Palette p, string sign)
+    {
+        const int n = 24;
+        var c = new PixelCanvas(n, n);
+        var disc = new PixelMask(n, n).Circle(new Vec2(n / 2f, n / 2f), 11);
+        Shading.Paint(c, disc, (x, y, l) => Rgba.WithAlpha(l == 0 ? p["white"] : l == 1 ? p["white_shade"] : p["white_dark"], l == 0 ? 150 : 95), setOff: false);
+        var glyph = new PixelMask(n, n);
+        switch (sign)
+        {
+            case "left": glyph.Polygon(new[] { new Vec2(7, 12), new Vec2(15, 6), new Vec2(15, 18) }); break;
+            case "right": glyph.Polygon(new[] { new Vec2(17, 12), new Vec2(9, 6), new Vec2(9, 18) }); break;
+            case "jump": glyph.Polygon(new[] { new Vec2(12, 5), new Vec2(19, 13), new Vec2(14.5f, 13), new Vec2(14.5f, 19), new Vec2(9.5f, 19), new Vec2(9.5f, 13), new Vec2(5, 13) }); break;
+            case "dart": glyph.Polygon(new[] { new Vec2(5, 12), new Vec2(13, 9), new Vec2(19.5f, 12), new Vec2(13, 15) }).Rect(4, 11, 4, 2); break;
+            default: glyph.Rect(8, 7, 3, 10).Rect(13, 7, 3, 10); break;
+        }
+        Shading.Paint(c, glyph, new ShadeRamp(p["white"], p["white"], p["white_shade"]), setOff: false);
+        var ring = ShapeKit.Ring(n, n, new Vec2(n / 2f, n / 2f), 12, 11);
+        for (int i = 0; i < ring.Bits.Length; i++) if (ring.Bits[i]) c.Pixels[i] = Rgba.WithAlpha(p["outline"], 170);
+        for (int i = 0; i < glyph.Bits.Length; i++)
+            if (!glyph.Bits[i] && disc.Bits[i] && (glyph[i % n - 1, i / n] || glyph[i % n + 1, i / n] || glyph[i % n, i / n - 1] || glyph[i % n, i / n + 1]))
+                c.Pixels[i] = Rgba.WithAlpha(p["outline"], 200);
+        return c;
+    }
+}

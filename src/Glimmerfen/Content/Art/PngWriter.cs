@@ -1,0 +1,149 @@
+using System.IO.Compression;
+
+namespace Glimmerfen.Content.Art;
+
+/// <summary>
+/// Writes 8-bit RGBA PNG files (what the level editor and image viewers read): each row filtered with
+/// the filter that suits it best, the image data deflated in zlib format, every chunk with its CRC.
+/// </summary>
+public static class PngWriter
+{
+    static readonly byte[] signature = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
+    static readonly uint[] crcTable = MakeCrcTable();
+
+    public static void Save(string path, PixelCanvas image)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var file = File.Create(path);
+        Write(file, image.Width, image.Height, image.Pixels);
+    }
+
+    public static byte[] Encode(int width, int height, uint[] pixels)
+    {
+        using var ms = new MemoryStream();
+        Write(ms, width, height, pixels);
+        return ms.ToArray();
+    }
+
+    /// <summary>Pixels as 0xAABBGGRR row by row from the top, as host textures keep them.</summary>
+    public static void Write(Stream output, int width, int height, uint[] pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height)
+            throw new ArgumentException($"a {width}×{height} image needs {width * height} pixels, got {pixels.Length}");
+        output.Write(signature);
+
+        var header = new byte[13];
+        WriteBigEndian(header, 0, (uint)width);
+        WriteBigEndian(header, 4, (uint)height);
+        header[8] = 8;  // bits per channel
+        header[9] = 6;  // colour type: RGBA
+        WriteChunk(output, "IHDR", header);
+        WriteChunk(output, "IDAT", Compress(Filter(width, height, pixels)));
+        WriteChunk(output, "IEND", Array.Empty<byte>());
+    }
+
+    static byte[] Filter(int width, int height, uint[] pixels)
+    {
+        int stride = width * 4;
+        var raw = new byte[stride * height];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            uint c = pixels[i];
+            raw[i * 4] = (byte)c;
+            raw[i * 4 + 1] = (byte)(c >> 8);
+            raw[i * 4 + 2] = (byte)(c >> 16);
+            raw[i * 4 + 3] = (byte)(c >> 24);
+        }
+        var filtered = new byte[(stride + 1) * height];
+        var candidate = new byte[stride];
+        for (int y = 0; y < height; y++)
+        {
+            long best = long.MaxValue;
+            int outRow = y * (stride + 1);
+            for (byte type = 0; type <= 4; type++)
+            {
+                long cost = 0;
+                for (int x = 0; x < stride; x++)
+                {
+                    int a = x >= 4 ? raw[y * stride + x - 4] : 0;
+                    int b = y > 0 ? raw[(y - 1) * stride + x] : 0;
+                    int c = x >= 4 && y > 0 ? raw[(y - 1) * stride + x - 4] : 0;
+                    int v = raw[y * stride + x];
+                    byte f = (byte)(type switch
+                    {
+                        1 => v - a,
+                        2 => v - b,
+                        3 => v - ((a + b) >> 1),
+                        4 => v - Paeth(a, b, c),
+                        _ => v,
+                    });
+                    candidate[x] = f;
+                    cost += f < 128 ? f : 256 - f;
+                }
+                if (cost < best)
+                {
+                    best = cost;
+                    filtered[outRow] = type;
+                    Array.Copy(candidate, 0, filtered, outRow + 1, stride);
+                }
+            }
+        }
+        return filtered;
+    }
+
+    internal static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    static byte[] Compress(byte[] data)
+    {
+        using var ms = new MemoryStream();
+        using (var z = new ZLibStream(ms, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(data);
+        return ms.ToArray();
+    }
+
+    static void WriteChunk(Stream output, string type, byte[] data)
+    {
+        var head = new byte[8];
+        WriteBigEndian(head, 0, (uint)data.Length);
+        for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
+        output.Write(head);
+        output.Write(data);
+        uint crc = Crc32(head.AsSpan(4, 4), 0xFFFFFFFFu);
+        crc = Crc32(data, crc) ^ 0xFFFFFFFFu;
+        var tail = new byte[4];
+        WriteBigEndian(tail, 0, crc);
+        output.Write(tail);
+    }
+
+    /// <summary>The running CRC-32 of PNG chunks (start with all ones, finish by inverting).</summary>
+    public static uint Crc32(ReadOnlySpan<byte> data, uint crc)
+    {
+        foreach (byte b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ crc >> 8;
+        return crc;
+    }
+
+    static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ c >> 1 : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+
+    static void WriteBigEndian(byte[] buffer, int offset, uint value)
+    {
+        buffer[offset] = (byte)(value >> 24);
+        buffer[offset + 1] = (byte)(value >> 16);
+        buffer[offset + 2] = (byte)(value >> 8);
+        buffer[offset + 3] = (byte)value;
+    }
+}
