@@ -21,6 +21,7 @@ public sealed class GameHost
 {
     readonly List<(SceneObject Target, float Remaining)> delayedDestroys = new();
     readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
     readonly List<IFrameSystem> systems = new();
     ScriptComponent[] snapshot = new ScriptComponent[256];
     int frame;
@@ -184,6 +185,13 @@ public sealed class GameHost
         destroyQueue.Add(target);
     }
 
+    /// <summary>Takes a component off its object at the end of the frame; the object and its other components stay.</summary>
+    public void DestroyComponent(Component? component)
+    {
+        if (component == null || component.Object == null || componentDestroyQueue.Contains(component)) return;
+        componentDestroyQueue.Add(component);
+    }
+
     /// <summary>Loads a template (or another resource) by path.</summary>
     public T? LoadResource<T>(string path) where T : class => Resources.Load<T>(path);
 
@@ -309,6 +317,8 @@ public sealed class GameHost
 
     void FlushDestroys()
     {
+        for (int i = 0; i < componentDestroyQueue.Count; i++) Objects.RemoveComponentNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
         // Destroy hooks may destroy more objects; they go in the same pass.
         for (int i = 0; i < destroyQueue.Count; i++)
         {
@@ -333,6 +343,7 @@ public sealed class GameHost
             else Objects.DestroyNow(r);
         }
         destroyQueue.Clear();
+        componentDestroyQueue.Clear();
         delayedDestroys.Clear();
         Objects.Compact();
         ForSystems(static s => s.SceneUnloaded());

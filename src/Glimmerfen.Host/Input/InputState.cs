@@ -34,6 +34,17 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Any key, gamepad button or the pointer is held this frame.</summary>
+    public bool AnyKey
+    {
+        get
+        {
+            for (int i = 1; i < InputFrame.KeyCount; i++) if (current.Keys[i]) return true;
+            for (int i = 0; i < InputFrame.ButtonCount; i++) if (current.PadButtons[i]) return true;
+            return current.PointerDown;
+        }
+    }
+
     public bool GetButton(GamepadButton b) => current.PadButtons[(int)b];
     public bool GetButtonDown(GamepadButton b) => current.PadButtons[(int)b] && !previous.PadButtons[(int)b];
     public bool GetButtonUp(GamepadButton b) => !current.PadButtons[(int)b] && previous.PadButtons[(int)b];

@@ -175,26 +175,37 @@ public sealed class ObjectRegistry
         bool wasActive = obj.ActiveInHierarchy;
         obj.IsDestroyed = true;
         obj.SetActiveInHierarchy(false);
-        foreach (var c in obj.Components)
-        {
-            if (c is ScriptComponent s)
-            {
-                Deactivate(s);
-                host.Scheduler.CancelAll(s);
-                if (s.Created) s.onDestroyed();
-                if (s.RegistryIndex >= 0 && s.RegistryIndex < scripts.Count && scripts[s.RegistryIndex] == s)
-                    scripts[s.RegistryIndex] = null!;
-                s.RegistryIndex = -1;
-            }
-            else
-            {
-                if (wasActive) c.ActiveChanged(false);
-                c.Removed();
-            }
-        }
+        foreach (var c in obj.Components) Retire(c, wasActive);
         if (obj.Parent == null) roots.Remove(obj);
         else if (!obj.Parent.IsDestroyed) obj.SetParent(null, false);
         obj.IsLive = false;
+    }
+
+    /// <summary>Takes one component off its object for good, as if the object had lost it in a destroy.</summary>
+    internal void RemoveComponentNow(Component c)
+    {
+        var obj = c.Object;
+        if (obj.IsDestroyed || !obj.RemoveComponentInternal(c)) return;
+        if (obj.IsLive) Retire(c, obj.ActiveInHierarchy);
+    }
+
+    /// <summary>A component's last hooks: a script is deactivated, its calls cancelled and told it is destroyed.</summary>
+    void Retire(Component c, bool wasActive)
+    {
+        if (c is ScriptComponent s)
+        {
+            Deactivate(s);
+            host.Scheduler.CancelAll(s);
+            if (s.Created) s.onDestroyed();
+            if (s.RegistryIndex >= 0 && s.RegistryIndex < scripts.Count && scripts[s.RegistryIndex] == s)
+                scripts[s.RegistryIndex] = null!;
+            s.RegistryIndex = -1;
+        }
+        else
+        {
+            if (wasActive) c.ActiveChanged(false);
+            c.Removed();
+        }
     }
 
     /// <summary>Drops the holes left by destroyed scripts, keeping creation order.</summary>

@@ -253,7 +253,7 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+    internal bool RemoveComponentInternal(Component c) => components.Remove(c);
 
     // ---- by-name calls ---------------------------------------------------------------------
 

@@ -86,6 +86,28 @@ public sealed class HookOrderTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_component_leaves_its_object_at_the_end_of_the_frame_and_the_rest_stays()
+    {
+        var obj = game.Host.Spawn(Template("kept"));
+        var leaving = obj.AddComponent(new Recorder { label = "gone" });
+        var sprite = obj.AddComponent<Glimmerfen.Host.Rendering.SpriteRenderer>();
+        game.RunFrames(1);
+        calls.Clear();
+        game.Host.DestroyComponent(leaving);
+        game.Host.DestroyComponent(leaving);
+        game.Host.DestroyComponent(sprite);
+        Assert.Contains(leaving, obj.Components);
+        game.RunFrames(1);
+        Assert.Equal(new[] { "kept.frame1", "gone.frame1", "gone.deactivated", "gone.destroyed" }, calls);
+        Assert.DoesNotContain(leaving, obj.Components);
+        Assert.DoesNotContain(sprite, obj.Components);
+        Assert.DoesNotContain(sprite, Glimmerfen.Host.Rendering.RenderList.Of(game.Host).Items);
+        Assert.False(obj.IsDestroyed);
+        game.RunFrames(1);
+        Assert.Equal(new[] { "kept.frame1", "gone.frame1", "gone.deactivated", "gone.destroyed", "kept.frame2" }, calls);
+    }
+
+    [Fact]
     public void Destroy_with_delay_waits_scaled_seconds()
     {
         var obj = game.Host.Spawn(Template("late"));

@@ -1,0 +1,91 @@
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// Scrolling backdrop of a world: up to three repeated pictures (far, middle, near) that slide sideways by their
+/// own speed as the camera travels. Put it on an object that moves with the camera. A layer is either a renderer
+/// given here or a picture given here, for which the controller makes a renderer covering the view; more
+/// layers come from a second controller or from <see cref="FollowPlayerOffset"/> objects.
+/// </summary>
+public sealed class BackGroundController : ScriptComponent
+{
+    public SpriteRenderer? Background;
+    public SpriteRenderer? Midground;
+    public SpriteRenderer? Forceground;
+
+    /// <summary>The layers' pictures (the world's "bg/world1/…" art); a picture without a renderer gets one of its own.</summary>
+    public Sprite? backgroundSprite;
+    public Sprite? midgroundSprite;
+    public Sprite? forcegroundSprite;
+
+    /// <summary>Picture widths the layer slides per world unit the target travels.</summary>
+    public float speedBG;
+    public float speedMG;
+    public float speedFG;
+
+    /// <summary>Whose travel scrolls the layers; the main camera when unset.</summary>
+    public SceneObject? target;
+    public float startPosX;
+
+    // The renderers this controller made, kept covering the camera's view as it zooms.
+    SpriteRenderer? ownBackground, ownMidground, ownForceground;
+    Camera? view;
+
+    public override void onBegin()
+    {
+        view = Camera.main;
+        if (target == null) target = view?.Object;
+        if (target != null) startPosX = target.Position.X;
+        Background = LayerRenderer(Background, backgroundSprite, "Background", 0, ref ownBackground);
+        Midground = LayerRenderer(Midground, midgroundSprite, "Midground", 1, ref ownMidground);
+        Forceground = LayerRenderer(Forceground, forcegroundSprite, "Forceground", 2, ref ownForceground);
+    }
+
+    SpriteRenderer? LayerRenderer(SpriteRenderer? given, Sprite? sprite, string name, int order, ref SpriteRenderer? own)
+    {
+        if (sprite == null) return given;
+        if (given != null)
+        {
+            given.sprite = sprite;
+            return given;
+        }
+        var layer = Host.NewObject(name, Object);
+        own = layer.AddComponent<SpriteRenderer>();
+        own.sprite = sprite;
+        own.sortingLayer = SortingLayer.Background;
+        own.sortingOrder = order;
+        own.tiledSize = view != null ? ViewSize(view) : sprite.Size;
+        Host.Spawn(layer);
+        return own;
+    }
+
+    static Vec2 ViewSize(Camera camera) => new(2f * camera.HalfWidth, 2f * camera.orthographicSize);
+
+    public override void onFrame()
+    {
+        if (target == null) return;
+        float travelled = target.Position.X - startPosX;
+        Scroll(Background, travelled, speedBG);
+        Scroll(Midground, travelled, speedMG);
+        Scroll(Forceground, travelled, speedFG);
+        if (view == null) return;
+        var size = ViewSize(view);
+        Cover(ownBackground, size);
+        Cover(ownMidground, size);
+        Cover(ownForceground, size);
+    }
+
+    /// <summary>The remainder keeps the sign of the travel, so the picture slides back the same way.</summary>
+    static void Scroll(SpriteRenderer? layer, float travelled, float speed)
+    {
+        if (layer == null) return;
+        layer.textureOffset = new Vec2(travelled * speed % 1f, layer.textureOffset.Y);
+    }
+
+    static void Cover(SpriteRenderer? layer, Vec2 size)
+    {
+        if (layer != null) layer.tiledSize = size;
+    }
+}
