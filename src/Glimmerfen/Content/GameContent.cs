@@ -1,3 +1,4 @@
+using Glimmerfen.Content.Art;
 using Glimmerfen.Host;
 
 namespace Glimmerfen.Content;
@@ -13,5 +14,7 @@ public static class GameContent
     public static void LoadInto(GameHost host)
     {
         GameSounds.LoadInto(host);
+        GameArt.Load(host, Folder);
+        host.Animations.LoadFolder(Path.Combine(Folder, "art", "animations"), host.Log);
     }
 }

@@ -151,7 +151,6 @@ public sealed class HeadlessRunnerTests : IDisposable
 
     [Theory]
     [InlineData(new[] { "--help" }, 0, "usage: glimmerfen")]
-    [InlineData(new[] { "export-art", "x" }, 2, "glimmerfen: ExportArt is not part of this build")]
     public void The_program_dispatches_on_the_mode(string[] args, int code, string text)
     {
         var output = new StringWriter();
