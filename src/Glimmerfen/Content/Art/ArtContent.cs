@@ -8,6 +8,7 @@ public sealed class ArtContent
 {
     readonly Dictionary<string, Palette> palettes = new(StringComparer.Ordinal);
     readonly Dictionary<string, ArtSheet> sheets = new(StringComparer.Ordinal);
+    readonly List<string> sourcesRead = new();
 
     public ArtContent(string contentRoot)
     {
@@ -19,6 +20,9 @@ public sealed class ArtContent
     /// <summary>The content folder (holding art/ and levels/).</summary>
     public string Root { get; }
     public string ArtFolder => Path.Combine(Root, "art");
+
+    /// <summary>Where the art tool leaves the finished atlases the game loads at start-up.</summary>
+    public string BuiltFolder => Path.Combine(ArtFolder, "built");
 
     /// <summary>The content folder beside the program, or the repository's when run from a checkout.</summary>
     public static string FindRoot()
@@ -38,6 +42,7 @@ public sealed class ArtContent
         if (palettes.TryGetValue(name, out var p)) return p;
         var path = Path.Combine(ArtFolder, "palettes", name + ".pal");
         if (!File.Exists(path)) throw new FileNotFoundException($"palette \"{name}\" has no file {path}", path);
+        Read($"palettes/{name}.pal");
         return palettes[name] = Art.Palette.Load(path);
     }
 
@@ -46,9 +51,23 @@ public sealed class ArtContent
     {
         if (sheets.TryGetValue(relativePath, out var s)) return s;
         var path = Path.Combine(ArtFolder, relativePath);
+        Read(relativePath);
         return sheets[relativePath] = ArtSheet.Load(path, name =>
             File.Exists(Path.Combine(ArtFolder, "palettes", name + ".pal")) ? Palette(name) : null);
     }
 
-    public string PathOf(string relativePath) => Path.Combine(ArtFolder, relativePath);
+    /// <summary>The path of a source file the drawing code reads itself (it counts as a source).</summary>
+    public string PathOf(string relativePath)
+    {
+        Read(relativePath);
+        return Path.Combine(ArtFolder, relativePath);
+    }
+
+    /// <summary>Every source file read so far (paths under the art folder), in the order first read.</summary>
+    public IReadOnlyList<string> SourcesRead => sourcesRead;
+
+    void Read(string relativePath)
+    {
+        if (!sourcesRead.Contains(relativePath)) sourcesRead.Add(relativePath);
+    }
 }

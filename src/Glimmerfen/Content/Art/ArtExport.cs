@@ -3,10 +3,11 @@ using Glimmerfen.Host.Rendering;
 namespace Glimmerfen.Content.Art;
 
 /// <summary>
-/// The art tool: builds all art from its sources and writes, under a folder, what other tools need:
-/// "tilesets/worldN.png" and "tilesets/worldN.tsj" for the level editor, and for the artist
-/// "sheets/contact-sheet.png" (every sprite) and "sheets/preview-worldN.png" (a still of each world).
-/// Run on the game's "content/levels" folder it refreshes the tilesets the maps use.
+/// The art tool: draws all art from its sources and writes, under a folder laid out like the content folder,
+/// "levels/tilesets/worldN.png" and "worldN.tsj" for the level editor, "art/built/" (the atlases and sprite
+/// index the game loads at start-up) and, for the artist, "sheets/contact-sheet.png" (every sprite) and
+/// "sheets/preview-worldN.png" (a still of each world). Run on the game's content folder it refreshes
+/// what the game ships.
 /// </summary>
 public static class ArtExport
 {
@@ -16,7 +17,8 @@ public static class ArtExport
         var library = new SpriteLibrary();
         var content = new ArtContent(contentRoot ?? ArtContent.FindRoot());
         var tilesets = GameArt.BuildAll(library, content);
-        var written = WriteTilesets(Path.Combine(outputFolder, "tilesets"), tilesets);
+        var written = WriteTilesets(Path.Combine(outputFolder, "levels", "tilesets"), tilesets);
+        written.AddRange(ShippedArt.Save(Path.Combine(outputFolder, "art", "built"), library, content));
 
         var sheets = Path.Combine(outputFolder, "sheets");
         written.Add(Save(Path.Combine(sheets, "contact-sheet.png"), ContactSheet.Make(library)));

@@ -22,7 +22,7 @@ public sealed class ArtSheet
     /// <summary>Reads a sheet; <paramref name="palettes"/> finds a palette by the name its "palette" line gives.</summary>
     public static ArtSheet Parse(string text, string file, Func<string, Palette?> palettes)
     {
-        var lines = text.Replace("\r", "").Split('\n');
+        var lines = SourceText.Lines(text);
         ArtSheet? sheet = null;
         for (int i = 0; i < lines.Length; i++)
         {

@@ -51,12 +51,24 @@ public static class BackgroundPainter
         }
     }
 
-    /// <summary>Paints a shape three times (shifted a layer's width either way) so it wraps around the edges.</summary>
+    /// <summary>
+    /// Paints a shape three times (shifted a layer's width either way) so it wraps around the edges. The
+    /// shading is worked out on a picture a little wider than the layer, holding what lies beyond each edge,
+    /// so lit and shadowed rims do not stop at the edge either.
+    /// </summary>
     static void PaintWrapped(PixelCanvas c, Action<PixelMask, float> shape, Func<int, int, int, uint> colour, int lit = 1, int shadow = 1, bool setOff = false)
     {
-        var mask = new PixelMask(c.Width, c.Height);
-        foreach (float dx in new[] { -Width, 0f, Width }) shape(mask, dx);
-        Shading.Paint(c, mask, colour, lit, shadow, setOff);
+        const int margin = 8;
+        int wide = c.Width + 2 * margin;
+        var mask = new PixelMask(wide, c.Height);
+        foreach (float dx in new[] { -Width, 0f, Width }) shape(mask, dx + margin);
+        var canvas = new PixelCanvas(wide, c.Height);
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < wide; x++)
+                canvas.Pixels[y * wide + x] = c.Pixels[y * c.Width + PatternNoise.Wrap(x - margin, c.Width)];
+        Shading.Paint(canvas, mask, (x, y, l) => colour(PatternNoise.Wrap(x - margin, c.Width), y, l), lit, shadow, setOff);
+        for (int y = 0; y < c.Height; y++)
+            Array.Copy(canvas.Pixels, y * wide + margin, c.Pixels, y * c.Width, c.Width);
     }
 
     /// <summary>A ridge line: the height above the bottom at each column, repeating every layer width.</summary>
@@ -146,12 +158,13 @@ public static class BackgroundPainter
         for (int i = 0; i < count; i++)
         {
             int x = (int)(PatternNoise.Hash(i, 40, seed) * Width), y = yFrom + (int)(PatternNoise.Hash(i, 41, seed) * (yTo - yFrom));
-            c.Set(x, y, glow);
+            c.Blend(x, y, glow);
             if (i % 3 == 0)
             {
+                // A faint halo, blended over whatever is behind (the sky must stay whole).
                 uint halo = Rgba.WithAlpha(glow, 120);
-                c.Set(PatternNoise.Wrap(x - 1, Width), y, halo); c.Set(PatternNoise.Wrap(x + 1, Width), y, halo);
-                c.Set(x, y - 1, halo); c.Set(x, y + 1, halo);
+                c.Blend(PatternNoise.Wrap(x - 1, Width), y, halo); c.Blend(PatternNoise.Wrap(x + 1, Width), y, halo);
+                c.Blend(x, y - 1, halo); c.Blend(x, y + 1, halo);
             }
         }
     }
@@ -274,7 +287,10 @@ public static class BackgroundPainter
     {
         var c = new PixelCanvas(Width, Height);
         var rock = p.Ramp("hill");
-        var glow = p.Ramp("crystal").Darker();
+        // Distant crystals, dimmed by the dark between: half way to the colour of the far rock.
+        var bright = p.Ramp("crystal");
+        uint haze = p["far"];
+        var glow = new ShadeRamp(Rgba.Lerp(bright.Light, haze, 0.45f), Rgba.Lerp(bright.Mid, haze, 0.55f), Rgba.Lerp(bright.Dark, haze, 0.6f));
         float H(int x) => Ridge(x, seed + 60, 70, 24, peaked: true);
         Skyline(c, H, rock, null, 0);
         PaintWrapped(c, (m, dx) =>

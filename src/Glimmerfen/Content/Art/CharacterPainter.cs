@@ -13,11 +13,14 @@ public static class CharacterPainter
     const float ThighLength = 5f, ShinLength = 5f, UpperArmLength = 4f, ForearmLength = 3.5f;
     const float LegRadius = 2.05f, ArmRadius = 1.5f, HandRadius = 1.6f, FootRadius = 1.35f;
 
+    // Frames are drawn with room below the ground line, for lying poses that are then lifted onto it.
+    const int Below = 12;
+
     public static PixelCanvas Paint(CharacterLook look, CharacterPose pose, int frameIndex, PixelGrid? dart)
     {
-        var canvas = new PixelCanvas(FrameSize, FrameSize);
+        var canvas = new PixelCanvas(FrameSize, FrameSize + Below);
         var body = new Skeleton(pose);
-        var mask = new PixelMask(FrameSize, FrameSize);
+        var mask = new PixelMask(FrameSize, FrameSize + Below);
 
         if (look.Accessory != "none") PaintAccessory(canvas, mask, look, pose, body, frameIndex);
 
@@ -30,7 +33,15 @@ public static class CharacterPainter
         if (pose.Hold == "dart" && dart != null) PaintHeldDart(canvas, mask, look, body, dart);
 
         canvas.Outline(look.Outline);
-        return canvas;
+        return canvas.Crop(0, pose.Rest ? LowestRow(canvas) - (FrameSize - 1) : 0, FrameSize, FrameSize);
+    }
+
+    static int LowestRow(PixelCanvas c)
+    {
+        for (int y = c.Height - 1; y >= 0; y--)
+            for (int x = 0; x < c.Width; x++)
+                if (c.IsOpaque(x, y)) return y;
+        return FrameSize - 1;
     }
 
     /// <summary>Joint positions of a pose, already turned and moved, in canvas coordinates.</summary>
@@ -179,9 +190,9 @@ public static class CharacterPainter
 
     static PixelMask HeadMask(PixelGrid grid, Skeleton b, CharacterPose pose)
     {
-        var probe = new PixelCanvas(FrameSize, FrameSize);
+        var probe = new PixelCanvas(FrameSize, FrameSize + Below);
         probe.DrawRotated(grid, b.HeadAnchor.X, b.HeadAnchor.Y, pose.Rotation + pose.Tilt);
-        var mask = new PixelMask(FrameSize, FrameSize);
+        var mask = new PixelMask(FrameSize, FrameSize + Below);
         for (int i = 0; i < probe.Pixels.Length; i++) mask.Bits[i] = Rgba.IsOpaque(probe.Pixels[i]);
         return mask;
     }
@@ -219,7 +230,7 @@ public static class CharacterPainter
                     ? 16f * i / segments + 6f * MathF.Sin(frameIndex * 1.3f + i * 0.5f)
                     : 22f * MathF.Sin(frameIndex * 1.9f + k * 1.7f + i * 0.9f) * i / segments;
                 // A tail keeps to the back of the body whichever way the wind blows; ribbons follow it.
-                float trail = tail ? (pose.Trail + 175f) / 2f : pose.Trail;
+                float trail = tail ? pose.Tail ?? (pose.Trail + 175f) / 2f : pose.Trail;
                 float dir = Skeleton.Rad(trail + pose.Rotation + spread + wave);
                 p += new Vec2(MathF.Cos(dir), -MathF.Sin(dir)) * step;
                 centres[i] = p;

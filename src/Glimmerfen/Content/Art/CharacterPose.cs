@@ -15,8 +15,14 @@ public sealed class CharacterPose
     public float BackUpper, BackFore, FrontUpper, FrontFore;
     public string Face = "normal";
 
-    /// <summary>The direction a ribbon or tail streams in (0 forward, 90 up, 180 behind).</summary>
+    /// <summary>The direction ribbons and scarves stream in (0 forward, 90 up, 180 behind), before the whole-figure turn.</summary>
     public float Trail = 190f;
+
+    /// <summary>The direction a tail points; when not given it keeps between the ribbons' direction and straight behind.</summary>
+    public float? Tail;
+
+    /// <summary>Lying down: the figure is moved so its lowest part rests on the ground line.</summary>
+    public bool Rest;
 
     /// <summary>The whole figure turned (counter-clockwise, degrees) about <see cref="Pivot"/>, then moved by <see cref="Shift"/>.</summary>
     public float Rotation;

@@ -14,14 +14,23 @@ public static class GameArt
     /// <summary>The three worlds, in level order.</summary>
     public static readonly string[] Worlds = { "world1", "world2", "world3" };
 
-    /// <summary>Builds all art into the host's sprite library; returns the milliseconds it took.</summary>
-    public static double Load(GameHost host, string? contentRoot = null) => Build(host.Sprites, contentRoot);
+    /// <summary>Puts all art into the host's sprite library at start-up; returns the milliseconds it took.</summary>
+    public static double Load(GameHost host, string? contentRoot = null) =>
+        Build(host.Sprites, contentRoot, reason => host.Log.Warning($"Art: drawing the pictures from their sources ({reason}); the art tool writes them ready-made"));
 
-    /// <summary>Builds all art into <paramref name="library"/>; returns the milliseconds it took.</summary>
-    public static double Build(SpriteLibrary library, string? contentRoot = null)
+    /// <summary>
+    /// Fills <paramref name="library"/> with every sprite: from the shipped atlases when they match the art
+    /// sources, otherwise drawn from the sources (<paramref name="fallback"/> hears why). Returns the milliseconds it took.
+    /// </summary>
+    public static double Build(SpriteLibrary library, string? contentRoot = null, Action<string>? fallback = null)
     {
         var clock = Stopwatch.StartNew();
-        BuildAll(library, new ArtContent(contentRoot ?? ArtContent.FindRoot()));
+        var content = new ArtContent(contentRoot ?? ArtContent.FindRoot());
+        if (!ShippedArt.TryLoad(content.BuiltFolder, library, content, out string reason))
+        {
+            fallback?.Invoke(reason);
+            BuildAll(library, content);
+        }
         return clock.Elapsed.TotalMilliseconds;
     }
 

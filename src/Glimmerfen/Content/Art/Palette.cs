@@ -30,7 +30,7 @@ public sealed class Palette
     {
         var palette = new Palette(name, file);
         int lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var raw in SourceText.Lines(text))
         {
             lineNo++;
             var line = raw.Trim();
@@ -50,7 +50,7 @@ public sealed class Palette
             palette.byLetter[letter] = colour;
             palette.byName[parts[2]] = colour;
         }
-        if (palette.byName.Count == 0) throw new ArtFormatException(file, lineNo, "the palette has no colours");
+        if (palette.byName.Count == 0) throw new ArtFormatException(file, Math.Max(1, lineNo), "the palette has no colours");
         return palette;
     }
 

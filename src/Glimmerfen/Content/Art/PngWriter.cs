@@ -3,8 +3,9 @@ using System.IO.Compression;
 namespace Glimmerfen.Content.Art;
 
 /// <summary>
-/// Writes 8-bit RGBA PNG files (what the level editor and image viewers read): each row filtered with
-/// the filter that suits it best, the image data deflated in zlib format, every chunk with its CRC.
+/// Writes PNG files (what the level editor and image viewers read): pictures of at most 256 colours as
+/// palette images (a quarter of the data to unpack at start-up), others as 8-bit RGBA; each row filtered
+/// with the filter that suits it best, the image data deflated in zlib format, every chunk with its CRC.
 /// </summary>
 public static class PngWriter
 {
@@ -33,28 +34,63 @@ public static class PngWriter
             throw new ArgumentException($"a {width}×{height} image needs {width * height} pixels, got {pixels.Length}");
         output.Write(signature);
 
+        var palette = Palette(pixels);
         var header = new byte[13];
         WriteBigEndian(header, 0, (uint)width);
         WriteBigEndian(header, 4, (uint)height);
-        header[8] = 8;  // bits per channel
-        header[9] = 6;  // colour type: RGBA
+        header[8] = 8;                              // bits per sample
+        header[9] = palette != null ? (byte)3 : (byte)6;   // colour type: palette or RGBA
         WriteChunk(output, "IHDR", header);
-        WriteChunk(output, "IDAT", Compress(Filter(width, height, pixels)));
+        byte[] rows;
+        if (palette != null)
+        {
+            var plte = new byte[palette.Count * 3];
+            var trns = new byte[palette.Count];
+            var index = new Dictionary<uint, byte>(palette.Count);
+            for (int i = 0; i < palette.Count; i++)
+            {
+                uint c = palette[i];
+                plte[i * 3] = (byte)c; plte[i * 3 + 1] = (byte)(c >> 8); plte[i * 3 + 2] = (byte)(c >> 16);
+                trns[i] = (byte)(c >> 24);
+                index[c] = (byte)i;
+            }
+            WriteChunk(output, "PLTE", plte);
+            WriteChunk(output, "tRNS", trns);
+            rows = new byte[pixels.Length];
+            for (int i = 0; i < pixels.Length; i++) rows[i] = index[pixels[i]];
+            WriteChunk(output, "IDAT", Compress(Filter(rows, width, height, 1)));
+        }
+        else
+        {
+            rows = new byte[pixels.Length * 4];
+            Buffer.BlockCopy(pixels, 0, rows, 0, rows.Length);
+            if (!BitConverter.IsLittleEndian)
+                for (int i = 0; i < pixels.Length; i++)
+                {
+                    uint c = pixels[i];
+                    rows[i * 4] = (byte)c; rows[i * 4 + 1] = (byte)(c >> 8); rows[i * 4 + 2] = (byte)(c >> 16); rows[i * 4 + 3] = (byte)(c >> 24);
+                }
+            WriteChunk(output, "IDAT", Compress(Filter(rows, width, height, 4)));
+        }
         WriteChunk(output, "IEND", Array.Empty<byte>());
     }
 
-    static byte[] Filter(int width, int height, uint[] pixels)
+    /// <summary>The picture's colours, most used first, or null when there are more than 256.</summary>
+    static List<uint>? Palette(uint[] pixels)
     {
-        int stride = width * 4;
-        var raw = new byte[stride * height];
-        for (int i = 0; i < pixels.Length; i++)
+        var counts = new Dictionary<uint, int>();
+        foreach (uint c in pixels)
         {
-            uint c = pixels[i];
-            raw[i * 4] = (byte)c;
-            raw[i * 4 + 1] = (byte)(c >> 8);
-            raw[i * 4 + 2] = (byte)(c >> 16);
-            raw[i * 4 + 3] = (byte)(c >> 24);
+            counts.TryGetValue(c, out int n);
+            counts[c] = n + 1;
+            if (counts.Count > 256) return null;
         }
+        return counts.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).Select(kv => kv.Key).ToList();
+    }
+
+    static byte[] Filter(byte[] raw, int width, int height, int bpp)
+    {
+        int stride = width * bpp;
         var filtered = new byte[(stride + 1) * height];
         var candidate = new byte[stride];
         for (int y = 0; y < height; y++)
@@ -66,9 +102,9 @@ public static class PngWriter
                 long cost = 0;
                 for (int x = 0; x < stride; x++)
                 {
-                    int a = x >= 4 ? raw[y * stride + x - 4] : 0;
+                    int a = x >= bpp ? raw[y * stride + x - bpp] : 0;
                     int b = y > 0 ? raw[(y - 1) * stride + x] : 0;
-                    int c = x >= 4 && y > 0 ? raw[(y - 1) * stride + x - 4] : 0;
+                    int c = x >= bpp && y > 0 ? raw[(y - 1) * stride + x - bpp] : 0;
                     int v = raw[y * stride + x];
                     byte f = (byte)(type switch
                     {
@@ -92,6 +128,7 @@ public static class PngWriter
         return filtered;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static int Paeth(int a, int b, int c)
     {
         int p = a + b - c;

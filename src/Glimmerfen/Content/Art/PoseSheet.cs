@@ -16,7 +16,7 @@ public static class PoseSheet
         CharacterAnimation? current = null;
         CharacterPose pose = new();
         int lineNo = 0;
-        foreach (var raw in text.Replace("\r", "").Split('\n'))
+        foreach (var raw in SourceText.Lines(text))
         {
             lineNo++;
             var line = raw.Trim();
@@ -62,11 +62,13 @@ public static class PoseSheet
                 case "arms": p.BackUpper = Num(); p.BackFore = Num(); p.FrontUpper = Num(); p.FrontFore = Num(); break;
                 case "face": p.Face = Word(); break;
                 case "trail": p.Trail = Num(); break;
+                case "tail": p.Tail = Num(); break;
+                case "rest": p.Rest = Word() == "on"; break;
                 case "rot": p.Rotation = Num(); break;
                 case "pivot": p.Pivot = new Vec2(Num(), Num()); break;
                 case "shift": p.Shift = new Vec2(Num(), Num()); break;
                 case "hold": p.Hold = Word(); break;
-                default: throw new ArtFormatException(file, line, $"\"{key}\" is not a pose value (hip lean torso head tilt legs arms face trail rot pivot shift hold)");
+                default: throw new ArtFormatException(file, line, $"\"{key}\" is not a pose value (hip lean torso head tilt legs arms face trail tail rest rot pivot shift hold)");
             }
 
             float Num()
