@@ -18,6 +18,7 @@ public sealed class MenuManager : ScriptComponent
     public SceneObject? GUI;
     public SceneObject? Gameover;
     public SceneObject? GameFinish;
+    public SceneObject? GamePause;
     public SceneObject? SaveMe;
 
     public override void onCreate() => instance = this;
@@ -38,6 +39,18 @@ public sealed class MenuManager : ScriptComponent
 
     /// <summary>HUD off; 2 s later the interstitial chance; 0.2 s after that the finish panel.</summary>
     public void Gamefinish() => StartSequence(GameFinishCo());
+
+    /// <summary>Pauses, or resumes when the game is already stopped. Pausing is the time scale alone: no listener is told.</summary>
+    public void Pause()
+    {
+        SoundManager.Click();
+        bool resume = Time.TimeScale == 0f;
+        GamePause?.SetActive(!resume);
+        GUI?.SetActive(resume && GameManager.Instance is not { hideGUI: true });
+        Time.TimeScale = resume ? 1f : 0f;
+        SoundManager.Instance!.PauseMusic(!resume);
+        ControllerInput.Instance!.StopMove();
+    }
 
     /// <summary>Reloads the gameplay scene.</summary>
     public void RestartGame()
