@@ -30,12 +30,5 @@ public static class GameCharacters
         return templates;
     }
 
-    static void StandingPlayer(SceneObject root, GameCharacter character)
-    {
-        root.Tag = "Player";
-        root.AddComponent<Player>();
-        var body = root.AddComponent<SpriteRenderer>();
-        body.sprite = root.Host.Sprites.Get(character.Frame("idle", 0));
-        body.sortingLayer = SortingLayer.Player;
-    }
+    static void StandingPlayer(SceneObject root, GameCharacter character) => PlayerPrefab.Assemble(root, character.Name);
 }

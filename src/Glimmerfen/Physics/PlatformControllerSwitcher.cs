@@ -25,7 +25,7 @@ public class PlatformControllerSwitcher : ScriptComponent, ICanTakeDamage
         targetControl.isStop = isStop;
     }
 
-    public void TakeDamage(int damage, Vec2 force, SceneObject instigator, Vec3 hitPoint)
+    public void TakeDamage(int damage, Vec2 force, SceneObject? instigator, Vec3 hitPoint)
     {
         if (targetControl == null) return;
         isStop = !isStop;

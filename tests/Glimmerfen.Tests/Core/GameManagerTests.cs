@@ -23,7 +23,9 @@ public sealed class GameManagerTests : IDisposable
         var expected = withStartPoint ? PlayingScene.StartPointPosition : PlayingScene.LevelPlayerPosition;
         Assert.Equal(GameState.Menu, scene.Manager.State);
         Assert.NotNull(scene.Manager.Player);
-        Assert.Equal(expected, scene.Player.transform.Position);
+        // It has stood one frame on the ground there: within a rounding of the ground contact.
+        Assert.Equal(expected.X, scene.Player.transform.Position.X, 4);
+        Assert.Equal(expected.Y, scene.Player.transform.Position.Y, 4);
         Assert.Equal(new Vec2(expected.X, expected.Y), scene.Manager.currentCheckpoint);
         Assert.Same(scene.Menu, scene.Manager.menuManager);
         Assert.Same(scene.Sound, scene.Manager.soundManager);
@@ -181,11 +183,13 @@ public sealed class GameManagerTests : IDisposable
         scene.Player.transform.Position = new Vec3(20, -4, 0);
         scene.Manager.GameOver(false);
         scene.RunSeconds(1.05f);
+        // The dead body has been falling meanwhile.
+        var fallen = scene.Player.transform.Position2;
 
         scene.Manager.Continue();
 
         Assert.Equal("IOnRespawn", scene.Probe.heard[^1]);
-        Assert.Equal(new Vec2(20, -4), scene.Probe.playerPositions[^1]);
+        Assert.Equal(fallen, scene.Probe.playerPositions[^1]);
         Assert.False(scene.Menu.SaveMe!.ActiveSelf);
         Assert.Equal(checkpoint, scene.Player.transform.Position2);
         Assert.Equal(scene.Player.maxHealth, scene.Player.Health);
@@ -280,7 +284,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void The_character_picked_in_the_menu_replaces_the_levels_player()
     {
-        var picked = new ObjectTemplate("Ninja Blue", o => o.AddComponent<Player>().maxHealth = 5);
+        var picked = new ObjectTemplate("Ninja Blue", o => PlayerPrefab.Assemble(o, CharacterLooks.Ninja).maxHealth = 5);
         // The holder comes along from the main menu.
         var holder = scene.Host.NewObject("Holder").AddComponent<CharacterHolder>();
         holder.Characters.Add(picked);

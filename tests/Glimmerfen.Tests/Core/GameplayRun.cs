@@ -110,9 +110,7 @@ public sealed class GameplayRun : IDisposable
             map.forceLoadScene = ForceLoadScene;
         }
         var player = root.Host.NewObject("Player", root);
-        player.LocalPosition = PlayerStart;
-        player.AddComponent<Player>().iconImage = PlayerIcon;
-        player.AddComponent<BoxCollider>();
+        TestPlayers.Standing(player, PlayerStart).iconImage = PlayerIcon;
         var flag = root.Host.NewObject("FinishFlag", root);
         flag.LocalPosition = new Vec3(20, 2, 0);
         flag.AddComponent<GameFinishFlag>().sound = root.Host.Audio.Clip("flag");

@@ -32,7 +32,7 @@ public sealed class MenuManagerTests : IDisposable
         Assert.False(GameplayRun.Shown(menu.Startmenu));
         Assert.True(GameplayRun.Shown(menu.GUI));
         Assert.Equal(new[] { "IPlay" }, run.Probe.heard);
-        Assert.Equal("backgroundMusics1", Assert.Single(run.Recorder.Played, p => !p.OneShot).Clip);
+        Assert.Equal("backgroundMusics1", Assert.Single(run.Recorder.Played, p => !p.OneShot && p.Volume > 0).Clip);
     }
 
     [Fact]
@@ -69,9 +69,10 @@ public sealed class MenuManagerTests : IDisposable
         run.Host.Scenes.Register(GameplayScene.Name, GameplayScene.BuildIndex, h =>
         {
             GameplayScene.Build(h);
-            var placed = h.CreateObject("Placed Level");
+            var placed = h.NewObject("Placed Level");
             placed.AddComponent<LevelMapType>();
-            h.CreateObject("Player", placed).AddComponent<Player>();
+            TestPlayers.Standing(h.NewObject("Player", placed));
+            h.Spawn(placed);
         });
         run.StartLevel(2);
         Assert.Equal(1, run.Host.Log.Count(LogLevel.Error, "Notice: There are a Level on this scene!"));

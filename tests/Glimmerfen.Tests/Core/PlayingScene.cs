@@ -2,6 +2,7 @@ using Glimmerfen.Host.Animation;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Backends.Headless;
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen.Tests.Core;
@@ -93,15 +94,26 @@ public sealed class PlayingScene : IDisposable
 
     public void RunSeconds(float seconds) => Game.RunFrames((int)MathF.Round(seconds * 60f));
 
+    /// <summary>The game's own player on a piece of ground, and the start point on another, so that nobody falls.</summary>
     void BuildLevel(SceneObject root)
     {
         var player = root.Host.NewObject("Player", root);
         player.LocalPosition = LevelPlayerPosition;
-        player.AddComponent<Player>();
+        PlayerPrefab.Assemble(player, CharacterLooks.Ninja);
+        GroundUnder(root, LevelPlayerPosition);
         if (!WithStartPoint) return;
         var start = root.Host.NewObject("Start", root);
         start.Tag = "StartPoint";
         start.LocalPosition = StartPointPosition;
+        GroundUnder(root, StartPointPosition);
+    }
+
+    static void GroundUnder(SceneObject root, Vec3 feet)
+    {
+        var ground = root.Host.NewObject("Ground", root);
+        ground.Layer = LayerMask.NameToLayer("Ground");
+        ground.LocalPosition = feet - new Vec3(0, 0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vec2(4, 1);
     }
 
     void BuildScene(GameHost h)

@@ -140,9 +140,10 @@ public sealed class SoundManagerTests : HeadlessTest
         zone.gameMusic = boss;
         manager.musicAudio.loop = false;
         var enemy = game.Host.CreateObject("Enemy").AddComponent<BoxCollider>();
-        var player = game.Host.CreateObject("Player");
-        player.AddComponent<Player>();
-        var body = player.AddComponent<BoxCollider>();
+        var player = game.Host.NewObject("Player");
+        TestPlayers.Standing(player);
+        game.Host.Spawn(player);
+        var body = player.GetComponent<BoxCollider>()!;
 
         zone.onContactBegin(enemy);
         Assert.Empty(Recorder.Played);

@@ -58,7 +58,9 @@ public sealed class MenuGame : IDisposable
     static void BuildPlaying(GameHost host)
     {
         host.CreateObject("Sound").AddComponent<SoundManager>();
-        host.CreateObject("Level Player").AddComponent<Player>();
+        var level = host.NewObject("Level");
+        TestPlayers.Standing(host.NewObject("Level Player", level));
+        host.Spawn(level);
         host.CreateObject("GameManager").AddComponent<GameManager>();
     }
 

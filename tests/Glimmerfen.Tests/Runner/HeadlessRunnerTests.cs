@@ -26,8 +26,7 @@ public sealed class HeadlessRunnerTests : IDisposable
             {
                 root.AddComponent<LevelMapType>();
                 var player = root.Host.NewObject("Player", root);
-                player.LocalPosition = new Vec3(3, 2, 0);
-                player.AddComponent<Player>();
+                TestPlayers.Standing(player, new Vec3(3, 2, 0));
             }));
         }
     }

@@ -1,0 +1,33 @@
+using Glimmerfen.Host.Animation;
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>The player's dart: a small box that moves by its own collision rays, bounces and hurts enemies and their bullets.</summary>
+public static class DartPrefab
+{
+    public static readonly Vec2 Size = new(0.3f, 0.2f);
+
+    internal static void Register() => Prefabs.Register(new ObjectTemplate(Prefabs.Dart, obj => Assemble(obj)));
+
+    public static BouncingBullet Assemble(SceneObject obj)
+    {
+        obj.Layer = LayerMask.NameToLayer("Projectiles");
+        obj.AddComponent<BoxCollider>().size = Size;
+        var controller = obj.AddComponent<Controller2D>();
+        controller.collisionMask = LayerMask.GetMask("Ground", "Platform");
+        controller.horizontalRayCount = 2;
+        controller.verticalRayCount = 2;
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sprite = obj.Host.Sprites.Get(FrameAnimation.FrameName("dart/fly", 0));
+        sprite.sortingLayer = SortingLayer.Player;
+        obj.AddComponent(new AnimationController()).Data = FrameAnimation.Of(obj.Host, "dart/fly", 12f, loop: true);
+        var dart = obj.AddComponent<BouncingBullet>();
+        dart.damageLayer = LayerMask.GetMask("Enemies", "Projectiles");
+        dart.bouncingFX = Prefabs.Get(Prefabs.DartBounceEffect);
+        dart.destroyFX = Prefabs.Get(Prefabs.DartHitEffect);
+        return dart;
+    }
+}

@@ -1,0 +1,107 @@
+using Glimmerfen.Host.Animation;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The player character in each of its looks: its box on the Player layer with a kinematic body (so that
+/// checkpoints, zones and pickups feel it), the collision controller, the player and its dart launcher, the
+/// sprite with its animation, the probe points, and the tuning, sounds and effects of the game's hero.
+/// The object's origin is at the feet.
+/// </summary>
+public static class PlayerPrefab
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Narrow enough for one-tile gaps, low enough for one-tile tunnels.</summary>
+    public static readonly Vec2 BodySize = new(0.5f, 0.85f);
+
+    internal static void Register()
+    {
+        foreach (var look in CharacterLooks.All)
+            Prefabs.Register(new ObjectTemplate(CharacterLooks.PrefabOf(look), obj => Assemble(obj, look)));
+    }
+
+    /// <summary>Makes <paramref name="obj"/> the player with the given look; returns its <see cref="Player"/>.</summary>
+    public static Player Assemble(SceneObject obj, string look)
+    {
+        var host = obj.Host;
+        obj.Tag = PlayerTag;
+        obj.Layer = LayerMask.NameToLayer("Player");
+        var box = obj.AddComponent<BoxCollider>();
+        box.size = BodySize;
+        box.offset = new Vec2(0f, BodySize.Y / 2f);
+        obj.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        obj.AddComponent<Controller2D>().collisionMask = LayerMask.GetMask("Ground", "Platform");
+
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sprite = host.Sprites.Get(look + "/idle/0");
+        sprite.sortingLayer = SortingLayer.Player;
+        var anim = obj.AddComponent(new AnimationController());
+        anim.Data = host.Animations.Get(look);
+        anim.spriteRenderer = sprite;
+
+        var range = obj.AddComponent<RangeAttack>();
+        range.FirePoint = Point(obj, "FirePoint", new Vec2(0.35f, 0.5f));
+        // The dart leaves the hand on the second picture of the throw.
+        range.fireDelay = 0.08f;
+        range.fireRate = 0.3f;
+        range.bouncingBullet = Prefabs.Get(Prefabs.Dart);
+        range.soundAttack = host.Audio.Clip("sfx/dart_throw");
+
+        var player = obj.AddComponent<Player>();
+        player.ID = CharacterLooks.IdOf(look);
+        player.iconImage = host.Sprites.Get("portrait/" + look);
+        player.centerPoint = Point(obj, "Center", new Vec2(0f, BodySize.Y / 2f));
+        player.checkWallUp = Point(obj, "WallCheckUp", new Vec2(0f, BodySize.Y * 0.8f));
+        player.checkWallDown = Point(obj, "WallCheckDown", new Vec2(0f, BodySize.Y * 0.2f));
+        player.imageCharacterSprite = sprite;
+        player.anim = anim;
+        Tune(player);
+        Sounds(player, host.Audio);
+        Effects(player);
+        return player;
+    }
+
+    static void Tune(Player player)
+    {
+        player.numberOfJumpMax = 2;
+        player.allowSlideWall = true;
+        player.wallSlideJumpUp = true;
+        player.wallJumpClimb = new Vec2(3.5f, 13f);
+        player.wallLeap = new Vec2(7f, 11f);
+        player.wallLayer = LayerMask.GetMask("Ground");
+        player.allowRangeAttack = true;
+    }
+
+    static void Sounds(Player player, AudioSystem audio)
+    {
+        player.jumpSound = new List<AudioClip?> { audio.Clip("sfx/jump") };
+        player.landSound = audio.Clip("sfx/land");
+        player.wallSlideSound = audio.Clip("sfx/wall_slide");
+        player.hurtSound = new List<AudioClip?> { audio.Clip("sfx/hurt") };
+        player.deadSound = new List<AudioClip?> { audio.Clip("sfx/death") };
+        player.respawnSound = audio.Clip("sfx/respawn");
+        player.rangeVocalSound = new List<AudioClip?> { audio.Clip("sfx/dart_shout") };
+        player.godSoundKeep = audio.Clip("sfx/invincible");
+    }
+
+    static void Effects(Player player)
+    {
+        player.JumpEffect = Prefabs.Get(Prefabs.JumpEffect);
+        player.landingFX = Prefabs.Get(Prefabs.LandingEffect);
+        player.HurtEffect = Prefabs.Get(Prefabs.HurtEffect);
+        player.respawnFX = Prefabs.Get(Prefabs.RespawnEffect);
+    }
+
+    /// <summary>An empty child marking a point of the body.</summary>
+    static SceneObject Point(SceneObject body, string name, Vec2 local)
+    {
+        var point = body.Host.NewObject(name, body);
+        point.LocalPosition = new Vec3(local, 0f);
+        return point;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Glimmerfen;
+
+/// <summary>
+/// What the player needs of the following camera: the level's limits, which bound the player as well as the view,
+/// and the follow step the player drives after each of its moves.
+/// </summary>
+public interface IPlayerCamera
+{
+    /// <summary>The lower-left limit: the player is stopped at its x and the attempt ends below its y.</summary>
+    Vec2 LimitMin { get; }
+
+    /// <summary>The upper-right limit: the player is stopped at its x.</summary>
+    Vec2 LimitMax { get; }
+
+    /// <summary>The player steers the follow from now on: the camera no longer follows by itself.</summary>
+    void FollowManually();
+
+    /// <summary>One follow step, right after the player moved.</summary>
+    void DoFollowPlayer();
+}
