@@ -95,20 +95,27 @@ public static class BackgroundPainter
                 if (extra?.Invoke(x, y, depth) is uint e) col = e;
                 if (haze is uint hz)
                 {
+                    // Haze thickens towards the foot in three flat steps.
                     float t = (y - (c.Height - hazeFrom)) / hazeFrom;
-                    if (t > 0 && PatternNoise.Dither(x, y, t)) col = hz;
+                    if (t > 0) col = Rgba.Lerp(col, hz, MathF.Ceiling(t * 3) / 3f * 0.6f);
                 }
                 c.Set(x, y, col);
             }
         }
     }
 
-    /// <summary>Mist pooling at the foot of a layer, thickening downwards to half cover.</summary>
+    /// <summary>Mist pooling at the foot of a layer: three bands, each veiling a little more of what it covers.</summary>
     static void Mist(PixelCanvas c, uint colour, int depth)
     {
         for (int y = c.Height - depth; y < c.Height; y++)
+        {
+            float t = MathF.Ceiling((y - (c.Height - depth)) * 3f / depth) / 3f * 0.5f;
             for (int x = 0; x < c.Width; x++)
-                if (PatternNoise.Dither(x, y, (y - (c.Height - depth)) / (2f * depth))) c.Set(x, y, colour);
+            {
+                uint p = c.Pixels[y * c.Width + x];
+                if (Rgba.IsOpaque(p)) c.Pixels[y * c.Width + x] = Rgba.WithAlpha(Rgba.Lerp(p, colour, t), Rgba.A(p));
+            }
+        }
     }
 
     static void Clouds(PixelCanvas c, ShadeRamp cloud, int seed, int count, float yFrom, float yTo, float scale)

@@ -64,25 +64,24 @@ public static class ShippedArt
                 reason = "the art sources changed since the atlases were written";
                 return false;
             }
+            var textureLines = lines.Where(l => l.StartsWith("texture ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
             var textures = new List<Texture>();
+            for (int i = 0; i < textureLines.Count; i++)
+            {
+                var w = textureLines[i];
+                var (width, height, pixels) = PngReader.Read(Path.Combine(folder, w[3]));
+                if (Int(w[1]) != i) throw new InvalidDataException($"texture {w[1]} is listed out of order");
+                if (width != Int(w[4]) || height != Int(w[5])) throw new InvalidDataException($"{w[3]} is {width}×{height}, the index says {w[4]}×{w[5]}");
+                var t = new Texture(w[2], width, height);
+                Array.Copy(pixels, t.Pixels, pixels.Length);
+                textures.Add(t);
+            }
             var sprites = new List<Sprite>();
             foreach (var line in lines)
             {
-                if (line.Length == 0 || line[0] == '#') continue;
+                if (!line.StartsWith("sprite ", StringComparison.Ordinal)) continue;
                 var w = line.Split(' ');
-                if (w[0] == "texture")
-                {
-                    var (width, height, pixels) = PngReader.Read(Path.Combine(folder, w[3]));
-                    if (width != Int(w[4]) || height != Int(w[5])) throw new InvalidDataException($"{w[3]} is {width}×{height}, the index says {w[4]}×{w[5]}");
-                    var t = new Texture(w[2], width, height);
-                    Array.Copy(pixels, t.Pixels, pixels.Length);
-                    textures.Add(t);
-                }
-                else if (w[0] == "sprite")
-                {
-                    var t = textures[Int(w[2])];
-                    sprites.Add(new Sprite(w[1], t, Int(w[3]), Int(w[4]), Int(w[5]), Int(w[6]), new Vec2(Num(w[7]), Num(w[8])), Num(w[9])));
-                }
+                sprites.Add(new Sprite(w[1], textures[Int(w[2])], Int(w[3]), Int(w[4]), Int(w[5]), Int(w[6]), new Vec2(Num(w[7]), Num(w[8])), Num(w[9])));
             }
             foreach (var t in textures) library.Add(t);
             foreach (var s in sprites) library.Add(s);

@@ -205,13 +205,26 @@ public static class TerrainPainter
         _ => Soil(m, tile, x, y, variant),
     };
 
+    /// <summary>
+    /// Earth: a body of one colour broken by clods (a dark hollow under a lit lip) and specks, placed by each
+    /// piece inside its own borders, with a few soft darker patches that repeat across pieces.
+    /// </summary>
     static uint Soil(TerrainMaterial m, TileInfo tile, int x, int y, bool variant)
     {
         if (Pebble(m, tile.Id, x, y, variant) is uint p) return p;
-        float n = PatternNoise.Fractal(x, y, 8, S, m.Seed);
-        if (n < 0.27f) return m.FillRamp.Dark;
-        if (n < 0.33f && PatternNoise.Dither(x, y, 0.5f)) return m.FillRamp.Dark;
-        if (n > 0.70f && PatternNoise.Hash(x, y, m.Seed + 1) > 0.55f) return m.FillRamp.Light;
+        for (int k = 0; k < 7; k++)
+        {
+            int cx = 3 + (int)(PatternNoise.Hash(tile.Id, k + 20, m.Seed) * 26), cy = 5 + (int)(PatternNoise.Hash(tile.Id, k + 40, m.Seed) * 24);
+            int w = 2 + (int)(PatternNoise.Hash(tile.Id, k + 60, m.Seed) * 3);
+            if (y == cy && x >= cx - w && x <= cx + w) return m.FillRamp.Dark;
+            if (y == cy + 1 && x >= cx - w + 1 && x <= cx + w - 1) return m.FillDeep;
+            if (y == cy - 1 && x >= cx - w + 1 && x <= cx + w - 1 && (x + k) % 2 == 0) return m.FillRamp.Light;
+        }
+        float h = PatternNoise.Hash(x, y, m.Seed + 1);
+        if (h > 0.965f) return m.FillRamp.Light;
+        if (h < 0.04f) return m.FillRamp.Dark;
+        float n = PatternNoise.Value(x, y, 16, S, m.Seed);
+        if (n < 0.3f && PatternNoise.Dither(x, y, 0.5f)) return m.FillRamp.Dark;
         return m.FillRamp.Mid;
     }
 
