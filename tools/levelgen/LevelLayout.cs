@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Glimmerfen.LevelGen;
+
+/// <summary>
+/// One level as the designer writes it: a few header lines (map name, tileset, map properties, what the letters of
+/// the layout place) and the layout itself, one character per tile. See maps/README.md for the format.
+/// </summary>
+public sealed class LevelLayout
+{
+    public string Name { get; private set; } = "";
+    public string Tileset { get; private set; } = "tilesets/world1.tsj";
+    public string Source { get; private set; } = "";
+    public List<FieldValue> Properties { get; } = new();
+    public Dictionary<char, PlacedKind> Kinds { get; } = new();
+    public PlacedKind? DeadZone { get; private set; }
+    public float DeadZoneHeight { get; private set; } = 2;
+    public int Seed { get; private set; } = 1;
+
+    /// <summary>Rows of water laid at the bottom of every pit.</summary>
+    public int WaterDepth { get; private set; }
+    public string[] Rows { get; private set; } = Array.Empty<string>();
+    public int Width => Rows.Length == 0 ? 0 : Rows[0].Length;
+    public int Height => Rows.Length;
+
+    public char At(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? ' ' : Rows[y][x];
+
+    public static LevelLayout Parse(string file)
+    {
+        var layout = new LevelLayout { Source = Path.GetFileName(file) };
+        var lines = File.ReadAllLines(file);
+        var rows = new List<string>();
+        bool inLayout = false;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            string where = $"{layout.Source}:{i + 1}";
+            if (inLayout)
+            {
+                if (line.TrimEnd() == "end") { inLayout = false; continue; }
+                rows.Add(line.TrimEnd());
+                continue;
+            }
+            var trimmed = line.Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
+            if (trimmed == "layout") { inLayout = true; continue; }
+            layout.Header(trimmed.Split(' ', StringSplitOptions.RemoveEmptyEntries), where);
+        }
+        if (layout.Name.Length == 0) throw new LayoutException($"{layout.Source}: no 'map NAME' line");
+        if (rows.Count == 0) throw new LayoutException($"{layout.Source}: no layout");
+        int width = 0;
+        foreach (var r in rows) width = Math.Max(width, r.Length);
+        layout.Rows = rows.ConvertAll(r => r.PadRight(width)).ToArray();
+        return layout;
+    }
+
+    void Header(string[] words, string where)
+    {
+        string Word(int i) => i < words.Length ? words[i] : throw new LayoutException($"{where}: '{words[0]}' needs more words");
+        switch (words[0])
+        {
+            case "map": Name = Word(1); break;
+            case "tileset": Tileset = Word(1); break;
+            case "seed": Seed = int.Parse(Word(1), CultureInfo.InvariantCulture); break;
+            case "water": WaterDepth = int.Parse(Word(1), CultureInfo.InvariantCulture); break;
+            case "property": Properties.Add(FieldValue.Parse(Word(1), where)); break;
+            case "deadzone":
+                DeadZoneHeight = float.Parse(Word(2), CultureInfo.InvariantCulture);
+                DeadZone = new PlacedKind(Word(1), Anchor.Area, Fields(words, 3, where), null);
+                break;
+            case "object":
+                Define(Word(1), new PlacedKind(Word(2), AnchorOf(Word(3), where), Fields(words, 4, where), null), where);
+                break;
+            case "route":
+                Define(Word(1), new PlacedKind(Word(2), Anchor.Route, Fields(words, 4, where), RoutePoints(Word(3), where)), where);
+                break;
+            default: throw new LayoutException($"{where}: unknown header '{words[0]}'");
+        }
+    }
+
+    void Define(string letter, PlacedKind kind, string where)
+    {
+        if (letter.Length != 1 || Terrain.IsTerrain(letter[0]))
+            throw new LayoutException($"{where}: '{letter}' cannot stand for an object (one character, not a terrain one)");
+        Kinds[letter[0]] = kind;
+    }
+
+    static Anchor AnchorOf(string word, string where) => word switch
+    {
+        "center" => Anchor.Center,
+        "bottom" => Anchor.Bottom,
+        "area" => Anchor.Area,
+        _ => throw new LayoutException($"{where}: anchor must be center, bottom or area, not '{word}'"),
+    };
+
+    static List<FieldValue> Fields(string[] words, int from, string where)
+    {
+        var list = new List<FieldValue>();
+        for (int i = from; i < words.Length; i++) list.Add(FieldValue.Parse(words[i], where));
+        return list;
+    }
+
+    /// <summary>"0,0;8,0;8,3": waypoints in tiles from the platform's place, y up.</summary>
+    static List<(float X, float Y)> RoutePoints(string text, string where)
+    {
+        var points = new List<(float, float)>();
+        foreach (var pair in text.Split(';'))
+        {
+            var xy = pair.Split(',');
+            if (xy.Length != 2
+                || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                throw new LayoutException($"{where}: waypoint '{pair}' is not 'x,y'");
+            points.Add((x, y));
+        }
+        if (points.Count < 2) throw new LayoutException($"{where}: a route needs two waypoints or more");
+        return points;
+    }
+}

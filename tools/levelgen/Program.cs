@@ -1,0 +1,25 @@
+using Glimmerfen.LevelGen;
+
+// Turns the ASCII layouts in tools/levelgen/maps into the shipped Tiled maps in content/levels.
+// Usage: dotnet run --project tools/levelgen [layout files…]   (no files: every layout in maps/)
+var root = Repository.Root();
+var sources = args.Length > 0 ? args : Directory.GetFiles(Path.Combine(root, "tools", "levelgen", "maps"), "*.txt");
+Array.Sort(sources, StringComparer.Ordinal);
+int failed = 0;
+foreach (var file in sources)
+{
+    try
+    {
+        var layout = LevelLayout.Parse(file);
+        var output = Path.Combine(root, "content", "levels", layout.Name + ".tmj");
+        var map = new MapBuilder(layout, Path.Combine(root, "content", "levels")).Build();
+        File.WriteAllText(output, map);
+        Console.WriteLine($"{Path.GetFileName(file)} -> {Path.GetRelativePath(root, output)} ({layout.Width}×{layout.Height})");
+    }
+    catch (LayoutException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        failed++;
+    }
+}
+return failed == 0 ? 0 : 1;
