@@ -14,5 +14,5 @@ public readonly record struct PlayerSnapshot(float X, float Y, float Vx, float V
     /// Standing on ground is the collision controller's answer (its collision record's below flag); a player
     /// that has no controller stands on nothing.
     /// </summary>
-    static bool IsGrounded(Player player) => false;
+    static bool IsGrounded(Player player) => player.controller is { } controller && controller.collisions.below;
 }
