@@ -38,8 +38,24 @@ public sealed class LevelFixture : IDisposable
     public const int Width = 20, Height = 10;
     const int Full = 2, Top = 3, Slope = 4, Animated = 8;
 
+    /// <summary>A walker that is also a guard: both scripts have a field 'health'.</summary>
+    public static readonly ObjectTemplate Twin = new("Twin", obj =>
+    {
+        obj.AddComponent<Walker>();
+        obj.AddComponent<Guard>();
+    });
+
+    /// <summary>A prefab whose builder fails.</summary>
+    public static readonly ObjectTemplate Broken = new("Broken", _ => throw new InvalidOperationException("no picture for the broken thing"));
+
     /// <summary>The test's prefabs first, then the game's.</summary>
-    public static ObjectTemplate? Prefabs(string name) => name == Walker.Prefab.Name ? Walker.Prefab : Glimmerfen.Prefabs.Get(name);
+    public static ObjectTemplate? Prefabs(string name) => name switch
+    {
+        "Walker" => Walker.Prefab,
+        "Twin" => Twin,
+        "Broken" => Broken,
+        _ => Glimmerfen.Prefabs.Get(name),
+    };
 
     public string Save(string? path = null)
     {

@@ -6,16 +6,8 @@ using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen.Tests.Content.Levels;
 
-public sealed class LevelLoaderTests : HeadlessTest, IDisposable
+public sealed class LevelLoaderTests : LevelTest
 {
-    readonly LevelFixture fixture = new();
-
-    public new void Dispose()
-    {
-        fixture.Dispose();
-        base.Dispose();
-    }
-
     SceneObject SpawnLevel()
     {
         var level = Host.Spawn(fixture.Load(Host));
