@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -23,5 +24,6 @@ public sealed class Walker : ScriptComponent
     public SceneObject? target;
     public BoxCollider? hitBox;
     public string cry = "";
+    [Description("what it leaves behind")]
     public ObjectTemplate? drop;
 }
