@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Glimmerfen.Content.Levels;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Physics;
@@ -141,5 +142,62 @@ public sealed class LevelLoaderTests : LevelTest
         var secondKeeper = Child(second, "Objects/keeper").GetComponent<Walker>()!;
         Assert.NotSame(firstKeeper, secondKeeper);
         Assert.Same(Child(second, "Objects/Checkpoint"), secondKeeper.target);
+    }
+
+    [Fact]
+    public void Objects_without_a_type_layers_with_a_prefab_hidden_and_flipped_objects_and_backdrops()
+    {
+        var objects = fixture.Layer("Objects")["objects"]!.AsArray();
+        objects.Add(new JsonObject
+        {
+            ["id"] = 11, ["name"] = "", ["type"] = "", ["gid"] = 0x80000000u + 2, ["x"] = 160, ["y"] = 96,
+            ["width"] = 64, ["height"] = 32, ["rotation"] = 0, ["visible"] = true,
+        });
+        objects.Add(new JsonObject
+        {
+            ["id"] = 12, ["name"] = "later", ["type"] = "StartPoint", ["point"] = true, ["x"] = 0, ["y"] = 0,
+            ["rotation"] = 0, ["visible"] = false,
+        });
+        var keeper = fixture.Object(2)["properties"]!.AsArray().Select(p => p!.AsObject()).ToArray();
+        keeper.First(p => (string?)p["name"] == "health")["name"] = "Walker.health";
+        var patrol = keeper.First(p => (string?)p["name"] == "patrol");
+        (patrol["type"], patrol["value"]) = ("class", new JsonObject { ["x"] = 4, ["y"] = 5.5 });
+        var layers = fixture.Map["layers"]!.AsArray();
+        layers.Insert(0, new JsonObject
+        {
+            ["id"] = 8, ["name"] = "Sky", ["type"] = "imagelayer", ["image"] = "terrain.png", ["imagewidth"] = 128,
+            ["imageheight"] = 64, ["repeatx"] = true, ["offsetx"] = 16, ["offsety"] = 0, ["opacity"] = 0.5, ["visible"] = true,
+        });
+        layers.Add(new JsonObject
+        {
+            ["id"] = 9, ["name"] = "Flags", ["type"] = "objectgroup", ["visible"] = true,
+            ["properties"] = new JsonArray(LevelFixture.Property("prefab", "string", "Checkpoint")),
+            ["objects"] = new JsonArray(new JsonObject { ["id"] = 13, ["name"] = "flag", ["point"] = true, ["x"] = 32, ["y"] = 32 }),
+        });
+        Host.Sprites.Add(new Sprite("images/terrain", new Texture("sky", 128, 64)));
+
+        var level = SpawnLevel();
+
+        var walker = Child(level, "Objects/keeper").GetComponent<Walker>()!;
+        Assert.Equal((7, new Vec2(4, 5.5f)), (walker.health, walker.patrol));
+
+        // A tile without a type is drawn over its rectangle (twice the tile's width here), mirrored as flipped.
+        var decoration = Child(level, "Objects/object 11");
+        Assert.Equal((new Vec3(6, 7.5f, 0), new Vec3(2, 1, 1)), (decoration.Position, decoration.LocalScale));
+        Assert.Equal(180f, decoration.LocalEulerAngles.Y, 3);
+        var picture = Child(decoration, "picture").GetComponent<SpriteRenderer>()!;
+        Assert.Equal(("tiles/terrain/1", SortingLayer.Foreground, 5), (picture.sprite!.Name, picture.sortingLayer, picture.sortingOrder));
+        // The sprite's pivot is its bottom-left corner: the picture is moved so that its middle is the object's.
+        Assert.Equal(new Vec3(-0.5f, -0.5f, 0), Child(decoration, "picture").LocalPosition);
+
+        Assert.False(Child(level, "Objects/later").ActiveInHierarchy);
+        Assert.Equal(("Checkpoint", new Vec3(1, 9, 0)), (Child(level, "Flags/flag").Tag, Child(level, "Flags/flag").Position));
+
+        var sky = Child(level, "Sky").GetComponent<SpriteRenderer>()!;
+        Assert.Equal((SortingLayer.Background, 0, 0.5f), (sky.sortingLayer, sky.sortingOrder, sky.color.A));
+        Assert.Equal(new Vec2(20, 2), sky.tiledSize);
+        Assert.Equal(new Vec3(10, 9, 0), sky.Object.Position);
+        Assert.Equal(-0.125f, sky.textureOffset.X, 4);
+        Assert.Equal(0, Errors);
     }
 }
