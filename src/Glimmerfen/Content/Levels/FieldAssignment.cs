@@ -29,9 +29,17 @@ internal sealed class FieldAssignment
     /// <summary>Sets the field on the component of the built object (references later, through the build).</summary>
     public void Apply(SceneObject target, LevelBuild build)
     {
-        var component = target.GetComponent(Field.Component)!;
+        var component = Owner(target);
         if (ReferenceId == 0) Field.Info.SetValue(component, value);
         else build.Refer(component, this);
+    }
+
+    /// <summary>The script of exactly the field's type (a subclass of it on the same object has fields of its own).</summary>
+    Component Owner(SceneObject target)
+    {
+        foreach (var component in target.Components)
+            if (component.GetType() == Field.Component) return component;
+        throw new InvalidOperationException($"'{target.Name}' was built without its {Field.Component.Name}");
     }
 
     /// <summary>The referenced object as the field wants it: the object itself or its component.</summary>
