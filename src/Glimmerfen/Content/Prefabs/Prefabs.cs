@@ -32,6 +32,7 @@ public static class Prefabs
         DartPrefab.Register();
         PlayerPrefab.Register();
         HealthBarPrefab.Register();
+        Content.Levels.LevelPrefabs.Register();
     }
 
     /// <summary>Adds a template under its own name; a second one of that name is refused.</summary>
@@ -50,5 +51,14 @@ public static class Prefabs
 
     public static bool Contains(string name) => templates.ContainsKey(name);
 
-    public static IEnumerable<string> Names => templates.Keys;
+    /// <summary>Every registered name, in alphabetical order.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            var names = new List<string>(templates.Keys);
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+    }
 }
