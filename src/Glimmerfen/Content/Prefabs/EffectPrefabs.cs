@@ -17,13 +17,15 @@ public static class EffectPrefabs
 
     internal static void Register()
     {
-        Prefabs.Register(Effect(Prefabs.JumpEffect, "fx/jump_puff", pooled: true));
-        Prefabs.Register(Effect(Prefabs.LandingEffect, "fx/land_dust", pooled: true));
-        Prefabs.Register(Effect(Prefabs.HurtEffect, "fx/dart_hit", pooled: true));
-        Prefabs.Register(Effect(Prefabs.RespawnEffect, "fx/sparkle", pooled: false));
-        Prefabs.Register(Effect(Prefabs.DartBounceEffect, "fx/dart_bounce", pooled: true));
-        Prefabs.Register(Effect(Prefabs.DartHitEffect, "fx/dart_hit", pooled: true));
+        Register(Prefabs.JumpEffect, "fx/jump_puff", pooled: true);
+        Register(Prefabs.LandingEffect, "fx/land_dust", pooled: true);
+        Register(Prefabs.HurtEffect, "fx/dart_hit", pooled: true);
+        Register(Prefabs.RespawnEffect, "fx/sparkle", pooled: false);
+        Register(Prefabs.DartBounceEffect, "fx/dart_bounce", pooled: true);
+        Register(Prefabs.DartHitEffect, "fx/dart_hit", pooled: true);
     }
+
+    static void Register(string name, string frames, bool pooled) => Prefabs.Register(name, Effect(name, frames, pooled));
 
     static ObjectTemplate Effect(string name, string frames, bool pooled) => new(name, obj =>
     {
