@@ -20,10 +20,8 @@ public static class DartPrefab
         controller.collisionMask = LayerMask.GetMask("Ground", "Platform");
         controller.horizontalRayCount = 2;
         controller.verticalRayCount = 2;
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = obj.Host.Sprites.Get(FrameAnimation.FrameName("dart/fly", 0));
-        sprite.sortingLayer = SortingLayer.Player;
-        obj.AddComponent(new AnimationController()).Data = FrameAnimation.Of(obj.Host, "dart/fly", 12f, loop: true);
+        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayer.Player;
+        obj.AddComponent(new AnimationController()).Data = obj.Host.Animations.Get("dart");
         var dart = obj.AddComponent<BouncingBullet>();
         dart.damageLayer = LayerMask.GetMask("Enemies", "Projectiles");
         dart.bouncingFX = Prefabs.Get(Prefabs.DartBounceEffect);

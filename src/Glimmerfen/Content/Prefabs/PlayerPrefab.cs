@@ -41,7 +41,6 @@ public static class PlayerPrefab
         obj.AddComponent<Controller2D>().collisionMask = LayerMask.GetMask("Ground", "Platform");
 
         var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = host.Sprites.Get(look + "/idle/0");
         sprite.sortingLayer = SortingLayer.Player;
         var anim = obj.AddComponent(new AnimationController());
         anim.Data = host.Animations.Get(look);
