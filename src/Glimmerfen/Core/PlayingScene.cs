@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -52,6 +53,8 @@ public static class PlayingScene
     static void GameManagerObject(GameHost host)
     {
         var manager = host.CreateObject("GameManager").AddComponent<GameManager>();
+        manager.playerLayer = LayerMask.GetMask("Player");
+        manager.groundLayer = LayerMask.GetMask("Ground", "Platform");
         manager.backgroundMusics = SceneClips.Numbered(nameof(GameManager.backgroundMusics), host.Audio);
         // Without level music the scene's own music plays.
         manager.playGameMusic = manager.backgroundMusics.Count > 0;
