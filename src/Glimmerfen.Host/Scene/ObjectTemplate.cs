@@ -19,8 +19,11 @@ public sealed class ObjectTemplate
     /// <summary>An identity number that stays the same from run to run (derived from the name).</summary>
     public int Id { get; }
 
-    /// <summary>Builds an offline copy; <see cref="GameHost.Spawn(ObjectTemplate)"/> brings it into the scene.</summary>
-    internal SceneObject Build(GameHost host)
+    /// <summary>
+    /// Builds an offline copy; <see cref="GameHost.Spawn(SceneObject)"/> brings it into the scene, or it becomes a
+    /// child of another template's object while that one is being built (a level builds its prefabs so).
+    /// </summary>
+    public SceneObject Build(GameHost host)
     {
         var obj = host.NewObject(Name);
         obj.Template = this;

@@ -16,5 +16,6 @@ public static class GameContent
         GameSounds.LoadInto(host);
         GameArt.Load(host, Folder);
         host.Animations.LoadFolder(Path.Combine(Folder, "art", "animations"), host.Log);
+        Levels.LevelLoader.AddResolver(host, Path.Combine(Folder, "levels"));
     }
 }

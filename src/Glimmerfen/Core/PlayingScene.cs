@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -24,13 +25,36 @@ public static class PlayingScene
         SceneClips.Fill(host.CreateObject("SoundManager").AddComponent<SoundManager>(), host.Audio);
         host.CreateObject("ControllerInput").AddComponent<ControllerInput>();
         host.CreateObject("DefaultValueKeyboard").AddComponent<DefaultValueKeyboard>();
-        host.CreateObject("Main Camera").AddComponent<Camera>();
+        MainCamera(host);
         Menus(host);
+    }
+
+    /// <summary>The camera follows the player inside the level's limits, with the world's sky and hills behind.</summary>
+    static void MainCamera(GameHost host)
+    {
+        var camera = host.NewObject("Main Camera");
+        camera.LocalPosition = new Vec3(0, 0, CameraFollow.CameraDepth);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CameraFollow>();
+        var backdrop = host.NewObject("Backdrop", camera);
+        backdrop.LocalPosition = new Vec3(0, 0, -CameraFollow.CameraDepth);
+        var parallax = backdrop.AddComponent<BackGroundController>();
+        string world = WorldArt.OfLevel(GlobalValue.levelPlaying);
+        parallax.backgroundSprite = host.Sprites.Get($"bg/{world}/sky");
+        parallax.midgroundSprite = host.Sprites.Get($"bg/{world}/far");
+        parallax.forcegroundSprite = host.Sprites.Get($"bg/{world}/mid");
+        // Fractions of the picture per unit the camera moves: the farther the layer, the slower it slides.
+        parallax.speedBG = 0.001f;
+        parallax.speedMG = 0.005f;
+        parallax.speedFG = 0.015f;
+        host.Spawn(camera);
     }
 
     static void GameManagerObject(GameHost host)
     {
         var manager = host.CreateObject("GameManager").AddComponent<GameManager>();
+        manager.playerLayer = LayerMask.GetMask("Player");
+        manager.groundLayer = LayerMask.GetMask("Ground", "Platform");
         manager.backgroundMusics = SceneClips.Numbered(nameof(GameManager.backgroundMusics), host.Audio);
         // Without level music the scene's own music plays.
         manager.playGameMusic = manager.backgroundMusics.Count > 0;

@@ -5,7 +5,8 @@ namespace Glimmerfen;
 
 /// <summary>
 /// Gives a scene's components their sounds from the game's clip library: every unset public clip field takes the
-/// clip named like the field ("soundClick", "musicFinishPanel"). A clip the library does not have stays unset,
+/// clip registered under the field's own name (a level's or a test's own sound), else the one the sound set
+/// plays for it (<see cref="ClipNames"/>). A clip the library does not have stays unset,
 /// and an unset clip plays as silence.
 /// </summary>
 public static class SceneClips
@@ -15,7 +16,7 @@ public static class SceneClips
         foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (field.FieldType != typeof(AudioClip) || field.GetValue(target) != null) continue;
-            var clip = audio.Clip(field.Name);
+            var clip = audio.Clip(field.Name) ?? audio.Clip(ClipNames.For(field.Name));
             if (clip != null) field.SetValue(target, clip);
         }
         return target;
@@ -25,7 +26,7 @@ public static class SceneClips
     public static List<AudioClip> Numbered(string name, AudioSystem audio)
     {
         var clips = new List<AudioClip>();
-        for (int i = 1; audio.Clip(name + i) is { } clip; i++) clips.Add(clip);
+        for (int i = 1; (audio.Clip(name + i) ?? audio.Clip(ClipNames.For(name + i))) is { } clip; i++) clips.Add(clip);
         return clips;
     }
 }

@@ -18,26 +18,26 @@ public static class UiSkin
     public const string SliderBar = "ui/slider_bar";
     public const string SliderFill = "ui/slider_fill";
     public const string SliderKnob = "ui/slider_knob";
-    public const string RadialTimer = "ui/radial_timer";
-    public const string LoadingBar = "ui/loading_bar";
+    public const string RadialTimer = "ui/timer_fill";
+    public const string LoadingBar = "ui/loading_frame";
     public const string LoadingFill = "ui/loading_fill";
-    public const string DialogBox = "ui/dialog_box";
+    public const string DialogBox = "ui/dialog";
     public const string Lock = "ui/lock";
-    public const string Star = "ui/star";
-    public const string StarEmpty = "ui/star_empty";
+    public const string Star = "ui/star_on";
+    public const string StarEmpty = "ui/star_off";
 
     // Icons of the in-game panels.
-    public const string IconCoin = "ui/icon_coin";
-    public const string IconDart = "ui/icon_dart";
-    public const string IconLife = "ui/icon_heart";
-    public const string IconKey = "ui/icon_key";
-    public const string IconPause = "ui/icon_pause";
+    public const string IconCoin = "hud/coin";
+    public const string IconDart = "hud/dart";
+    public const string IconLife = "hud/life";
+    public const string IconKey = "hud/key";
+    public const string IconPause = "ui/pause";
     public const string IconSoundOn = "ui/icon_sound_on";
     public const string IconSoundOff = "ui/icon_sound_off";
     public const string IconMusicOn = "ui/icon_music_on";
     public const string IconMusicOff = "ui/icon_music_off";
     public const string IconVideo = "ui/icon_video";
-    public const string Scroll = "ui/scroll";
+    public const string Scroll = "hud/scroll";
     public const string ScrollEmpty = "ui/scroll_empty";
     public const string BossDefeated = "ui/boss_defeated";
 

@@ -11,7 +11,7 @@ namespace Glimmerfen;
 /// level's limits. The limits also bound the player (it is held inside the sides and falls out below the bottom);
 /// look points and dialogs narrow them at run time and take the camera over through <see cref="isFollowing"/>.
 /// </summary>
-public sealed class CameraFollow : ScriptComponent
+public sealed class CameraFollow : ScriptComponent, IPlayerCamera
 {
     /// <summary>The depth the camera always stands at, in front of the level.</summary>
     public const float CameraDepth = -10f;
@@ -84,7 +84,16 @@ public sealed class CameraFollow : ScriptComponent
     /// <summary>Half-width of the view in world units.</summary>
     public float CameraHalfWidth => camera.HalfWidth;
 
-    public override void onCreate() => instance = this;
+    public override void onCreate()
+    {
+        instance = this;
+        PlayerCamera.Current = this;
+    }
+
+    public Vec2 LimitMin => _min;
+    public Vec2 LimitMax => _max;
+
+    public void FollowManually() => manualControl = true;
 
     public override void onBegin()
     {
@@ -94,6 +103,14 @@ public sealed class CameraFollow : ScriptComponent
         player = GameManager.Instance!.Player;
         target = player.Object.GetComponent<Controller2D>()!;
         focusArea = new FocusArea(TargetBounds, focusAreaSize);
+        // A level's own limits (its map's) win over the ones set on the camera.
+        if (LevelBounds.Instance is { } bounds)
+        {
+            limitLeft = bounds.limitLeft;
+            limitRight = bounds.limitRight;
+            limitDown = bounds.limitDown;
+            limitUp = bounds.limitUp;
+        }
         _min = new Vec2(limitLeft, limitDown);
         _max = new Vec2(limitRight, limitUp);
         isFollowing = true;

@@ -44,6 +44,27 @@ public sealed class GameApp
         GlobalValue.SetFirstRunValues();
     }
 
+    /// <summary>
+    /// Plays a map file on its own, as the test level of "Playing" (no menu defaults, so the start screen says
+    /// "TEST GAMEPLAY"); a map the game cannot use is refused with the editor's place of the fault.
+    /// </summary>
+    public bool StartMap(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            Host.Resources.Register(LevelResources.TestLevelPath, Content.Levels.LevelLoader.LoadMapFile(Host, path));
+        }
+        catch (Content.Tiled.TiledMapException e)
+        {
+            error = e.Message;
+            return false;
+        }
+        GlobalValue.levelPlaying = -1;
+        Host.Scenes.LoadNow(PlayingScene.Name);
+        return true;
+    }
+
     /// <summary>Starts at the splash, or the main menu without one; false when the game has neither.</summary>
     public bool StartAtTheBeginning()
     {
@@ -62,6 +83,7 @@ public sealed class GameApp
             StartLevel(level);
             return true;
         }
+        if (options.MapFile != null) return StartMap(options.MapFile, out error);
         if (StartAtTheBeginning()) return true;
         error = "this build has no splash or main menu scene to start at; use --level N";
         return false;

@@ -36,6 +36,9 @@ public sealed class PlayingScene : IDisposable
     /// <summary>Set before <see cref="Load"/>: more objects of the scene.</summary>
     public Action<GameHost>? AddToScene;
 
+    /// <summary>Set before <see cref="Load"/>: the level's objects, instead of the player on its piece of ground.</summary>
+    public Action<SceneObject>? LevelContent;
+
     public PlayingScene(int levelPlaying = 1)
     {
         GlobalValue.levelPlaying = levelPlaying;
@@ -97,6 +100,11 @@ public sealed class PlayingScene : IDisposable
     /// <summary>The game's own player on a piece of ground, and the start point on another, so that nobody falls.</summary>
     void BuildLevel(SceneObject root)
     {
+        if (LevelContent != null)
+        {
+            LevelContent(root);
+            return;
+        }
         var player = root.Host.NewObject("Player", root);
         player.LocalPosition = LevelPlayerPosition;
         PlayerPrefab.Assemble(player, CharacterLooks.Ninja);

@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Tests.Host.Physics;
@@ -48,16 +49,19 @@ public sealed class ControllerScene : IDisposable
     }
 
     /// <summary>A character whose feet are at <paramref name="feet"/>, begun and ready to move.</summary>
-    public Controller2D Character(Vec2 feet, string name = "hero")
+    public Controller2D Character(Vec2 feet, string name = "hero") => Character(Scene.Game, feet, name);
+
+    /// <summary>A character in any headless game (a loaded level, say), begun and ready to move.</summary>
+    public static Controller2D Character(HeadlessGame game, Vec2 feet, string name = "hero")
     {
-        var obj = Scene.Host.NewObject(name);
+        var obj = game.Host.NewObject(name);
         obj.Layer = LayerMask.NameToLayer("Player");
         obj.Position = new Vec3(feet.X, feet.Y + 0.5f, 0f);
         obj.AddComponent<BoxCollider>().size = new Vec2(0.8f, 1f);
         var controller = obj.AddComponent<Controller2D>();
         controller.collisionMask = Solid;
-        Scene.Host.Spawn(obj);
-        Scene.Game.RunFrames(1);
+        game.Host.Spawn(obj);
+        game.RunFrames(1);
         return controller;
     }
 

@@ -10,7 +10,7 @@ public static class DartPrefab
 {
     public static readonly Vec2 Size = new(0.3f, 0.2f);
 
-    internal static void Register() => Prefabs.Register(new ObjectTemplate(Prefabs.Dart, obj => Assemble(obj)));
+    internal static void Register() => Prefabs.Register(Prefabs.Dart, new ObjectTemplate(Prefabs.Dart, obj => Assemble(obj)));
 
     public static BouncingBullet Assemble(SceneObject obj)
     {
@@ -20,10 +20,8 @@ public static class DartPrefab
         controller.collisionMask = LayerMask.GetMask("Ground", "Platform");
         controller.horizontalRayCount = 2;
         controller.verticalRayCount = 2;
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = obj.Host.Sprites.Get(FrameAnimation.FrameName("dart/fly", 0));
-        sprite.sortingLayer = SortingLayer.Player;
-        obj.AddComponent(new AnimationController()).Data = FrameAnimation.Of(obj.Host, "dart/fly", 12f, loop: true);
+        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayer.Player;
+        obj.AddComponent(new AnimationController()).Data = obj.Host.Animations.Get("dart");
         var dart = obj.AddComponent<BouncingBullet>();
         dart.damageLayer = LayerMask.GetMask("Enemies", "Projectiles");
         dart.bouncingFX = Prefabs.Get(Prefabs.DartBounceEffect);

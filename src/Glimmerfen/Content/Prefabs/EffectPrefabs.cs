@@ -5,35 +5,31 @@ using Glimmerfen.Host.Scene;
 namespace Glimmerfen;
 
 /// <summary>
-/// The small effects of the player and its dart: a picture sequence played once, then the effect switches itself
-/// off (pooled effects, reused) or removes itself (effects spawned fresh).
+/// The small effects of the player and its dart: an animation of the art played once, then the effect switches
+/// itself off (pooled effects, reused) or removes itself (effects spawned fresh).
 /// </summary>
 public static class EffectPrefabs
 {
-    const float EffectFps = 14f;
-
-    /// <summary>How long an effect stays when the art has no pictures for it.</summary>
+    /// <summary>How long an effect stays when the art has no animation for it.</summary>
     const float FallbackLength = 0.35f;
 
     internal static void Register()
     {
-        Prefabs.Register(Effect(Prefabs.JumpEffect, "fx/jump_puff", pooled: true));
-        Prefabs.Register(Effect(Prefabs.LandingEffect, "fx/land_dust", pooled: true));
-        Prefabs.Register(Effect(Prefabs.HurtEffect, "fx/dart_hit", pooled: true));
-        Prefabs.Register(Effect(Prefabs.RespawnEffect, "fx/sparkle", pooled: false));
-        Prefabs.Register(Effect(Prefabs.DartBounceEffect, "fx/dart_bounce", pooled: true));
-        Prefabs.Register(Effect(Prefabs.DartHitEffect, "fx/dart_hit", pooled: true));
+        Register(Prefabs.JumpEffect, "fx_jump_puff", pooled: true);
+        Register(Prefabs.LandingEffect, "fx_land_dust", pooled: true);
+        Register(Prefabs.HurtEffect, "fx_dart_hit", pooled: true);
+        Register(Prefabs.RespawnEffect, "fx_sparkle", pooled: false);
+        Register(Prefabs.DartBounceEffect, "fx_dart_bounce", pooled: true);
+        Register(Prefabs.DartHitEffect, "fx_dart_hit", pooled: true);
     }
 
-    static ObjectTemplate Effect(string name, string frames, bool pooled) => new(name, obj =>
+    static void Register(string name, string animation, bool pooled) => Prefabs.Register(name, new ObjectTemplate(name, obj =>
     {
-        var data = FrameAnimation.Of(obj.Host, frames, EffectFps, loop: false);
-        var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = obj.Host.Sprites.Get(FrameAnimation.FrameName(frames, 0));
-        sprite.sortingLayer = SortingLayer.Foreground;
+        var data = obj.Host.Animations.Get(animation);
+        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayer.Foreground;
         obj.AddComponent(new AnimationController()).Data = data;
         var end = obj.AddComponent<AutoDestroy>();
         end.onlyDisactive = pooled;
-        end.destroyAfterTime = data != null ? data.States[0].Length : FallbackLength;
-    });
+        end.destroyAfterTime = data != null && data.TryGetClipLength(data.DefaultState, out var length) ? length : FallbackLength;
+    }));
 }

@@ -22,7 +22,10 @@ public static class PlayerPrefab
     internal static void Register()
     {
         foreach (var look in CharacterLooks.All)
-            Prefabs.Register(new ObjectTemplate(CharacterLooks.PrefabOf(look), obj => Assemble(obj, look)));
+        {
+            string name = CharacterLooks.PrefabOf(look);
+            Prefabs.Register(name, new ObjectTemplate(name, obj => Assemble(obj, look)));
+        }
     }
 
     /// <summary>Makes <paramref name="obj"/> the player with the given look; returns its <see cref="Player"/>.</summary>
@@ -38,7 +41,6 @@ public static class PlayerPrefab
         obj.AddComponent<Controller2D>().collisionMask = LayerMask.GetMask("Ground", "Platform");
 
         var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = host.Sprites.Get(look + "/idle/0");
         sprite.sortingLayer = SortingLayer.Player;
         var anim = obj.AddComponent(new AnimationController());
         anim.Data = host.Animations.Get(look);

@@ -3,9 +3,9 @@ using Glimmerfen.Host.Scene;
 namespace Glimmerfen;
 
 /// <summary>
-/// Every prefab of the game by name: the names levels use for their objects (a Tiled object's class is the
-/// prefab name) and code uses to spawn or pool them. Each subsystem's prefab file registers its own here.
-/// A name always gives the same template, so pooled effects share one pool.
+/// Every prefab of the game by name: what an object's type in a level map builds, and what code spawns by name.
+/// The game's own prefabs are registered on first use, each subsystem's by its prefab file; a name always gives
+/// the same template, so pooled effects share one pool.
 /// </summary>
 public static class Prefabs
 {
@@ -13,7 +13,7 @@ public static class Prefabs
     public const string PlayerFox = "PlayerFox";
     public const string PlayerFrog = "PlayerFrog";
 
-    /// <summary>The player's hearts on the HUD (not "HealthBar", which is the enemies' floating bar).</summary>
+    /// <summary>The player's hearts on the HUD (not "HealthBar", the resource of the enemies' floating bar).</summary>
     public const string PlayerHealthBar = "PlayerHealthBar";
 
     public const string Dart = "Dart";
@@ -32,23 +32,36 @@ public static class Prefabs
         DartPrefab.Register();
         PlayerPrefab.Register();
         HealthBarPrefab.Register();
+        Content.Levels.LevelPrefabs.Register();
     }
 
-    /// <summary>Adds a template under its own name; a second one of that name is refused.</summary>
-    public static void Register(ObjectTemplate template)
+    /// <summary>Adds a prefab; a name can be given once (two builders of one name would make levels ambiguous).</summary>
+    public static void Register(string name, ObjectTemplate template)
     {
-        if (!templates.TryAdd(template.Name, template))
-            throw new InvalidOperationException($"Two prefabs are named '{template.Name}'");
+        if (!templates.TryAdd(name, template))
+            throw new ArgumentException($"a prefab named '{name}' is already registered", nameof(name));
     }
 
-    /// <summary>The template of that name, or none.</summary>
-    public static ObjectTemplate? Get(string name) => templates.TryGetValue(name, out var t) ? t : null;
+    /// <summary>Adds a prefab under its template's own name.</summary>
+    public static void Register(ObjectTemplate template) => Register(template.Name, template);
 
-    /// <summary>The template of that name; a missing one is a fault of the game's own code.</summary>
+    /// <summary>The prefab of that name, or null when there is none.</summary>
+    public static ObjectTemplate? Get(string name) => templates.GetValueOrDefault(name);
+
+    /// <summary>The prefab of that name, for the game's own code, which only names prefabs it registered.</summary>
     public static ObjectTemplate Require(string name) =>
-        Get(name) ?? throw new KeyNotFoundException($"No prefab is named '{name}'");
+        Get(name) ?? throw new KeyNotFoundException($"no prefab is named '{name}'");
 
     public static bool Contains(string name) => templates.ContainsKey(name);
 
-    public static IEnumerable<string> Names => templates.Keys;
+    /// <summary>Every registered name, in alphabetical order.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            var names = new List<string>(templates.Keys);
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+    }
 }

@@ -1,0 +1,53 @@
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen.Content.Levels;
+
+/// <summary>
+/// The level pieces that are only a tag and a shape: where the player starts, the zones that end an attempt or
+/// save the way, and the hidden block. A rectangle in the map sets the size of their box.
+/// </summary>
+public static class LevelPrefabs
+{
+    public const string StartPoint = "StartPoint";
+    public const string DeadZone = "DeadZone";
+    public const string Checkpoint = "Checkpoint";
+    public const string HiddenBox = "HiddenBox";
+
+    /// <summary>The checkpoint's flag, drawn when the art has it.</summary>
+    public const string CheckpointSprite = "fx/checkpoint/0";
+
+    internal static void Register()
+    {
+        Prefabs.Register(new ObjectTemplate(StartPoint, obj => obj.Tag = StartPoint));
+        Prefabs.Register(new ObjectTemplate(DeadZone, obj => Zone(obj, DeadZone)));
+        Prefabs.Register(new ObjectTemplate(Checkpoint, BuildCheckpoint));
+        Prefabs.Register(new ObjectTemplate(HiddenBox, BuildHiddenBox));
+    }
+
+    /// <summary>A trigger box on the default layer: the player feels it, collision rays against ground pass it by.</summary>
+    static void Zone(SceneObject obj, string tag)
+    {
+        obj.Tag = tag;
+        obj.AddComponent<BoxCollider>().isTrigger = true;
+    }
+
+    static void BuildCheckpoint(SceneObject obj)
+    {
+        Zone(obj, Checkpoint);
+        if (obj.Host.Sprites.Get(CheckpointSprite) is { } flag)
+            obj.AddComponent<SpriteRenderer>().sprite = flag;
+    }
+
+    /// <summary>
+    /// A block on the Platform layer that is passed from the sides and from above and stops a head from below
+    /// (the collision controller's rule for an unshown "HiddenBox").
+    /// </summary>
+    static void BuildHiddenBox(SceneObject obj)
+    {
+        obj.Tag = HiddenBox;
+        obj.Layer = LayerMask.NameToLayer("Platform");
+        obj.AddComponent<BoxCollider>();
+    }
+}

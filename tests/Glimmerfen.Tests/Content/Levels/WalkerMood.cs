@@ -1,0 +1,7 @@
+namespace Glimmerfen.Tests.Content.Levels;
+
+public enum WalkerMood
+{
+    Calm,
+    Angry,
+}

@@ -1,0 +1,8 @@
+namespace Glimmerfen.Tests.Players;
+
+public sealed class CountingScroll : ScrollItem
+{
+    public int collects;
+
+    public override void Collect() => collects++;
+}

@@ -1,0 +1,8 @@
+namespace Glimmerfen.Tests.Players;
+
+public sealed class CountingTrigger : TriggerEvent
+{
+    public int contacts;
+
+    public override void OnContactPlayer() => contacts++;
+}
