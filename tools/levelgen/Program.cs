@@ -1,8 +1,16 @@
 using Glimmerfen.LevelGen;
 
-// Turns the ASCII layouts in tools/levelgen/maps into the shipped Tiled maps in content/levels.
+// Turns the ASCII layouts in tools/levelgen/maps into the shipped Tiled maps in content/levels, and plays the
+// plans in tools/levelgen/plans into the levels' recorded solutions.
 // Usage: dotnet run --project tools/levelgen [layout files…]   (no files: every layout in maps/)
+//        dotnet run --project tools/levelgen solve plans/level-N.plan…
 var root = Repository.Root();
+if (args.Length > 0 && args[0] == "solve")
+{
+    int failures = 0;
+    foreach (var plan in args[1..]) failures += SolutionPlanner.Run(plan, Console.Out);
+    return failures == 0 ? 0 : 1;
+}
 var sources = args.Length > 0 ? args : Directory.GetFiles(Path.Combine(root, "tools", "levelgen", "maps"), "*.txt");
 Array.Sort(sources, StringComparer.Ordinal);
 int failed = 0;

@@ -92,7 +92,8 @@ public sealed class Scenery
     void Plant(int x, int y)
     {
         bool wall = layout.At(x, y + 1) == 'W';
-        bool waterside = (x > 0 && pit[x - 1]) || (x + 1 < layout.Width && pit[x + 1]);
+        // Reeds grow where the earth meets the water, not on stone columns standing in it.
+        bool waterside = !wall && !pit[x] && ((x > 0 && pit[x - 1]) || (x + 1 < layout.Width && pit[x + 1]));
         uint h = Hash(x, y);
         if (waterside && h % 10 < 7) Back[y, x] = tiles[Pick(WaterEdge, h >> 8)];
         else if (!wall && h % 100 < 30) Back[y, x] = tiles[Pick(Behind, h >> 8)];
