@@ -33,6 +33,7 @@ public static class Prefabs
         PlayerPrefab.Register();
         HealthBarPrefab.Register();
         Content.Levels.LevelPrefabs.Register();
+        LevelObjectPrefabs.Register();
     }
 
     /// <summary>Adds a template under its own name; a second one of that name is refused.</summary>
