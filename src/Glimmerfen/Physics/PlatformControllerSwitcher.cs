@@ -25,12 +25,17 @@ public class PlatformControllerSwitcher : ScriptComponent, ICanTakeDamage
         targetControl.isStop = isStop;
     }
 
+    // A switch placed already on shows it from the start (the animation has its own defaults until then).
+    public override void onBegin() => ShowState();
+
     public void TakeDamage(int damage, Vec2 force, SceneObject? instigator, Vec3 hitPoint)
     {
         if (targetControl == null) return;
         isStop = !isStop;
         targetControl.isStop = isStop;
-        (anim ?? Object.GetComponent<AnimationController>())?.SetBool("open", !isStop);
+        ShowState();
         SoundManager.PlaySfx(sound);
     }
+
+    void ShowState() => (anim ?? Object.GetComponent<AnimationController>())?.SetBool("open", !isStop);
 }

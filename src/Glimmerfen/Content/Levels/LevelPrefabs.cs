@@ -1,12 +1,11 @@
 using Glimmerfen.Host.Physics;
-using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen.Content.Levels;
 
 /// <summary>
-/// The level pieces that are only a tag and a shape: where the player starts, the zones that end an attempt or
-/// save the way, and the hidden block. A rectangle in the map sets the size of their box.
+/// The level pieces that are mostly a tag and a shape: where the player starts, the zones that end an attempt or
+/// save the way (the checkpoint's lantern lights up when reached), and the hidden block. A rectangle in the map sets the size of their box.
 /// </summary>
 public static class LevelPrefabs
 {
@@ -14,9 +13,6 @@ public static class LevelPrefabs
     public const string DeadZone = "DeadZone";
     public const string Checkpoint = "Checkpoint";
     public const string HiddenBox = "HiddenBox";
-
-    /// <summary>The checkpoint's flag, drawn when the art has it.</summary>
-    public const string CheckpointSprite = "fx/checkpoint/0";
 
     internal static void Register()
     {
@@ -36,8 +32,8 @@ public static class LevelPrefabs
     static void BuildCheckpoint(SceneObject obj)
     {
         Zone(obj, Checkpoint);
-        if (obj.Host.Sprites.Get(CheckpointSprite) is { } flag)
-            obj.AddComponent<SpriteRenderer>().sprite = flag;
+        LevelObjectPrefabs.Picture(obj, "checkpoint", "checkpoint/off/0");
+        obj.AddComponent<CheckpointLook>();
     }
 
     /// <summary>

@@ -33,6 +33,7 @@ public static class Prefabs
         PlayerPrefab.Register();
         HealthBarPrefab.Register();
         Content.Levels.LevelPrefabs.Register();
+        LevelObjectPrefabs.Register();
     }
 
     /// <summary>Adds a prefab; a name can be given once (two builders of one name would make levels ambiguous).</summary>

@@ -154,13 +154,13 @@ public sealed class LevelFixture : IDisposable
         ["opacity"] = 1, ["visible"] = true, ["objects"] = new JsonArray(objects),
     };
 
-    static JsonObject Point(int id, string name, string type, float x, float y) => new()
+    public static JsonObject Point(int id, string name, string type, float x, float y) => new()
     {
         ["id"] = id, ["name"] = name, ["type"] = type, ["point"] = true, ["x"] = x, ["y"] = y,
         ["width"] = 0, ["height"] = 0, ["rotation"] = 0, ["visible"] = true,
     };
 
-    static JsonObject Rectangle(int id, string name, string type, float x, float y, float width, float height, params JsonObject[] properties)
+    public static JsonObject Rectangle(int id, string name, string type, float x, float y, float width, float height, params JsonObject[] properties)
     {
         var obj = new JsonObject
         {

@@ -1,0 +1,101 @@
+using Glimmerfen.Host.Animation;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The level objects designers place by name: the finish flag, the moving platform with its route, the switch a dart
+/// turns on and off, and the camera's zoom zone. Their pictures and sounds are the game's own, found by name.
+/// </summary>
+public static class LevelObjectPrefabs
+{
+    public const string FinishFlag = "FinishFlag";
+    public const string MovingPlatform = "MovingPlatform";
+    public const string PlatformSwitch = "PlatformSwitch";
+    public const string ZoomZone = "ZoomZone";
+
+    /// <summary>The flag's trigger: a tall post the player cannot jump past, its foot on the object's place.</summary>
+    public static readonly Vec2 FlagSize = new(1f, 3f);
+
+    public static readonly Vec2 SwitchSize = new(0.75f, 1f);
+
+    /// <summary>The plank of a platform tile: its top 10 of 32 pixels.</summary>
+    public const float PlankThickness = 10f / 32f;
+
+    internal static void Register()
+    {
+        Prefabs.Register(new ObjectTemplate(FinishFlag, BuildFinishFlag));
+        Prefabs.Register(new ObjectTemplate(MovingPlatform, BuildMovingPlatform));
+        Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch));
+        Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone));
+    }
+
+    static void BuildFinishFlag(SceneObject obj)
+    {
+        var box = Trigger(obj);
+        box.size = FlagSize;
+        box.offset = new Vec2(0f, FlagSize.Y / 2f);
+        Picture(obj, "flag", "flag/idle/0");
+        obj.AddComponent<GameFinishFlag>().sound = obj.Host.Audio.Clip("sfx/finish_flag");
+    }
+
+    /// <summary>
+    /// A solid platform on the Ground layer that carries the player; it starts where it is placed and travels to the
+    /// points its <see cref="PlatformRoute"/> names.
+    /// </summary>
+    static void BuildMovingPlatform(SceneObject obj)
+    {
+        obj.Layer = LayerMask.NameToLayer("Ground");
+        var box = obj.AddComponent<BoxCollider>();
+        var tiles = obj.AddComponent<PlatformTiles>();
+        tiles.Thickness = PlankThickness;
+        box.size = tiles.BuiltSize;
+        obj.AddComponent<PlatformRoute>();
+        var platform = obj.AddComponent<PlatformControllerNEW>();
+        platform.passengerMask = LayerMask.GetMask("Player");
+        platform.speed = 2f;
+        platform.waitTime = 1f;
+        platform.soundEndPoint = obj.Host.Audio.Clip("sfx/platform_stop");
+        platform.ASource = obj.AddComponent<AudioSource>();
+    }
+
+    /// <summary>A switch on the Enemies layer, where the player's darts hurt things: each hit starts or stops its platform.</summary>
+    static void BuildPlatformSwitch(SceneObject obj)
+    {
+        obj.Layer = LayerMask.NameToLayer("Enemies");
+        var box = Trigger(obj);
+        box.size = SwitchSize;
+        box.offset = new Vec2(0f, SwitchSize.Y / 2f);
+        var switcher = obj.AddComponent<PlatformControllerSwitcher>();
+        switcher.anim = Picture(obj, "platform_switch", "checkpoint/off/0");
+        switcher.sound = obj.Host.Audio.Clip("sfx/switch");
+    }
+
+    static void BuildZoomZone(SceneObject obj)
+    {
+        Trigger(obj);
+        obj.AddComponent<ZoomZone>();
+    }
+
+    static BoxCollider Trigger(SceneObject obj)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        return box;
+    }
+
+    /// <summary>The object's sprite, showing <paramref name="firstFrame"/> until its animation runs.</summary>
+    internal static AnimationController Picture(SceneObject obj, string animation, string firstFrame)
+    {
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sprite = obj.Host.Sprites.Get(firstFrame);
+        sprite.sortingLayer = SortingLayer.Default;
+        var anim = obj.AddComponent(new AnimationController());
+        anim.Data = obj.Host.Animations.Get(animation);
+        anim.spriteRenderer = sprite;
+        return anim;
+    }
+}

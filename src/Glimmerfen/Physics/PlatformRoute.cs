@@ -1,0 +1,47 @@
+using System.ComponentModel;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The route of a placed moving platform: the platform starts where it stands and goes through up to four objects
+/// the designer points at, in order. Their places become the platform's waypoints before it begins; the platform's
+/// own settings (loop, cyclic, waiting for a rider, a switch) decide how it travels them.
+/// </summary>
+public sealed class PlatformRoute : ScriptComponent
+{
+    [Description("first place the platform travels to")]
+    public SceneObject? point1;
+
+    [Description("second place (unset: the route ends before it)")]
+    public SceneObject? point2;
+
+    [Description("third place")]
+    public SceneObject? point3;
+
+    [Description("fourth place")]
+    public SceneObject? point4;
+
+    // The platform reads its waypoints when it begins; creation comes before that.
+    public override void onCreate()
+    {
+        var platform = Object.GetComponent<PlatformControllerNEW>();
+        if (platform == null)
+        {
+            Host.Log.Error($"PlatformRoute on '{Object.Name}' has no platform to lead");
+            return;
+        }
+        var route = Waypoints();
+        if (route.Count >= 2) platform.localWaypoints = route;
+    }
+
+    /// <summary>The platform's own place, then every point that is set, as offsets from the platform.</summary>
+    public List<Vec3> Waypoints()
+    {
+        var start = Object.Position;
+        var route = new List<Vec3> { Vec3.Zero };
+        foreach (var point in new[] { point1, point2, point3, point4 })
+            if (point != null) route.Add(point.Position - start);
+        return route;
+    }
+}
