@@ -12,6 +12,6 @@ public enum Anchor
     /// <summary>A rectangle over the run of tiles the letter covers in its row.</summary>
     Area,
 
-    /// <summary>A moving platform as wide as its run of letters, with its route as a polyline.</summary>
+    /// <summary>A moving platform as wide as its run of letters, plank-thin on the top of its row, with markers for its route.</summary>
     Route,
 }

@@ -113,7 +113,8 @@ public sealed class LevelLayout
                 throw new LayoutException($"{where}: waypoint '{pair}' is not 'x,y'");
             points.Add((x, y));
         }
-        if (points.Count < 2) throw new LayoutException($"{where}: a route needs two waypoints or more");
+        if (points.Count < 2 || points.Count > 5)
+            throw new LayoutException($"{where}: a route has its start and one to four more waypoints");
         return points;
     }
 }

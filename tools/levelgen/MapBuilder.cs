@@ -112,11 +112,36 @@ public sealed class MapBuilder
                         if (layout.At(x - 1, y) == c) break;
                         int length = 1;
                         while (layout.At(x + length, y) == c) length++;
-                        objects.Add(new Placement(nextId++, kind, c, x, y, length, 1));
+                        if (kind.Anchor == Anchor.Route) PlaceRoute(kind, c, x, y, length);
+                        else objects.Add(new Placement(nextId++, kind, c, x, y, length, 1));
                         break;
                 }
             }
     }
+
+    /// <summary>
+    /// A moving platform: a plank-thin rectangle on the top of its row (so it stands flush with the ground), and an
+    /// unnamed marker for each waypoint after its starting place, which its route properties point at.
+    /// </summary>
+    void PlaceRoute(PlacedKind kind, char c, int x, int y, int length)
+    {
+        float plank = (float)TileCatalog.PlankHeight / Tile;
+        var platform = new Placement(nextId++, kind, c, x, y, length, plank);
+        objects.Add(platform);
+        var fields = new List<FieldValue>(kind.Fields);
+        float cx = x + length / 2f, cy = y + plank / 2f;
+        for (int i = 1; i < kind.Route!.Count; i++)
+        {
+            var (dx, dy) = kind.Route[i];
+            var marker = new Placement(nextId++, Marker, ' ', cx + dx, cy - dy, 0, 0);
+            objects.Add(marker);
+            fields.Add(new FieldValue($"point{i}", "object", $"#{marker.Id}"));
+        }
+        objects[objects.IndexOf(platform)] = platform with { Kind = kind with { Fields = fields } };
+    }
+
+    /// <summary>An untyped point: a place other objects point at.</summary>
+    static readonly PlacedKind Marker = new("", Anchor.Center, new List<FieldValue>(), null);
 
     void PlaceDeadZones(bool[] pits)
     {
@@ -153,20 +178,12 @@ public sealed class MapBuilder
     {
         json.Open();
         bool point = p.Kind.Anchor is Anchor.Center or Anchor.Bottom;
-        json.Num("height", p.Height * Tile).Num("id", p.Id).Str("name", p.Kind.Prefab);
+        json.Num("height", p.Height * Tile).Num("id", p.Id).Str("name", p.Kind.Prefab.Length > 0 ? p.Kind.Prefab : "waypoint");
         if (point) json.Bool("point", true);
-        if (p.Kind.Route != null) Route(json, p.Kind.Route);
         Properties(json, p.Kind.Fields);
         json.Num("rotation", 0).Str("type", p.Kind.Prefab).Bool("visible", true).Num("width", p.Width * Tile)
             .Num("x", p.X * Tile).Num("y", p.Y * Tile);
         json.Close();
-    }
-
-    static void Route(JsonText json, List<(float X, float Y)> route)
-    {
-        json.Open("polyline", '[');
-        foreach (var (x, y) in route) json.Open().Num("x", x * Tile).Num("y", -y * Tile).Close();
-        json.Close(']');
     }
 
     void Properties(JsonText json, List<FieldValue> fields)
@@ -180,7 +197,7 @@ public sealed class MapBuilder
             switch (f.Type)
             {
                 case "string": json.Str("value", value); break;
-                case "object": json.Num("value", ObjectIdOf(value[0])); break;
+                case "object": json.Num("value", value.StartsWith('#') ? int.Parse(value[1..]) : ObjectIdOf(value[0])); break;
                 default: json.Raw("value", value); break;
             }
             json.Close();
