@@ -29,6 +29,12 @@ public sealed class BackGroundController : ScriptComponent
     public SceneObject? target;
     public float startPosX;
 
+    /// <summary>
+    /// Sorting order of the layers this controller makes: far below anything a level puts on the Background
+    /// sorting layer (its decoration behind the ground), so the sky stays behind the level.
+    /// </summary>
+    public const int OwnLayerOrder = -1000;
+
     // The renderers this controller made, kept covering the camera's view as it zooms.
     SpriteRenderer? ownBackground, ownMidground, ownForceground;
     Camera? view;
@@ -55,8 +61,8 @@ public sealed class BackGroundController : ScriptComponent
         own = layer.AddComponent<SpriteRenderer>();
         own.sprite = sprite;
         own.sortingLayer = SortingLayer.Background;
-        own.sortingOrder = order;
-        own.tiledSize = view != null ? ViewSize(view) : sprite.Size;
+        own.sortingOrder = OwnLayerOrder + order;
+        Cover(own, view != null ? ViewSize(view) : sprite.Size);
         Host.Spawn(layer);
         return own;
     }
@@ -84,8 +90,16 @@ public sealed class BackGroundController : ScriptComponent
         layer.textureOffset = new Vec2(travelled * speed % 1f, layer.textureOffset.Y);
     }
 
+    /// <summary>
+    /// Sizes a layer of this controller's own to the view and centres it there, wherever its picture's pivot is
+    /// (the world art has its pivot at the foot).
+    /// </summary>
     static void Cover(SpriteRenderer? layer, Vec2 size)
     {
-        if (layer != null) layer.tiledSize = size;
+        if (layer == null) return;
+        layer.tiledSize = size;
+        var pivot = layer.sprite?.Pivot ?? new Vec2(0.5f);
+        var place = (pivot - new Vec2(0.5f)) * size;
+        layer.Object.LocalPosition = new Vec3(place, layer.Object.LocalPosition.Z);
     }
 }

@@ -137,6 +137,8 @@ public sealed class CameraEffectsTests : HeadlessTest
         Assert.Equal(new[] { far, near }, layers.Select(l => l.sprite));
         Assert.All(layers, l => Assert.Equal(SortingLayer.Background, l.sortingLayer));
         Assert.True(layers[0].sortingOrder < layers[1].sortingOrder);
+        // Behind a level's own decoration on the same sorting layer, which counts its orders from 0.
+        Assert.All(layers, l => Assert.True(l.sortingOrder < 0));
         Assert.All(layers, l => Assert.Equal(new Vec2(16f, 9f), l.tiledSize!.Value));
 
         camera.orthographicSize = 5.625f;
@@ -146,6 +148,25 @@ public sealed class CameraEffectsTests : HeadlessTest
         Assert.Equal(0f, layers[1].textureOffset.X, 4);
         Assert.All(layers, l => Assert.Equal(20f, l.tiledSize!.Value.X, 4));
         Assert.All(layers, l => Assert.Equal(11.25f, l.tiledSize!.Value.Y, 4));
+    }
+
+    [Fact]
+    public void A_backdrop_picture_with_its_pivot_at_the_foot_still_covers_the_view_from_bottom_to_top()
+    {
+        var camera = SpawnCamera(new Vec3(3f, 2f, -10f), size: 4.5f);
+        var sky = new Sprite("bg/world1/sky", new Texture("bg/world1/sheet", 96, 32), 0, 0, 96, 32, new Vec2(0.5f, 0f));
+        var backdrop = Spawn<BackGroundController>("backdrop", Vec3.Zero, b => b.backgroundSprite = sky);
+        backdrop.Object.SetParent(camera.Object, keepWorld: false);
+        game.RunFrames(1);
+
+        // The picture's foot sits half a view below the camera, so it reaches half a view above it.
+        var layer = backdrop.Background!;
+        Assert.Equal(new Vec2(16f, 9f), layer.tiledSize!.Value);
+        Assert.Equal(new Vec2(3f, 2f - 4.5f), layer.Object.Position2);
+
+        camera.orthographicSize = 5.625f;
+        game.RunFrames(1);
+        Assert.Equal(2f - 5.625f, layer.Object.Position2.Y, 4);
     }
 
     // ---- small cameras -----------------------------------------------------------------------
