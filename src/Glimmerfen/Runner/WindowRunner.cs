@@ -1,11 +1,13 @@
 using Glimmerfen.Host;
 using Glimmerfen.Host.Backends.Raylib;
+using Glimmerfen.Host.Input;
 
 namespace Glimmerfen.Runner;
 
 /// <summary>
 /// The game in its desktop window: the sound card (or silence), the window's drawing and input,
-/// the game started as the command line asks, and optionally a screenshot after a number of frames.
+/// the game started as the command line asks, optionally played by an input recording instead of the keyboard,
+/// and optionally a screenshot after a number of frames.
 /// </summary>
 public static class WindowRunner
 {
@@ -45,10 +47,11 @@ public static class WindowRunner
                     recorder = new InputRecorder(app.Host, OpenForWriting(options.RecordFile));
                     app.Host.AddSystem(recorder);
                 }
+                if (options.InputFile != null) ReplayInWindow(app.Host, options.InputFile);
                 if (!app.Start(options, out var startError)) return GameApp.Refuse(error, startError!);
                 window.Run();
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or FormatException)
             {
                 return GameApp.Refuse(error, e.Message);
             }
@@ -58,6 +61,14 @@ public static class WindowRunner
             }
         }
         return 0;
+    }
+
+    /// <summary>A recording plays the game in the window instead of the keyboard (to watch or picture a run).</summary>
+    static void ReplayInWindow(GameHost host, string inputFile)
+    {
+        var replay = new ScriptedInput();
+        InputRecording.Load(inputFile).QueueOn(replay);
+        host.InputSource = replay;
     }
 
     static Stream OpenForWriting(string path)
