@@ -2,16 +2,30 @@ using System.Globalization;
 
 namespace Glimmerfen.LevelGen;
 
-/// <summary>The player as a plan's conditions see it.</summary>
-public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, bool Grounded, bool Wall, bool Dead)
+/// <summary>The player as a plan's conditions see it, and the middle of the moving platform nearest to it.</summary>
+public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, bool Grounded, bool Wall, bool Dead, Vec2? Platform)
 {
-    public static PlayerState Of(Player p) => new(p.transform.Position.X, p.transform.Position.Y, p.velocity.X, p.velocity.Y,
-        p.controller.collisions.below, p.wallSliding, p.isDead);
+    public static PlayerState Of(Player p, IEnumerable<PlatformControllerNEW> platforms)
+    {
+        var at = p.transform.Position2;
+        Vec2? nearest = null;
+        foreach (var platform in platforms)
+        {
+            var middle = platform.Object.Position2;
+            if (nearest is not { } n || Vec2.Distance(middle, at) < Vec2.Distance(n, at)) nearest = middle;
+        }
+        return new PlayerState(at.X, at.Y, p.velocity.X, p.velocity.Y, p.controller.collisions.below, p.wallSliding, p.isDead, nearest);
+    }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"x {X:0.00} y {Y:0.00} vx {Vx:0.00} vy {Vy:0.00}{(Grounded ? " grounded" : "")}{(Wall ? " wall" : "")}{(Dead ? " dead" : "")}");
+        $"x {X:0.00} y {Y:0.00} vx {Vx:0.00} vy {Vy:0.00}{(Grounded ? " grounded" : "")}{(Wall ? " wall" : "")}{(Dead ? " dead" : "")}{PlatformText}");
 
-    /// <summary>A condition word: "x>17.5", "y<=3", "vy<0", "grounded", "air", "wall", "nowall".</summary>
+    string PlatformText => Platform is { } m ? string.Create(CultureInfo.InvariantCulture, $" (platform {m.X:0.00}, {m.Y:0.00})") : "";
+
+    /// <summary>
+    /// A condition word: "x>17.5", "y<=3", "vy<0", "px<23" and "py>13" (the nearest moving platform's middle),
+    /// "grounded", "air", "wall", "nowall".
+    /// </summary>
     public bool Holds(string condition)
     {
         switch (condition)
@@ -31,8 +45,12 @@ public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, 
             "y" => Y,
             "vx" => Vx,
             "vy" => Vy,
-            var other => throw new FormatException($"'{other}' is not x, y, vx or vy"),
+            "px" => PlatformMiddle.X,
+            "py" => PlatformMiddle.Y,
+            var other => throw new FormatException($"'{other}' is not x, y, vx, vy, px or py"),
         };
         return condition[op] == '<' ? (orEqual ? value <= limit : value < limit) : (orEqual ? value >= limit : value > limit);
     }
+
+    Vec2 PlatformMiddle => Platform ?? throw new FormatException("the level has no moving platform for px or py");
 }

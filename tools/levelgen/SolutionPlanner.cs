@@ -67,15 +67,14 @@ public sealed class SolutionPlanner
             var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, LogEcho = null });
             host = app.Host;
             app.StartLevel(level);
-            foreach (var step in steps)
-                if (!Do(step)) return false;
-            for (int i = 0; i < FinishLimit; i++)
-            {
-                if (Finished) return true;
-                Frame();
-            }
-            log.WriteLine($"after the plan, no finish: {State}");
-            return Finished;
+            Frame();
+            int coinsPlaced = CoinsLeft();
+            bool finished = PlayPlan(steps);
+            log.WriteLine($"took {coinsPlaced - CoinsLeft()} of {coinsPlaced} coins; scrolls found: "
+                + string.Join(", ", Enumerable.Range(1, 3).Where(id => GlobalValue.IsScrollLevelAte(level, id))));
+            var left = host.Objects.FindAllWithTag("Coin").ConvertAll(c => $"({c.Position.X:0.#}, {c.Position.Y:0.#})");
+            if (left.Count > 0) log.WriteLine("coins left at " + string.Join(' ', left));
+            return finished;
         }
         finally
         {
@@ -83,9 +82,24 @@ public sealed class SolutionPlanner
         }
     }
 
+    bool PlayPlan(List<PlanStep> steps)
+    {
+        foreach (var step in steps)
+            if (!Do(step)) return false;
+        for (int i = 0; i < FinishLimit; i++)
+        {
+            if (Finished) return true;
+            Frame();
+        }
+        log.WriteLine($"after the plan, no finish: {State}");
+        return Finished;
+    }
+
+    int CoinsLeft() => host.Objects.FindAllWithTag("Coin").Count;
+
     bool Finished => GameManager.Instance?.State == GameState.Finish;
 
-    PlayerState State => PlayerState.Of(GameManager.Instance!.Player);
+    PlayerState State => PlayerState.Of(GameManager.Instance!.Player, host.Objects.FindObjectsOfType<PlatformControllerNEW>());
 
     void Frame() => host.RunFrame();
 
