@@ -56,7 +56,7 @@ public sealed class BackGroundController : ScriptComponent
         own.sprite = sprite;
         own.sortingLayer = SortingLayer.Background;
         own.sortingOrder = order;
-        own.tiledSize = view != null ? ViewSize(view) : sprite.Size;
+        Cover(own, view != null ? ViewSize(view) : sprite.Size);
         Host.Spawn(layer);
         return own;
     }
@@ -70,6 +70,14 @@ public sealed class BackGroundController : ScriptComponent
         Scroll(Background, travelled, speedBG);
         Scroll(Midground, travelled, speedMG);
         Scroll(Forceground, travelled, speedFG);
+    }
+
+    /// <summary>
+    /// The camera zooms in its own late hook; its follower sits on the camera, ahead of this backdrop on it, so the
+    /// layers are sized to the view the frame is drawn with.
+    /// </summary>
+    public override void onLateFrame()
+    {
         if (view == null) return;
         var size = ViewSize(view);
         Cover(ownBackground, size);
@@ -84,8 +92,16 @@ public sealed class BackGroundController : ScriptComponent
         layer.textureOffset = new Vec2(travelled * speed % 1f, layer.textureOffset.Y);
     }
 
+    /// <summary>
+    /// Repeats the layer's picture over the view. A repeated picture reaches pivot × size to the left of and below
+    /// its object (the world's backdrops stand on their bottom edge), so the layer is shifted by (pivot − 0.5) × size
+    /// to put the covered area's middle on this object, the middle of the view.
+    /// </summary>
     static void Cover(SpriteRenderer? layer, Vec2 size)
     {
-        if (layer != null) layer.tiledSize = size;
+        if (layer?.sprite == null) return;
+        layer.tiledSize = size;
+        var centring = (layer.sprite.Pivot - new Vec2(0.5f)) * size;
+        layer.Object.LocalPosition = new Vec3(centring, layer.Object.LocalPosition.Z);
     }
 }
