@@ -1,0 +1,57 @@
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// One of a level's scrolls, numbered by <see cref="ID"/>. Taking it gives coins and a life and is remembered, so on
+/// later tries of the level it is gone from the start and its HUD mark shows it found.
+/// </summary>
+public sealed class ScrollItem : ScriptComponent, IListener
+{
+    public int ID = 1;
+    public AudioClip? sound;
+
+    /// <summary>Pooled effect shown where the scroll is taken.</summary>
+    public ObjectTemplate? effect;
+
+    public int giveLive = 1;
+    public int giveCoin = 100;
+    public bool isCollected;
+
+    /// <summary>Found on an earlier try: marked on the HUD and taken out of the level.</summary>
+    public void CheckCollected()
+    {
+        if (GameMode.Instance == null || !GlobalValue.IsScrollLevelAte(ID)) return;
+        Menu_GUI.Instance?.ScrollCollectAnim(ID, false);
+        destroyObject(Object);
+    }
+
+    /// <summary>The player touches it.</summary>
+    public void Collect()
+    {
+        if (isCollected) return;
+        isCollected = true;
+        if (DefaultValue.Instance != null)
+        {
+            GlobalValue.Scroll += 1;
+            GlobalValue.SetScrollLevelAte(ID);
+        }
+        SoundManager.PlaySfx(sound);
+        OptionalEffect.FromPool(effect, Object.Position);
+        Menu_GUI.Instance?.ScrollCollectAnim(ID, false);
+        GlobalValue.SavedCoins += giveCoin;
+        GlobalValue.SaveLives += giveLive;
+        destroyObject(Object);
+    }
+
+    public void IPlay() => CheckCollected();
+
+    public void ISuccess() { }
+    public void IPause() { }
+    public void IUnPause() { }
+    public void IGameOver() { }
+    public void IOnRespawn() { }
+    public void IOnStopMovingOn() { }
+    public void IOnStopMovingOff() { }
+}
