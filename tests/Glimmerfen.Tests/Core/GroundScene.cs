@@ -20,6 +20,7 @@ public sealed class GroundScene : IDisposable
     public static readonly ObjectTemplate Burst = new("Burst", o => o.AddComponent<AutoDestroy>());
 
     readonly List<(ObjectTemplate Template, int Copies)> pooled = new() { (Spark, 4) };
+    readonly List<Action<SpawnSystemHelper>> poolFillers = new();
     readonly List<Action<GameHost>> extras = new();
 
     public GroundScene(int levelPlaying = 1)
@@ -42,6 +43,9 @@ public sealed class GroundScene : IDisposable
 
     /// <summary>Set before <see cref="Start"/>: more templates for the effect pool.</summary>
     public void Pool(ObjectTemplate template, int copies) => pooled.Add((template, copies));
+
+    /// <summary>Set before <see cref="Start"/>: templates a prefab family lists in the effect pool.</summary>
+    public void Pool(Action<SpawnSystemHelper> fill) => poolFillers.Add(fill);
 
     /// <summary>Set before <see cref="Start"/>: more objects built with the scene (again after a restart).</summary>
     public void AddToScene(Action<GameHost> build) => extras.Add(build);
@@ -132,6 +136,7 @@ public sealed class GroundScene : IDisposable
             pool.objectsToPreload.Add(template);
             pool.objectsToPreloadTimes.Add(copies);
         }
+        foreach (var fill in poolFillers) fill(pool);
         h.Spawn(poolObject);
 
         var hud = h.CreateObject("HUD").AddComponent<Menu_GUI>();
