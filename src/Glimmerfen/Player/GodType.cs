@@ -1,6 +1,6 @@
 namespace Glimmerfen;
 
-/// <summary>How the player's invincibility shows: the character blinks, or an effect of the level shows it.</summary>
+/// <summary>How the player's invincibility shows: the sprite blinks, or an effect of the level plays.</summary>
 public enum GodType
 {
     Blinking = 0,
