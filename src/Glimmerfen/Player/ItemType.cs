@@ -10,7 +10,7 @@ namespace Glimmerfen;
 /// A coin, a dart bundle or a heart. A placed one waits to be touched; a dropped one (enemies, chests, signs) pops
 /// out, falls, can be taken once it stops rising, and fades from the level a while after that.
 /// </summary>
-public sealed class ItemType : ScriptComponent
+public class ItemType : ScriptComponent
 {
     public enum Type
     {
@@ -78,7 +78,7 @@ public sealed class ItemType : ScriptComponent
     }
 
     /// <summary>The player touches it (every contact step): gives it once it may be taken.</summary>
-    public void Collect()
+    public virtual void Collect()
     {
         if (!allowCollect || isCollected) return;
         isCollected = true;

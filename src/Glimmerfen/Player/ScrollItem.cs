@@ -7,7 +7,7 @@ namespace Glimmerfen;
 /// One of a level's scrolls, numbered by <see cref="ID"/>. Taking it gives coins and a life and is remembered, so on
 /// later tries of the level it is gone from the start and its HUD mark shows it found.
 /// </summary>
-public sealed class ScrollItem : ScriptComponent, IListener
+public class ScrollItem : ScriptComponent, IListener
 {
     public int ID = 1;
     public AudioClip? sound;
@@ -28,7 +28,7 @@ public sealed class ScrollItem : ScriptComponent, IListener
     }
 
     /// <summary>The player touches it.</summary>
-    public void Collect()
+    public virtual void Collect()
     {
         if (isCollected) return;
         isCollected = true;

@@ -50,6 +50,9 @@ public sealed class ArrowProjectile : Projectile, IListener
         rig.velocity = velocityForce;
     }
 
+    /// <summary>The body flies the arrow; each frame only the sweep looks at what it passed.</summary>
+    public override void onFrame() => SweepFlight();
+
     public override void onActivated()
     {
         base.onActivated();
@@ -57,7 +60,7 @@ public sealed class ArrowProjectile : Projectile, IListener
         rig.isKinematic = false;
     }
 
-    protected override void OnCollideOther(RaycastHit2D hit)
+    public override void OnCollideOther(RaycastHit2D hit)
     {
         if (landed) return;
         SoundManager.PlaySfx(soundHitNothing, soundHitNothingVolume);
@@ -65,7 +68,7 @@ public sealed class ArrowProjectile : Projectile, IListener
         if (parentToHitObject) Object.SetParent(hit.collider!.Object, keepWorld: true);
     }
 
-    protected override void OnCollideTakeDamage(RaycastHit2D hit, ICanTakeDamage target)
+    public override void OnCollideTakeDamage(RaycastHit2D hit, ICanTakeDamage target)
     {
         if (landed) return;
         target.TakeDamage(int.MaxValue, Vec2.Zero, Owner!, new Vec3(hit.point, 0f));

@@ -56,7 +56,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
         }
         else if (isUseRadar) RadarFlight(dt);
         else Object.Position += Object.Right * (Speed * dt);
-        base.onFrame();
+        SweepFlight();
     }
 
     /// <summary>Flies after the locked target; false once the target is gone (the bullet ends).</summary>
@@ -101,7 +101,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
         return sibling != null && sibling.Owner == Owner;
     }
 
-    protected override void OnCollideTakeDamage(RaycastHit2D hit, ICanTakeDamage target)
+    public override void OnCollideTakeDamage(RaycastHit2D hit, ICanTakeDamage target)
     {
         if (isDestroy) return;
         target.TakeDamage(Damage, Vec2.Zero, Owner!, new Vec3(hit.point, 0f));
@@ -111,7 +111,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
         DestroyProjectile();
     }
 
-    protected override void OnCollideOther(RaycastHit2D hit) => HitNothing();
+    public override void OnCollideOther(RaycastHit2D hit) => HitNothing();
 
     /// <summary>Shot down by a dart or a blast.</summary>
     public void TakeDamage(int damage, Vec2 force, SceneObject instigator, Vec3 hitPoint) => HitNothing();
