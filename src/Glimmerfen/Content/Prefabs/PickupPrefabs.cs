@@ -6,11 +6,18 @@ namespace Glimmerfen;
 
 /// <summary>
 /// The pickups a level places or an enemy drops: coins, dart bundles, hearts, the magnet, the speed power-up, the
-/// key, scrolls and the invincibility star, and the magnet's pull area that rides on the player.
+/// key, scrolls and the invincibility star, the magnet's pull area that rides on the player, and the sparkles
+/// where they are taken (the pooled one must be in the scene's pool: <see cref="PreloadInto"/>).
 /// </summary>
 public static class PickupPrefabs
 {
     const float PickupRadius = 0.35f;
+
+    /// <summary>The sparkle where a coin, a dart bundle, a heart or a scroll is taken (pooled).</summary>
+    public static readonly ObjectTemplate Sparkle = PrefabKit.Effect("Sparkle", "fx/sparkle", pooled: true);
+
+    /// <summary>The sparkle of a power-up or key, spawned fresh where it was taken.</summary>
+    public static readonly ObjectTemplate SparkleBurst = PrefabKit.Effect("SparkleBurst", "fx/sparkle", pooled: false);
 
     public static readonly ObjectTemplate Coin = Item("Coin", "pickup/coin", ItemType.Type.coin, 1, "sfx/coin", tag: "Coin");
     public static readonly ObjectTemplate DartBundle = Item("DartBundle", "pickup/darts", ItemType.Type.bullet, 3, "sfx/dart_bundle");
@@ -20,21 +27,21 @@ public static class PickupPrefabs
     {
         var item = root.AddComponent<MagnetItem>();
         item.sound = PrefabKit.Sound(root, "sfx/magnet");
-        item.Effect = EffectPrefabs.SparkleBurst;
+        item.Effect = SparkleBurst;
     });
 
     public static readonly ObjectTemplate SpeedItem = Pickup("SpeedItem", "pickup/speed", root =>
     {
         var item = root.AddComponent<SpeedItem>();
         item.sound = PrefabKit.Sound(root, "sfx/speed_up");
-        item.Effect = EffectPrefabs.SparkleBurst;
+        item.Effect = SparkleBurst;
     });
 
     public static readonly ObjectTemplate Key = Pickup("Key", "pickup/key", root =>
     {
         var item = root.AddComponent<KeyItem>();
         item.sound = PrefabKit.Sound(root, "sfx/key");
-        item.effect = EffectPrefabs.SparkleBurst;
+        item.effect = SparkleBurst;
     });
 
     /// <summary>A scroll; the level gives each of its scrolls its own <see cref="ScrollItem.ID"/>.</summary>
@@ -42,7 +49,7 @@ public static class PickupPrefabs
     {
         var item = root.AddComponent<ScrollItem>();
         item.sound = PrefabKit.Sound(root, "sfx/scroll");
-        item.effect = EffectPrefabs.Sparkle;
+        item.effect = Sparkle;
     });
 
     /// <summary>The invincibility star: the player takes it by its tag.</summary>
@@ -65,11 +72,16 @@ public static class PickupPrefabs
         root.AddComponent<Magnet>();
     });
 
+    static readonly (ObjectTemplate Template, int Copies)[] pooled = { (Sparkle, 6) };
+
     public static void RegisterAll(Action<string, ObjectTemplate> register)
     {
-        foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star, MagnetArea })
+        foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star, MagnetArea, Sparkle, SparkleBurst })
             register(template.Name, template);
     }
+
+    /// <summary>Lists the pooled sparkle in a scene's pool, before it begins.</summary>
+    public static void PreloadInto(SpawnSystemHelper pool) => PrefabKit.Preload(pool, pooled);
 
     static ObjectTemplate Item(string name, string picture, ItemType.Type type, int amount, string sound, string? tag = null) =>
         Pickup(name, picture, root =>
@@ -79,7 +91,7 @@ public static class PickupPrefabs
             item.itemType = type;
             item.amount = amount;
             item.sound = PrefabKit.Sound(root, sound);
-            item.effect = EffectPrefabs.Sparkle;
+            item.effect = Sparkle;
         });
 
     /// <summary>A pickup on the items layer: its picture and a round touch area.</summary>

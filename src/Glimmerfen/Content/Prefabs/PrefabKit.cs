@@ -65,6 +65,18 @@ internal static class PrefabKit
 
     public static void OnLayer(SceneObject root, string layer) => root.Layer = LayerMask.NameToLayer(layer);
 
+    /// <summary>
+    /// A short effect that plays its animation once: a pooled one then switches itself off to be handed out again,
+    /// a fresh one removes itself.
+    /// </summary>
+    public static ObjectTemplate Effect(string name, string picture, bool pooled) => new(name, root =>
+    {
+        var animation = Dress(root, picture, SortingLayer.Foreground);
+        var end = root.AddComponent<AutoDestroy>();
+        end.onlyDisactive = pooled;
+        end.destroyAfterTime = PlayLength(animation, 0.5f);
+    });
+
     /// <summary>Lists templates in a scene's effect pool, before it begins.</summary>
     public static void Preload(SpawnSystemHelper pool, IReadOnlyList<(ObjectTemplate Template, int Copies)> entries)
     {

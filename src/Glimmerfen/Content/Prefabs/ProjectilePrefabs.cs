@@ -7,13 +7,22 @@ namespace Glimmerfen;
 /// <summary>
 /// What enemies and bosses fire: bullets, arrows, grenades and blasts, the boss's ring and twin volleys and its row of
 /// falling missiles. They hurt the player (on its normal or its hiding layer) and stop at the ground; the player's
-/// darts can shoot the bullets and missiles down. The volleys' bullets come from the effect pool
-/// (<see cref="PreloadInto"/>).
+/// darts can shoot the bullets and missiles down. The volleys' bullets and the hit and blast effects come from the
+/// scene's pool (<see cref="PreloadInto"/>).
 /// </summary>
 public static class ProjectilePrefabs
 {
     static readonly LayerMask PlayerAndGround = LayerMask.GetMask("Ground", "Player", "HidingZone");
     static readonly LayerMask PlayerOnly = LayerMask.GetMask("Player", "HidingZone");
+
+    /// <summary>Where a bullet or an arrow ends (pooled).</summary>
+    public static readonly ObjectTemplate BulletHit = PrefabKit.Effect("BulletHit", "fx/dart_hit", pooled: true);
+
+    /// <summary>A blast on the ground (pooled).</summary>
+    public static readonly ObjectTemplate ExplosionFX = PrefabKit.Effect("ExplosionFX", "fx/explosion", pooled: true);
+
+    /// <summary>A falling missile's small blast, spawned fresh.</summary>
+    public static readonly ObjectTemplate ExplosionBurst = PrefabKit.Effect("ExplosionBurst", "fx/explosion_small", pooled: false);
 
     /// <summary>A blast that goes off as soon as it is made: what power bullets and exploding arrows leave.</summary>
     public static readonly ObjectTemplate Explosion = new("Explosion", root =>
@@ -76,7 +85,7 @@ public static class ProjectilePrefabs
         root.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
         var missile = root.AddComponent<FallingProjectileBulletBullet>();
         missile.targetLayer = PlayerAndGround;
-        missile.ExplosionFX = EffectPrefabs.ExplosionBurst;
+        missile.ExplosionFX = ExplosionBurst;
         missile.soundExplosion = PrefabKit.Sound(root, "sfx/explosion_small");
     });
 
@@ -87,6 +96,8 @@ public static class ProjectilePrefabs
     {
         (BossBullet, 24),
         (TornadoShot, 6),
+        (BulletHit, 10),
+        (ExplosionFX, 4),
     };
 
     public static void RegisterAll(Action<string, ObjectTemplate> register)
@@ -94,12 +105,12 @@ public static class ProjectilePrefabs
         foreach (var template in new[]
                  {
                      EnemyBullet, BossBullet, TornadoShot, Arrow, ExplodingArrow, Grenade, Explosion, SpreadBullet, TornadoBullet,
-                     FallingProjectileBullet, FallingMissile,
+                     FallingProjectileBullet, FallingMissile, BulletHit, ExplosionFX, ExplosionBurst,
                  })
             register(template.Name, template);
     }
 
-    /// <summary>Lists the volleys' bullets in a scene's pool, before it begins.</summary>
+    /// <summary>Lists the volleys' bullets and the pooled effects in a scene's pool, before it begins.</summary>
     public static void PreloadInto(SpawnSystemHelper pool) => PrefabKit.Preload(pool, pooled);
 
     static ObjectTemplate Bullet(string name, string picture, LayerMask victims, Action<SimpleProjectile> tune) => new(name, root =>
@@ -109,7 +120,7 @@ public static class ProjectilePrefabs
         PrefabKit.Circle(root, 0.12f, trigger: true);
         var bullet = root.AddComponent<SimpleProjectile>();
         bullet.LayerCollision = victims;
-        bullet.DestroyEffect = EffectPrefabs.BulletHit;
+        bullet.DestroyEffect = BulletHit;
         bullet.soundHitEnemy = PrefabKit.Sound(root, "sfx/hit");
         bullet.soundHitNothing = PrefabKit.Sound(root, "sfx/dart_bounce");
         tune(bullet);
@@ -124,7 +135,7 @@ public static class ProjectilePrefabs
         root.AddComponent<Rigidbody>();
         var arrow = root.AddComponent<ArrowProjectile>();
         arrow.LayerCollision = PlayerAndGround;
-        arrow.DestroyEffect = EffectPrefabs.BulletHit;
+        arrow.DestroyEffect = BulletHit;
         arrow.soundHitEnemy = PrefabKit.Sound(root, "sfx/hit");
         arrow.soundHitNothing = PrefabKit.Sound(root, "sfx/dart_bounce");
         arrow._grenade = blast;
@@ -135,7 +146,7 @@ public static class ProjectilePrefabs
     {
         var grenade = root.AddComponent<Grenade>();
         grenade.collisionLayer = PlayerOnly;
-        grenade.DestroyFX = new ObjectTemplate?[] { EffectPrefabs.ExplosionFX };
+        grenade.DestroyFX = new ObjectTemplate?[] { ExplosionFX };
         grenade.soundDestroy = PrefabKit.Sound(root, "sfx/explosion");
         return grenade;
     }

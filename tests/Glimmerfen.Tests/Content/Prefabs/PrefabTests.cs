@@ -21,7 +21,7 @@ public sealed class PrefabTests : IDisposable
         {
             foreach (var clip in Sounds.Value.Clips.Values) h.Audio.Register(clip);
         });
-        scene.Pool(EffectPrefabs.PreloadInto);
+        scene.Pool(PickupPrefabs.PreloadInto);
         scene.Pool(ProjectilePrefabs.PreloadInto);
     }
 
@@ -32,7 +32,6 @@ public sealed class PrefabTests : IDisposable
         var all = new Dictionary<string, ObjectTemplate>();
         PickupPrefabs.RegisterAll(all.Add);
         ProjectilePrefabs.RegisterAll(all.Add);
-        EffectPrefabs.RegisterAll(all.Add);
         return all;
     }
 
@@ -149,7 +148,7 @@ public sealed class PrefabTests : IDisposable
         var grenade = scene.Host.Spawn(ProjectilePrefabs.Grenade, new Vec3(28f, 2f, 0f));
         Assert.True(scene.Playing.Game.RunUntil(() => grenade.IsDestroyed, 120));
         Assert.Equal(3, player.hits.Count);
-        Assert.Single(scene.ActiveCopies(EffectPrefabs.ExplosionFX));
+        Assert.Single(scene.ActiveCopies(ProjectilePrefabs.ExplosionFX));
 
         var row = scene.Host.NewObject("Row");
         row.Position = new Vec3(30f, 6f, 0f);
