@@ -71,7 +71,7 @@ public sealed class ArrowProjectile : Projectile, IListener
     public override void OnCollideTakeDamage(RaycastHit2D hit, ICanTakeDamage target)
     {
         if (landed) return;
-        target.TakeDamage(int.MaxValue, Vec2.Zero, Owner!, new Vec3(hit.point, 0f));
+        target.TakeDamage(int.MaxValue, Vec2.Zero, Owner, new Vec3(hit.point, 0f));
         SoundManager.PlaySfx(soundHitEnemy, soundHitEnemyVolume);
         StartRemoval(0f);
     }

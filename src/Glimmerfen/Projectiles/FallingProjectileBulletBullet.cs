@@ -48,7 +48,7 @@ public sealed class FallingProjectileBulletBullet : ScriptComponent, ICanTakeDam
     }
 
     /// <summary>Shot down: it explodes without a sound.</summary>
-    public void TakeDamage(int damage, Vec2 force, SceneObject instigator, Vec3 hitPoint)
+    public void TakeDamage(int damage, Vec2 force, SceneObject? instigator, Vec3 hitPoint)
     {
         if (allowMoving) Explode();
     }

@@ -104,7 +104,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
     public override void OnCollideTakeDamage(RaycastHit2D hit, ICanTakeDamage target)
     {
         if (isDestroy) return;
-        target.TakeDamage(Damage, Vec2.Zero, Owner!, new Vec3(hit.point, 0f));
+        target.TakeDamage(Damage, Vec2.Zero, Owner, new Vec3(hit.point, 0f));
         var player = GameManager.Instance?.Player;
         if (Owner != null && player != null && Owner == player.gameObject) CameraPlay.EarthQuakeShake(0.1f, 60f, 1.5f);
         SoundManager.PlaySfx(soundHitEnemy, soundHitEnemyVolume);
@@ -114,7 +114,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
     public override void OnCollideOther(RaycastHit2D hit) => HitNothing();
 
     /// <summary>Shot down by a dart or a blast.</summary>
-    public void TakeDamage(int damage, Vec2 force, SceneObject instigator, Vec3 hitPoint) => HitNothing();
+    public void TakeDamage(int damage, Vec2 force, SceneObject? instigator, Vec3 hitPoint) => HitNothing();
 
     void HitNothing()
     {
