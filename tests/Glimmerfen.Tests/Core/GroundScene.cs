@@ -67,6 +67,9 @@ public sealed class GroundScene : IDisposable
         return Start();
     }
 
+    /// <summary>A short clip of silence under a name, for telling which sound played.</summary>
+    public static AudioClip Clip(string name) => PlayingScene.Clip(name);
+
     public void RunSeconds(float seconds) => Playing.RunSeconds(seconds);
 
     public void RunFrames(int frames) => Playing.Game.RunFrames(frames);

@@ -32,7 +32,7 @@ public sealed class ItemDropTests : IDisposable
         drop.randomChanceItem = new ObjectTemplate?[] { ChanceCoin, ChanceHeart };
         drop.forceSpawnRandomItem = new ObjectTemplate?[] { SureDarts };
         drop.forceSpawnObj = Chest;
-        drop.sound = PlayingScene.Clip("drop");
+        drop.sound = GroundScene.Clip("drop");
         tune(drop);
         scene.Host.Spawn(obj);
         return drop;

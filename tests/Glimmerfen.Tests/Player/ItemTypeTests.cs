@@ -19,7 +19,7 @@ public sealed class ItemTypeTests : IDisposable
             var item = o.AddComponent<ItemType>();
             item.itemType = type;
             item.amount = amount;
-            item.sound = PlayingScene.Clip("item");
+            item.sound = GroundScene.Clip("item");
             item.effect = GroundScene.Spark;
             if (dropped) item.Init(true, new Vec2(0f, 3f));
         });

@@ -21,7 +21,7 @@ public sealed class KeyAndScrollTests : IDisposable
         var key = scene.Place("Key", PlayerSpot, o =>
         {
             var item = o.AddComponent<KeyItem>();
-            item.sound = PlayingScene.Clip("key");
+            item.sound = GroundScene.Clip("key");
             item.effect = GroundScene.Burst;
         });
         scene.RunFrames(2);
@@ -60,7 +60,7 @@ public sealed class KeyAndScrollTests : IDisposable
         circle.isTrigger = true;
         var item = scroll.AddComponent<ScrollItem>();
         item.ID = id;
-        item.sound = PlayingScene.Clip("scroll");
+        item.sound = GroundScene.Clip("scroll");
         item.effect = GroundScene.Spark;
         h.Spawn(scroll);
     });

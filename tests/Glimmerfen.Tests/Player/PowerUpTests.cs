@@ -42,7 +42,7 @@ public sealed class PowerUpTests : IDisposable
     SceneObject MagnetPickup(Vec2 at) => scene.Place("MagnetItem", at, o =>
     {
         var item = o.AddComponent<MagnetItem>();
-        item.sound = PlayingScene.Clip("magnet");
+        item.sound = GroundScene.Clip("magnet");
         item.Effect = GroundScene.Burst;
     });
 
@@ -123,7 +123,7 @@ public sealed class PowerUpTests : IDisposable
         var pickup = scene.Place("SpeedItem", PlayerSpot, o =>
         {
             var item = o.AddComponent<SpeedItem>();
-            item.sound = PlayingScene.Clip("speed");
+            item.sound = GroundScene.Clip("speed");
             item.Effect = GroundScene.Burst;
         });
         scene.RunFrames(2);

@@ -22,8 +22,8 @@ public sealed class ArrowAndGrenadeTests : IDisposable
         arrow.LayerCollision = LayerMask.GetMask("Ground", "Enemies", "Player");
         arrow.DestroyEffect = GroundScene.Spark;
         arrow._grenade = Shots.Blast;
-        arrow.soundHitNothing = PlayingScene.Clip("thunk");
-        arrow.soundHitEnemy = PlayingScene.Clip("hit enemy");
+        arrow.soundHitNothing = GroundScene.Clip("thunk");
+        arrow.soundHitEnemy = GroundScene.Clip("hit enemy");
     });
 
     static readonly ObjectTemplate Grenade = new("Grenade", o =>
@@ -34,7 +34,7 @@ public sealed class ArrowAndGrenadeTests : IDisposable
         var grenade = o.AddComponent<Grenade>();
         grenade.collisionLayer = LayerMask.GetMask("Enemies", "Player");
         grenade.DestroyFX = new ObjectTemplate?[] { GroundScene.Spark, null };
-        grenade.soundDestroy = PlayingScene.Clip("boom");
+        grenade.soundDestroy = GroundScene.Clip("boom");
         TestAnimator.AddTo(o);
     });
 

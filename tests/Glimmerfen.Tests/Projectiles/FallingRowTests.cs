@@ -20,7 +20,7 @@ public sealed class FallingRowTests : IDisposable
         var missile = o.AddComponent<FallingProjectileBulletBullet>();
         missile.targetLayer = LayerMask.GetMask("Ground", "Player", "Projectiles");
         missile.ExplosionFX = GroundScene.Burst;
-        missile.soundExplosion = PlayingScene.Clip("pop");
+        missile.soundExplosion = GroundScene.Clip("pop");
     });
 
     FallingProjectileBullet Row(Vec2 at, int count, float space)

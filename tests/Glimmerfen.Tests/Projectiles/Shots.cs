@@ -27,8 +27,8 @@ public static class Shots
         var bullet = o.AddComponent<SimpleProjectile>();
         bullet.LayerCollision = Victims;
         bullet.DestroyEffect = GroundScene.Spark;
-        bullet.soundHitEnemy = PlayingScene.Clip("hit enemy");
-        bullet.soundHitNothing = PlayingScene.Clip("hit nothing");
+        bullet.soundHitEnemy = GroundScene.Clip("hit enemy");
+        bullet.soundHitNothing = GroundScene.Clip("hit nothing");
         tune?.Invoke(bullet);
     });
 

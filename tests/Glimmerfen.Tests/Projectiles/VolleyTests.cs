@@ -73,7 +73,7 @@ public sealed class VolleyTests : IDisposable
         {
             var tornado = o.AddComponent<TornadoBullet>();
             tornado.projectile = BossBullet;
-            tornado.sound = PlayingScene.Clip("tornado");
+            tornado.sound = GroundScene.Clip("tornado");
         });
         carrier.GetComponent<TornadoBullet>()!.Init(twoDirections, 35, 6f);
         carrier.SetActive(true);
