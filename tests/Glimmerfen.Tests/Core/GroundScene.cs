@@ -7,8 +7,8 @@ using Glimmerfen.Host.Scene;
 namespace Glimmerfen.Tests.Core;
 
 /// <summary>
-/// The gameplay scene with a floor to stand on: the ground's top is at y = 0 from x = −10 to 50, the player has the
-/// trigger box on a kinematic body that a character has, and the scene has an effect pool, the HUD's scroll marks and,
+/// The gameplay scene with a floor to stand on: the ground's top is at y = 0 from x = −10 to 50, the player (given a
+/// character's trigger box on a kinematic body when it has no body) waits at the far left, and the scene has an effect pool, the HUD's scroll marks and,
 /// when asked, the menu's defaults and application settings. Things are placed with <see cref="Place"/>.
 /// </summary>
 public sealed class GroundScene : IDisposable
@@ -114,9 +114,15 @@ public sealed class GroundScene : IDisposable
         Host.Objects.FindObjectsOfType<Component>().Select(c => c.Object).Distinct()
             .Where(o => o.Template == template && !o.IsDestroyed).ToList();
 
+    /// <summary>
+    /// A player without a body of its own gets the one a character has: a trigger box on a kinematic body. Either way
+    /// it waits out of the way, at the far left of the floor, until a test moves it.
+    /// </summary>
     void GiveThePlayerABody()
     {
         var body = Player.Object;
+        MovePlayerTo(ParkingSpot);
+        if (body.GetComponent<Collider>() != null) return;
         body.Tag = "Player";
         body.Layer = LayerMask.NameToLayer("Player");
         var box = body.AddComponent<BoxCollider>();
@@ -124,6 +130,8 @@ public sealed class GroundScene : IDisposable
         box.isTrigger = true;
         body.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
     }
+
+    static readonly Vec2 ParkingSpot = new(-8f, 0.5f);
 
     void Build(GameHost h)
     {
