@@ -10,7 +10,7 @@ public sealed class RadarTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     static readonly ObjectTemplate Seeker = Shots.Bullet("Seeker", b => b.Speed = 6f);
-    static readonly Vec2 Muzzle = new(2f, 4f);
+    static readonly Vec2 Muzzle = new(16f, 5f);
 
     SimpleProjectile FireSeeker()
     {
