@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Numerics;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
@@ -10,29 +11,33 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class EnemySpawnItem : ScriptComponent
 {
+    [Description("roll for chance items")]
     public bool useSpawn = true;
+
+    [Description("number of rolls")]
     public int spawnNumber = 1;
 
-    /// <summary>Probability of a drop per roll.</summary>
+    [Description("probability of a drop per roll, 0 to 1")]
     public float chanceSpawn = 0.5f;
 
-    /// <summary>Templates of items (each carrying an <see cref="ItemType"/>) the rolls pick from.</summary>
+    [Description("items (prefabs carrying an item) the rolls pick from")]
     public ObjectTemplate?[] randomChanceItem = Array.Empty<ObjectTemplate?>();
 
+    [Description("also drop the sure item and object")]
     public bool useForceSpawnItem = true;
 
-    /// <summary>Templates of items one of which always drops.</summary>
+    [Description("items one of which always drops")]
     public ObjectTemplate?[] forceSpawnRandomItem = Array.Empty<ObjectTemplate?>();
 
-    /// <summary>An object that always drops where the items do, not pushed.</summary>
+    [Description("an object that always drops where the items do, not pushed")]
     public ObjectTemplate? forceSpawnObj;
 
     public AudioClip? sound;
 
-    /// <summary>Drop point relative to the owner's position.</summary>
+    [Description("drop point relative to the owner's position")]
     public Vec2 localOffset = new(0f, 1f);
 
-    /// <summary>Push given to each dropped item.</summary>
+    [Description("push given to each dropped item")]
     public Vec2 spawnForce = new(0f, 3f);
 
     public void SpawnItem()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.ComponentModel;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
@@ -19,21 +20,27 @@ public class ItemType : ScriptComponent
         hearth = 2,
     }
 
+    [Description("what it gives: coins, darts or hearts")]
     public Type itemType = Type.coin;
+
+    [Description("how many coins, darts or hearts")]
     public int amount = 1;
+
     public AudioClip? sound;
+
+    [Description("volume of the sound when taken")]
     public float soundVol = 0.8f;
 
-    /// <summary>Dropped: pushed out and falling.</summary>
+    [Description("dropped: it pops out, falls and can be taken once it stops rising")]
     public bool gravity;
 
-    /// <summary>Seconds a dropped item stays once it can be taken.</summary>
+    [Description("seconds a dropped item stays once it can be taken")]
     public float timeLiveAfterSpawned = 6f;
 
-    /// <summary>Push of a dropped item: x bounds the random sideways speed, y is the upward speed.</summary>
+    [Description("push of a dropped item: x bounds the random sideways speed, y is the upward speed")]
     public Vec2 forceSpawn = new(-5f, 5f);
 
-    /// <summary>Pooled effect shown where the item is taken.</summary>
+    [Description("pooled effect shown where the item is taken")]
     public ObjectTemplate? effect;
 
     public bool isCollected;

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
@@ -7,7 +8,10 @@ namespace Glimmerfen;
 /// <summary>The coin magnet pickup: switches the scene's magnet on for <see cref="timeUse"/> seconds.</summary>
 public sealed class MagnetItem : ScriptComponent
 {
+    [Description("seconds the magnet works from this pickup")]
     public float timeUse = 10f;
+
+    [Description("effect spawned where it is taken")]
     public ObjectTemplate? Effect;
     public AudioClip? sound;
     public float soundVolume = 0.5f;

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
 
@@ -9,13 +10,18 @@ namespace Glimmerfen;
 /// </summary>
 public class ScrollItem : ScriptComponent, IListener
 {
+    [Description("the scroll's number in the level: 1, 2 or 3 (the HUD and the finish panel show three)")]
     public int ID = 1;
+
     public AudioClip? sound;
 
-    /// <summary>Pooled effect shown where the scroll is taken.</summary>
+    [Description("pooled effect shown where the scroll is taken")]
     public ObjectTemplate? effect;
 
+    [Description("lives it gives")]
     public int giveLive = 1;
+
+    [Description("coins it gives")]
     public int giveCoin = 100;
     public bool isCollected;
 
