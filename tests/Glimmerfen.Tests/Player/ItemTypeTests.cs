@@ -3,7 +3,7 @@ using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Storage;
 using Glimmerfen.Tests.Core;
 
-namespace Glimmerfen.Tests.Pickups;
+namespace Glimmerfen.Tests.Players;
 
 public sealed class ItemTypeTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Tests.Core;
 
-namespace Glimmerfen.Tests.Pickups;
+namespace Glimmerfen.Tests.Players;
 
 public sealed class KeyAndScrollTests : IDisposable
 {
