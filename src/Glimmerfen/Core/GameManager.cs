@@ -75,10 +75,27 @@ public sealed class GameManager : ScriptComponent
     {
         instance = this;
         State = GameState.Menu;
-        Player = FindObjectOfType<Player>()!;
-        SpawnPickedCharacter();
         var startPoint = Host.Objects.FindWithTag(StartPointTag);
+        var placed = FindObjectOfType<Player>();
+        if (placed == null) SpawnMissingPlayer(startPoint);
+        else
+        {
+            Player = placed;
+            SpawnPickedCharacter();
+        }
         if (startPoint != null) Player.transform.Position = startPoint.Position;
+    }
+
+    /// <summary>
+    /// A level made without a player still plays: the chosen character (or the first one) starts at the start point,
+    /// or at the origin when the level has none either.
+    /// </summary>
+    void SpawnMissingPlayer(SceneObject? startPoint)
+    {
+        var template = CharacterHolder.Instance?.CharacterPicked ?? Prefabs.Require(Prefabs.Player);
+        Host.Log.Warning("The level has no player: the character starts at " + (startPoint != null ? "the start point" : "the origin"));
+        var character = spawn(template, startPoint?.Position ?? Vec3.Zero, System.Numerics.Quaternion.Identity);
+        Player = character.GetComponentInChildren<Player>(includeInactive: true)!;
     }
 
     /// <summary>The character chosen in the main menu takes the place of the level's own player.</summary>

@@ -76,6 +76,14 @@ public sealed class BackGroundController : ScriptComponent
         Scroll(Background, travelled, speedBG);
         Scroll(Midground, travelled, speedMG);
         Scroll(Forceground, travelled, speedFG);
+    }
+
+    /// <summary>
+    /// The camera zooms in its own late hook; its follower sits on the camera, ahead of this backdrop on it, so the
+    /// layers are sized to the view the frame is drawn with.
+    /// </summary>
+    public override void onLateFrame()
+    {
         if (view == null) return;
         var size = ViewSize(view);
         Cover(ownBackground, size);
@@ -91,15 +99,15 @@ public sealed class BackGroundController : ScriptComponent
     }
 
     /// <summary>
-    /// Sizes a layer of this controller's own to the view and centres it there, wherever its picture's pivot is
-    /// (the world art has its pivot at the foot).
+    /// Repeats the layer's picture over the view. A repeated picture reaches pivot × size to the left of and below
+    /// its object (the world's backdrops stand on their bottom edge), so the layer is shifted by (pivot − 0.5) × size
+    /// to put the covered area's middle on this object, the middle of the view.
     /// </summary>
     static void Cover(SpriteRenderer? layer, Vec2 size)
     {
-        if (layer == null) return;
+        if (layer?.sprite == null) return;
         layer.tiledSize = size;
-        var pivot = layer.sprite?.Pivot ?? new Vec2(0.5f);
-        var place = (pivot - new Vec2(0.5f)) * size;
-        layer.Object.LocalPosition = new Vec3(place, layer.Object.LocalPosition.Z);
+        var centring = (layer.sprite.Pivot - new Vec2(0.5f)) * size;
+        layer.Object.LocalPosition = new Vec3(centring, layer.Object.LocalPosition.Z);
     }
 }

@@ -1,10 +1,113 @@
+using System.Collections;
+using System.ComponentModel;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.Timing;
 
 namespace Glimmerfen;
 
-/// <summary>A coin, dart bundle or heart lying in the level; the player collects it by touching it (<see cref="Collect"/>).</summary>
+/// <summary>
+/// A coin, a dart bundle or a heart. A placed one waits to be touched; a dropped one (enemies, chests, signs) pops
+/// out, falls, can be taken once it stops rising, and fades from the level a while after that.
+/// </summary>
 public class ItemType : ScriptComponent
 {
-    /// <summary>Called on every physics step the player touches the item.</summary>
-    public virtual void Collect() { }
+    public enum Type
+    {
+        coin = 0,
+        bullet = 1,
+        hearth = 2,
+    }
+
+    [Description("what it gives: coins, darts or hearts")]
+    public Type itemType = Type.coin;
+
+    [Description("how many coins, darts or hearts")]
+    public int amount = 1;
+
+    public AudioClip? sound;
+
+    [Description("volume of the sound when taken")]
+    public float soundVol = 0.8f;
+
+    [Description("dropped: it pops out, falls and can be taken once it stops rising")]
+    public bool gravity;
+
+    [Description("seconds a dropped item stays once it can be taken")]
+    public float timeLiveAfterSpawned = 6f;
+
+    [Description("push of a dropped item: x bounds the random sideways speed, y is the upward speed")]
+    public Vec2 forceSpawn = new(-5f, 5f);
+
+    [Description("pooled effect shown where the item is taken")]
+    public ObjectTemplate? effect;
+
+    public bool isCollected;
+    public bool allowCollect;
+
+    Rigidbody? body;
+
+    /// <summary>Set by whoever drops the item, before it begins.</summary>
+    public void Init(bool useGravity, Vec2 pushForce)
+    {
+        gravity = useGravity;
+        if (pushForce != Vec2.Zero) forceSpawn = pushForce;
+    }
+
+    public override void onBegin() => StartSequence(BeginCo());
+
+    IEnumerator BeginCo()
+    {
+        var area = Object.GetComponent<Collider>();
+        if (!gravity)
+        {
+            if (area != null) area.isTrigger = true;
+            allowCollect = true;
+            yield break;
+        }
+        Drop(area);
+        yield return Wait.Seconds(0.1f);
+        while (body!.velocity.Y > 0f) yield return null;
+        allowCollect = true;
+        yield return Wait.Seconds(timeLiveAfterSpawned);
+        destroyObject(Object);
+    }
+
+    /// <summary>A solid body of its own, so the item lands on the ground.</summary>
+    void Drop(Collider? area)
+    {
+        body = Object.GetComponent<Rigidbody>() ?? Object.AddComponent<Rigidbody>();
+        body.bodyType = RigidbodyType.Dynamic;
+        body.freezeRotation = true;
+        body.velocity = new Vec2(Host.Random.Range(-forceSpawn.X, forceSpawn.X), forceSpawn.Y);
+        if (area != null) area.isTrigger = false;
+    }
+
+    /// <summary>The player touches it (every contact step): gives it once it may be taken.</summary>
+    public virtual void Collect()
+    {
+        if (!allowCollect || isCollected) return;
+        isCollected = true;
+        Give();
+        SoundManager.PlaySfx(sound, soundVol);
+        OptionalEffect.FromPool(effect, Object.Position);
+        destroyObject(Object);
+    }
+
+    void Give()
+    {
+        switch (itemType)
+        {
+            case Type.hearth:
+                GameManager.Instance!.Player.GiveHealth(amount, Object);
+                break;
+            case Type.bullet:
+                GameManager.Instance!.AddBullet(amount);
+                break;
+            default:
+                GlobalValue.SavedCoins += amount;
+                break;
+        }
+    }
 }

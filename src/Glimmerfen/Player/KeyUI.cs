@@ -19,6 +19,13 @@ public sealed class KeyUI : ScriptComponent
         anim ??= Object.GetComponent<AnimationController>();
     }
 
+    /// <summary>Shown again (the HUD comes back after a continue): it shows whether the key is still carried.</summary>
+    public override void onActivated()
+    {
+        var manager = GameManager.Instance;
+        if (manager != null) anim?.SetBool("got", manager.hasKey);
+    }
+
     /// <summary>The key was taken.</summary>
     public void Get() => anim?.SetBool("get", true);
 

@@ -19,6 +19,7 @@ public static class Bench
 
     public static int Run(CommandLine options, TextWriter output, TextWriter error)
     {
+        double startupMs = MeasureContentStartup();
         var levels = LevelFiles.Levels();
         int level = options.Level ?? (levels.Count > 0 ? LargestLevel(levels) : 1);
         var sim = SimulateLevel(level, options.Seed);
@@ -32,6 +33,7 @@ public static class Bench
 
         using var json = new Utf8JsonWriter(Console.OpenStandardOutput(), new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
+        json.WriteNumber("contentStartupMs", Math.Round(startupMs, 1));
         json.WriteNumber("level", level);
         json.WriteNumber("frames", sim.Frames);
         json.WriteNumber("msPerFrameMedian", Math.Round(sim.Median, 4));
@@ -53,6 +55,23 @@ public static class Bench
         json.Flush();
         output.WriteLine();
         return 0;
+    }
+
+    /// <summary>Time to make the game's pictures, animations and sounds ready, the first time in this process.</summary>
+    static double MeasureContentStartup()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "glimmerfen-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = new GameHost(new GameHostOptions { DataFolder = data, LogEcho = null });
+            long start = Stopwatch.GetTimestamp();
+            Content.GameContent.LoadInto(host);
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     static int LargestLevel(List<int> levels)

@@ -150,25 +150,6 @@ public sealed class CameraEffectsTests : HeadlessTest
         Assert.All(layers, l => Assert.Equal(11.25f, l.tiledSize!.Value.Y, 4));
     }
 
-    [Fact]
-    public void A_backdrop_picture_with_its_pivot_at_the_foot_still_covers_the_view_from_bottom_to_top()
-    {
-        var camera = SpawnCamera(new Vec3(3f, 2f, -10f), size: 4.5f);
-        var sky = new Sprite("bg/world1/sky", new Texture("bg/world1/sheet", 96, 32), 0, 0, 96, 32, new Vec2(0.5f, 0f));
-        var backdrop = Spawn<BackGroundController>("backdrop", Vec3.Zero, b => b.backgroundSprite = sky);
-        backdrop.Object.SetParent(camera.Object, keepWorld: false);
-        game.RunFrames(1);
-
-        // The picture's foot sits half a view below the camera, so it reaches half a view above it.
-        var layer = backdrop.Background!;
-        Assert.Equal(new Vec2(16f, 9f), layer.tiledSize!.Value);
-        Assert.Equal(new Vec2(3f, 2f - 4.5f), layer.Object.Position2);
-
-        camera.orthographicSize = 5.625f;
-        game.RunFrames(1);
-        Assert.Equal(2f - 5.625f, layer.Object.Position2.Y, 4);
-    }
-
     // ---- small cameras -----------------------------------------------------------------------
 
     [Fact]

@@ -80,11 +80,15 @@ public sealed class ProjectileTests : IDisposable
     {
         var shooter = scene.Host.CreateObject("shooter");
         var stranger = scene.Host.CreateObject("stranger");
+        // Bullets standing still in the way: only what the sweep reports of them matters here.
         var sibling = Thin("sibling", 2f, "Projectiles").AddComponent<SimpleProjectile>();
         sibling.Owner = shooter;
+        sibling.Speed = 0f;
         Thin("enemy", 4f, "Enemies").AddComponent<TestTarget>();
         var shield = Thin("shield", 6f, "Projectiles");
-        shield.AddComponent<SimpleProjectile>().Owner = stranger;
+        var shieldBullet = shield.AddComponent<SimpleProjectile>();
+        shieldBullet.Owner = stranger;
+        shieldBullet.Speed = 0f;
         shield.AddComponent<TestTarget>();
         Thin("wall", 8f, "Ground");
         Thin("ignored", 9f, "Default");

@@ -4,7 +4,8 @@ namespace Glimmerfen.Content.Art;
 
 /// <summary>
 /// The heads-up icons ("hud/&lt;icon&gt;") and the interface skin ("ui/&lt;piece&gt;"): panels, buttons in their four
-/// looks, slider, radial timer, loading bar, dialog box, lock, stars and the on-screen controls. The interface
+/// looks, slider, radial timer, loading bar, dialog box, lock, stars, the sound and music switches, the video sign,
+/// the empty scroll slot, the boss crown and the on-screen controls. The interface
 /// is laid out on a 1280×720 screen, twice the world's pixel grid, so these are drawn at two texels per pixel;
 /// framed pieces keep their frame within 8 texels of each edge for nine-slicing.
 /// </summary>
@@ -27,6 +28,7 @@ public static class InterfaceArt
         Add("hud/life", Icon(Head(hero)));
 
         Add("ui/panel", Frame(p, 24, 24, p.Ramp("indigo"), p.Ramp("yellow"), p["indigo_deep"]));
+        Add("ui/panel_dark", Frame(p, 24, 24, new ShadeRamp(p["indigo_dark"], p["indigo_deep"], p["indigo_deep"]), p.Ramp("indigo"), p["outline"]));
         Add("ui/dialog", Frame(p, 24, 24, p.Ramp("cream"), p.Ramp("brown"), p["cream_light"]));
         Add("ui/button_normal", Button(p, p.Ramp("yellow"), pressed: false));
         Add("ui/button_hover", Button(p, new ShadeRamp(p["white"], p["yellow_light"], p["yellow"]), pressed: false));
@@ -47,6 +49,13 @@ public static class InterfaceArt
         Add("ui/touch_jump", Touch(p, "jump"));
         Add("ui/touch_dart", Touch(p, "dart"));
         Add("ui/pause", Touch(p, "pause"));
+        Add("ui/icon_sound_on", Icon(Speaker(p, muted: false)));
+        Add("ui/icon_sound_off", Icon(Speaker(p, muted: true)));
+        Add("ui/icon_music_on", Icon(Note(p, muted: false)));
+        Add("ui/icon_music_off", Icon(Note(p, muted: true)));
+        Add("ui/icon_video", Icon(Screen(p)));
+        Add("ui/scroll_empty", Icon(Dimmed(p, pickupIcons["scroll"])));
+        Add("ui/boss_defeated", Icon(Crown(p)));
     }
 
     /// <summary>A picture cut to what it shows and centred on an 18-pixel square.</summary>
@@ -178,6 +187,122 @@ public static class InterfaceArt
         if (on) c.Set(6, 6, p["white"]);
         c.Outline(p["outline"]);
         return c;
+    }
+
+    /// <summary>The sound switch: a speaker sending out two waves, or with a red cross where the waves were.</summary>
+    static PixelCanvas Speaker(Palette p, bool muted)
+    {
+        const int n = 18;
+        var c = new PixelCanvas(n, n);
+        var steel = p.Ramp("steel");
+        Shading.Paint(c, new PixelMask(n, n).Rect(1, 6, 4, 6), steel.Darker(), setOff: false);
+        Shading.Paint(c, new PixelMask(n, n).Polygon(new[] { new Vec2(5, 6), new Vec2(11, 1.5f), new Vec2(11, 16.5f), new Vec2(5, 12) }), steel, setOff: false);
+        c.Set(6, 6, p["white"]);
+        if (muted) Cross(c, p, new Vec2(14.5f, 9f), 2.2f, 0.75f);
+        else
+        {
+            // Two arcs about the cone's mouth, cut off where the cone stands.
+            var waves = ShapeKit.Ring(n, n, new Vec2(7.5f, 9f), 6.2f, 4.8f).Union(ShapeKit.Ring(n, n, new Vec2(7.5f, 9f), 9.2f, 7.8f)).Rect(0, 0, 12, n, add: false);
+            Shading.Paint(c, waves, new ShadeRamp(p["white"], p["white"], p["white_shade"]), setOff: false);
+        }
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>The music switch: two beamed notes, struck through with red when the music is off.</summary>
+    static PixelCanvas Note(Palette p, bool muted)
+    {
+        const int n = 18;
+        var c = new PixelCanvas(n, n);
+        var violet = p.Ramp("violet");
+        var note = new PixelMask(n, n)
+            .Ellipse(new Vec2(4.5f, 13.5f), 3f, 2.2f).Ellipse(new Vec2(12.5f, 12f), 3f, 2.2f)
+            .Rect(6, 4, 2, 9).Rect(14, 2, 2, 10)
+            .Polygon(new[] { new Vec2(6, 3.5f), new Vec2(16, 1f), new Vec2(16, 4f), new Vec2(6, 6.5f) });
+        Shading.Paint(c, note, violet, lit: 1, shadow: 1, setOff: false);
+        c.Set(3, 12, p["violet_light"]);
+        c.Set(11, 11, p["violet_light"]);
+        if (muted) Slash(c, p, new Vec2(2f, 2f), new Vec2(16f, 16f), 1f);
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>"Watch a video": a small screen on a foot with the play sign on it.</summary>
+    static PixelCanvas Screen(Palette p)
+    {
+        const int n = 18;
+        var c = new PixelCanvas(n, n);
+        var frame = new PixelMask(n, n).Rect(1, 3, 16, 11).Rect(7, 14, 4, 1).Rect(5, 15, 8, 1);
+        frame[1, 3] = frame[16, 3] = frame[1, 13] = frame[16, 13] = false;
+        Shading.Paint(c, frame, p.Ramp("steel"), setOff: false);
+        Shading.Paint(c, new PixelMask(n, n).Rect(3, 5, 12, 7), new ShadeRamp(p["blue"], p["blue_dark"], p["blue_deep"]), lit: 1, shadow: 1, setOff: false);
+        Shading.Paint(c, new PixelMask(n, n).Polygon(new[] { new Vec2(7, 5.5f), new Vec2(12.5f, 8.5f), new Vec2(7, 11.5f) }),
+            new ShadeRamp(p["white"], p["white"], p["white_shade"]), setOff: false);
+        c.Set(4, 6, p["blue_light"]);
+        c.Set(5, 6, p["blue_light"]);
+        c.Set(4, 7, p["blue_light"]);
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>The place of a scroll not yet found: the scroll's own shape in the dim inks of an empty slot.</summary>
+    static PixelCanvas Dimmed(Palette p, PixelCanvas art)
+    {
+        uint outline = p["outline"];
+        return art.Mapped(col =>
+        {
+            if (col == outline) return outline;
+            // Brightness weighted as the eye sees it (0 to 2550): the light paper, its shade, the seal and rolls.
+            int light = Rgba.R(col) * 3 + Rgba.G(col) * 6 + Rgba.B(col);
+            return light > 2000 ? p["ink_light"] : light > 1500 ? p["ink"] : p["indigo_deep"];
+        });
+    }
+
+    /// <summary>The finish panel of a boss level: the crown the beaten boss leaves behind, gold with three gems.</summary>
+    static PixelCanvas Crown(Palette p)
+    {
+        const int n = 24;
+        var c = new PixelCanvas(n, n);
+        var gold = p.Ramp("yellow");
+        var points = new PixelMask(n, n)
+            .Polygon(new[] { new Vec2(3, 16), new Vec2(3, 6), new Vec2(8, 11), new Vec2(12, 4), new Vec2(16, 11), new Vec2(21, 6), new Vec2(21, 16) })
+            .Circle(new Vec2(3f, 5f), 1.6f).Circle(new Vec2(12f, 3f), 1.8f).Circle(new Vec2(21f, 5f), 1.6f);
+        Shading.Paint(c, points, gold, lit: 1, shadow: 2, setOff: false);
+        var band = new PixelMask(n, n).Rect(2, 15, 20, 5);
+        Shading.SetOff(c, band, 1f, p["outline"]);
+        Shading.Paint(c, band, gold, lit: 1, shadow: 1, setOff: false);
+        Gem(c, p, new PixelMask(n, n).Polygon(new[] { new Vec2(12, 14.5f), new Vec2(14.5f, 17.5f), new Vec2(12, 20.5f), new Vec2(9.5f, 17.5f) }), p.Ramp("red"));
+        Gem(c, p, new PixelMask(n, n).Rect(5, 16, 2, 3), p.Ramp("blue"));
+        Gem(c, p, new PixelMask(n, n).Rect(17, 16, 2, 3), p.Ramp("blue"));
+        c.Set(3, 4, p["white"]);
+        c.Set(11, 2, p["white"]);
+        c.Set(4, 8, p["white"]);
+        c.Set(4, 9, p["yellow_light"]);
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>A stone set in the band, with a glint on its top left pixel.</summary>
+    static void Gem(PixelCanvas c, Palette p, PixelMask stone, ShadeRamp colour)
+    {
+        Shading.Paint(c, stone, colour, setOff: false);
+        int glint = Array.IndexOf(stone.Bits, true);
+        if (glint >= 0) c.Pixels[glint] = p["white"];
+    }
+
+    /// <summary>A red cross of the given half-reach, set off from what it lies over.</summary>
+    static void Cross(PixelCanvas c, Palette p, Vec2 centre, float reach, float radius)
+    {
+        Slash(c, p, centre - new Vec2(reach), centre + new Vec2(reach), radius);
+        Slash(c, p, centre + new Vec2(-reach, reach), centre + new Vec2(reach, -reach), radius);
+    }
+
+    /// <summary>A red stroke with an outline where it crosses what is drawn beneath.</summary>
+    static void Slash(PixelCanvas c, Palette p, Vec2 from, Vec2 to, float radius)
+    {
+        var stroke = new PixelMask(c.Width, c.Height).Capsule(from, to, radius);
+        Shading.SetOff(c, stroke, 1f, p["outline"]);
+        Shading.Paint(c, stroke, new ShadeRamp(p["red_light"], p["red"], p["red"]), setOff: false);
     }
 
     /// <summary>A round, see-through button of the on-screen controls with its sign.</summary>

@@ -36,6 +36,9 @@ public static class PlayerPrefab
         obj.Layer = LayerMask.NameToLayer("Player");
         var box = obj.AddComponent<BoxCollider>();
         box.size = BodySize;
+        // A trigger body: it blocks nothing (the collision controller moves it), and solid pickups dropped by
+        // enemies still reach it as trigger contacts.
+        box.isTrigger = true;
         box.offset = new Vec2(0f, BodySize.Y / 2f);
         obj.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
         obj.AddComponent<Controller2D>().collisionMask = LayerMask.GetMask("Ground", "Platform");

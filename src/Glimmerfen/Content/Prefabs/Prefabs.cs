@@ -33,6 +33,8 @@ public static class Prefabs
         PlayerPrefab.Register();
         HealthBarPrefab.Register();
         Content.Levels.LevelPrefabs.Register();
+        PickupPrefabs.RegisterAll(Register);
+        ProjectilePrefabs.RegisterAll(Register);
         LevelObjectPrefabs.Register();
     }
 

@@ -63,12 +63,15 @@ public class SpriteArtTests
     }
 
     [Fact]
-    public void InterfacePiecesExistAtTwiceThePixelSizeAndFramesKeepTheirBorderForNineSlicing()
+    public void InterfacePiecesExistAtTwiceThePixelSizeInTheCharacterPaletteAndFramesKeepTheirBorderForNineSlicing()
     {
+        var palette = Palette.Load(Path.Combine(ArtFixture.ContentRoot, "art", "palettes", "characters.pal"));
+        var colours = palette.Colours.Values.ToHashSet();
         foreach (var name in new[] { "hud/heart_full", "hud/heart_empty", "hud/coin", "hud/dart", "hud/scroll", "hud/key", "hud/life",
                      "ui/panel", "ui/dialog", "ui/button_normal", "ui/button_hover", "ui/button_pressed", "ui/button_disabled",
                      "ui/slider_bar", "ui/slider_fill", "ui/slider_knob", "ui/timer_ring", "ui/timer_fill", "ui/loading_frame", "ui/loading_fill",
-                     "ui/lock", "ui/star_on", "ui/star_off" })
+                     "ui/lock", "ui/star_on", "ui/star_off", "ui/panel_dark", "ui/icon_sound_on", "ui/icon_sound_off", "ui/icon_music_on",
+                     "ui/icon_music_off", "ui/icon_video", "ui/scroll_empty", "ui/boss_defeated" })
         {
             var s = ArtFixture.Drawn.Get(name);
             Assert.True(s != null, $"{name} is missing");
@@ -76,13 +79,36 @@ public class SpriteArtTests
             // Drawn at two texels per art pixel: every 2×2 block is one colour.
             for (int y = 0; y < s.Height; y += 2)
                 for (int x = 0; x < s.Width; x += 2)
-                    Assert.True(ArtFixture.Pixel(s, x + 1, y + 1) == ArtFixture.Pixel(s, x, y), $"{name} is not drawn on the doubled grid at ({x}, {y})");
+                {
+                    uint c = ArtFixture.Pixel(s, x, y);
+                    Assert.True(ArtFixture.Pixel(s, x + 1, y + 1) == c, $"{name} is not drawn on the doubled grid at ({x}, {y})");
+                    // Mixed shades (a darkened contour blended into what lies beneath) are not the palette's.
+                    Assert.True(c >> 24 == 0 || colours.Contains(c), $"{name} has a colour outside characters.pal at ({x}, {y})");
+                }
         }
         var panel = ArtFixture.Drawn.Get("ui/panel")!;
         uint body = ArtFixture.Pixel(panel, panel.Width / 2, panel.Height / 2);
         // Inside the 8-texel border the panel is plain body, so it stretches without smearing its frame.
         for (int y = 10; y < panel.Height - 10; y++)
             Assert.Equal(body, ArtFixture.Pixel(panel, panel.Width / 2, y));
+    }
+
+    [Fact]
+    public void EveryPictureTheMenusNameIsDrawnAndTheEmptyScrollSlotHasTheFoundScrollsShape()
+    {
+        var names = typeof(UiSkin).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Contains(UiSkin.ScrollEmpty, names);
+        Assert.All(names, n => Assert.True(ArtFixture.Drawn.Get(n) != null, $"the menus name {n}, which the art does not draw"));
+
+        // The found scroll is drawn over its slot at the same size: the slot shows exactly where the scroll would be.
+        var slot = ArtFixture.Drawn.Get(UiSkin.ScrollEmpty)!;
+        var scroll = ArtFixture.Drawn.Get(UiSkin.Scroll)!;
+        Assert.Equal((scroll.Width, scroll.Height), (slot.Width, slot.Height));
+        for (int y = 0; y < slot.Height; y++)
+            for (int x = 0; x < slot.Width; x++)
+                Assert.Equal(ArtFixture.Pixel(scroll, x, y) >> 24 != 0, ArtFixture.Pixel(slot, x, y) >> 24 != 0);
+        Assert.NotEqual(ArtFixture.Pixel(scroll, scroll.Width / 2, scroll.Height / 2), ArtFixture.Pixel(slot, slot.Width / 2, slot.Height / 2));
     }
 
     [Fact]

@@ -1,0 +1,105 @@
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The pickups a level places or an enemy drops: coins, dart bundles, hearts, the magnet, the speed power-up, the
+/// key, scrolls and the invincibility star, the magnet's pull area that rides on the player, and the sparkles
+/// where they are taken (the pooled one must be in the scene's pool: <see cref="PreloadInto"/>).
+/// </summary>
+public static class PickupPrefabs
+{
+    const float PickupRadius = 0.35f;
+
+    /// <summary>The sparkle where a coin, a dart bundle, a heart or a scroll is taken (pooled).</summary>
+    public static readonly ObjectTemplate Sparkle = PrefabKit.Effect("Sparkle", "fx/sparkle", pooled: true);
+
+    /// <summary>The sparkle of a power-up or key, spawned fresh where it was taken.</summary>
+    public static readonly ObjectTemplate SparkleBurst = PrefabKit.Effect("SparkleBurst", "fx/sparkle", pooled: false);
+
+    public static readonly ObjectTemplate Coin = Item("Coin", "pickup/coin", ItemType.Type.coin, 1, "sfx/coin", tag: "Coin");
+    public static readonly ObjectTemplate DartBundle = Item("DartBundle", "pickup/darts", ItemType.Type.bullet, 3, "sfx/dart_bundle");
+    public static readonly ObjectTemplate Heart = Item("Heart", "pickup/heart", ItemType.Type.hearth, 1, "sfx/heart");
+
+    public static readonly ObjectTemplate Magnet = Pickup("Magnet", "pickup/magnet", root =>
+    {
+        var item = root.AddComponent<MagnetItem>();
+        item.sound = PrefabKit.Sound(root, "sfx/magnet");
+        item.Effect = SparkleBurst;
+    });
+
+    public static readonly ObjectTemplate SpeedItem = Pickup("SpeedItem", "pickup/speed", root =>
+    {
+        var item = root.AddComponent<SpeedItem>();
+        item.sound = PrefabKit.Sound(root, "sfx/speed_up");
+        item.Effect = SparkleBurst;
+    });
+
+    public static readonly ObjectTemplate Key = Pickup("Key", "pickup/key", root =>
+    {
+        var item = root.AddComponent<KeyItem>();
+        item.sound = PrefabKit.Sound(root, "sfx/key");
+        item.effect = SparkleBurst;
+    });
+
+    /// <summary>A scroll; the level gives each of its scrolls its own <see cref="ScrollItem.ID"/>.</summary>
+    public static readonly ObjectTemplate Scroll = Pickup("Scroll", "pickup/scroll", root =>
+    {
+        var item = root.AddComponent<ScrollItem>();
+        item.sound = PrefabKit.Sound(root, "sfx/scroll");
+        item.effect = Sparkle;
+    });
+
+    /// <summary>The invincibility star: the player takes it by its tag.</summary>
+    public static readonly ObjectTemplate Star = Pickup("Star", "pickup/star", root =>
+    {
+        root.Tag = "GodItem";
+        root.AddComponent<ItemGodStar>();
+    });
+
+    /// <summary>
+    /// The magnet's pull area, to be put on the player: it carries a body of its own, so the player does not take the
+    /// coins it reaches but only the ones the pull brings in. The HUD gives it its icon.
+    /// </summary>
+    public static readonly ObjectTemplate MagnetArea = new("MagnetArea", root =>
+    {
+        // Sensors that look for the player pass over it.
+        PrefabKit.OnLayer(root, "IgnoreRaycast");
+        PrefabKit.Circle(root, 3f, trigger: true);
+        root.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        root.AddComponent<Magnet>();
+    });
+
+    static readonly (ObjectTemplate Template, int Copies)[] pooled = { (Sparkle, 6) };
+
+    public static void RegisterAll(Action<string, ObjectTemplate> register)
+    {
+        foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star, MagnetArea, Sparkle, SparkleBurst })
+            register(template.Name, template);
+    }
+
+    /// <summary>Lists the pooled sparkle in a scene's pool, before it begins.</summary>
+    public static void PreloadInto(SpawnSystemHelper pool) => PrefabKit.Preload(pool, pooled);
+
+    static ObjectTemplate Item(string name, string picture, ItemType.Type type, int amount, string sound, string? tag = null) =>
+        Pickup(name, picture, root =>
+        {
+            if (tag != null) root.Tag = tag;
+            var item = root.AddComponent<ItemType>();
+            item.itemType = type;
+            item.amount = amount;
+            item.sound = PrefabKit.Sound(root, sound);
+            item.effect = Sparkle;
+        });
+
+    /// <summary>A pickup on the items layer: its picture and a round touch area.</summary>
+    static ObjectTemplate Pickup(string name, string picture, Action<SceneObject> dress) => new(name, root =>
+    {
+        PrefabKit.OnLayer(root, "Items");
+        PrefabKit.Dress(root, picture, SortingLayer.Default, order: 5);
+        PrefabKit.Circle(root, PickupRadius, trigger: true);
+        dress(root);
+    });
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.Timing;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The coin magnet's pull area around the player. While it works, every contact step with a coin pulls that coin
+/// harder towards the player (one more <see cref="Star"/> pull), so a coin in the field keeps speeding up.
+/// </summary>
+public sealed class Magnet : ScriptComponent
+{
+    const string CoinTag = "Coin";
+
+    static Magnet? instance;
+
+    public static Magnet? Instance => SceneInstance.Live(instance);
+
+    /// <summary>HUD icon shown while the magnet works.</summary>
+    public SceneObject? icon;
+
+    public bool isWorking;
+
+    TimedSequence? working;
+
+    public override void onCreate()
+    {
+        instance = this;
+        icon?.SetActive(false);
+    }
+
+    /// <summary>Works for <paramref name="timeUse"/> seconds from now, whatever time was left.</summary>
+    public void ActiveMagnet(float timeUse)
+    {
+        StopSequence(working);
+        working = StartSequence(WorkCo(timeUse));
+    }
+
+    IEnumerator WorkCo(float timeUse)
+    {
+        icon?.SetActive(true);
+        isWorking = true;
+        yield return Wait.Seconds(timeUse);
+        isWorking = false;
+        icon?.SetActive(false);
+    }
+
+    public override void onContactStay(Collider other)
+    {
+        if (!isWorking || other.Object.Tag != CoinTag) return;
+        var star = other.Object.GetComponent<Star>() ?? other.Object.AddComponent<Star>();
+        star.pulls++;
+    }
+}

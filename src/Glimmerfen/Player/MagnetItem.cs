@@ -1,0 +1,27 @@
+using System.ComponentModel;
+using Glimmerfen.Host.Audio;
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>The coin magnet pickup: switches the scene's magnet on for <see cref="timeUse"/> seconds.</summary>
+public sealed class MagnetItem : ScriptComponent
+{
+    [Description("seconds the magnet works from this pickup")]
+    public float timeUse = 10f;
+
+    [Description("effect spawned where it is taken")]
+    public ObjectTemplate? Effect;
+    public AudioClip? sound;
+    public float soundVolume = 0.5f;
+
+    public override void onContactBegin(Collider other)
+    {
+        if (other.Object.GetComponent<Player>() == null) return;
+        SoundManager.PlaySfx(sound, soundVolume);
+        OptionalEffect.Spawn(Effect, Object.Position, Object.Rotation);
+        Magnet.Instance?.ActiveMagnet(timeUse);
+        destroyObject(Object);
+    }
+}

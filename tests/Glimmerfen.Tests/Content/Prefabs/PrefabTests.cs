@@ -1,0 +1,178 @@
+using Glimmerfen.Host.Animation;
+using Glimmerfen.Host.Diagnostics;
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+using Glimmerfen.Tests.Core;
+using Glimmerfen.Tests.Projectiles;
+
+namespace Glimmerfen.Tests.Content.Prefabs;
+
+public sealed class PrefabTests : IDisposable
+{
+    // The clips exist by name as soon as the files are read; their samples are made in the background.
+    static readonly Lazy<GameSounds> Sounds = new(() => GameSounds.Load());
+
+    readonly GroundScene scene = new();
+
+    public PrefabTests()
+    {
+        scene.AddToScene(h =>
+        {
+            foreach (var clip in Sounds.Value.Clips.Values) h.Audio.Register(clip);
+        });
+        scene.Pool(PickupPrefabs.PreloadInto);
+        scene.Pool(ProjectilePrefabs.PreloadInto);
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    static Dictionary<string, ObjectTemplate> Registered()
+    {
+        var all = new Dictionary<string, ObjectTemplate>();
+        PickupPrefabs.RegisterAll(all.Add);
+        ProjectilePrefabs.RegisterAll(all.Add);
+        return all;
+    }
+
+    /// <summary>The pictures named in "has no picture" warnings, one entry per warning.</summary>
+    List<string> PictureWarnings() => scene.Host.Log.Entries
+        .Where(e => e.Level == LogLevel.Warning && e.Message.Contains("has no picture", StringComparison.Ordinal))
+        .Select(e => e.Message[(e.Message.IndexOf("the sprite '", StringComparison.Ordinal) + 12)..e.Message.LastIndexOf("/0'", StringComparison.Ordinal)])
+        .ToList();
+
+    int Warnings(string saying) => scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(saying, StringComparison.Ordinal));
+
+    [Fact]
+    public void Every_pickup_projectile_and_effect_is_registered_under_its_own_name()
+    {
+        var all = Registered();
+        Assert.All(all, kv => Assert.Equal(kv.Key, kv.Value.Name));
+        Assert.Equal(new[]
+        {
+            "Arrow", "BossBullet", "BulletHit", "Coin", "DartBundle", "EnemyBullet", "ExplodingArrow", "Explosion", "ExplosionBurst",
+            "ExplosionFX", "FallingMissile", "FallingProjectileBullet", "Grenade", "Heart", "Key", "Magnet", "MagnetArea",
+            "Scroll", "Sparkle", "SparkleBurst", "SpeedItem", "SpreadBullet", "Star", "TornadoBullet", "TornadoShot",
+        }, all.Keys.OrderBy(k => k, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Every_prefab_builds_with_the_games_own_sounds_and_says_once_which_picture_it_lacks()
+    {
+        scene.Start();
+        var all = Registered();
+        for (int copy = 0; copy < 2; copy++)
+            foreach (var template in all.Values)
+                scene.Host.Spawn(template, new Vec3(30f, 10f + copy, 0f));
+        scene.RunFrames(1);
+
+        // This build has no art loaded: every picture a prefab asks for is missing, and each is named once.
+        Assert.Equal(0, scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.Equal(0, Warnings("has no sound"));
+        Assert.Equal(new[]
+        {
+            "fx/dart_hit", "fx/explosion", "fx/explosion_small", "fx/sparkle", "pickup/coin", "pickup/darts", "pickup/heart",
+            "pickup/key", "pickup/magnet", "pickup/scroll", "pickup/speed", "pickup/star", "projectile/arrow",
+            "projectile/boss_bullet", "projectile/bullet", "projectile/grenade", "projectile/missile", "projectile/tornado",
+        }, PictureWarnings().OrderBy(p => p, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_prefab_plays_its_animation_when_the_art_has_one_and_shows_its_still_picture_otherwise()
+    {
+        var texture = new Texture("sheet", 8, 8);
+        scene.AddToScene(h =>
+        {
+            h.Animations.Add(AnimationData.Parse(
+                "{\"name\":\"pickup_coin\",\"states\":[{\"name\":\"idle\",\"frames\":[\"pickup/coin/0\",\"pickup/coin/1\"],\"fps\":10}]}", "coin.json"));
+            h.Sprites.Add(new Sprite("pickup/heart/0", texture));
+        });
+        scene.Start();
+        var coin = scene.Host.Spawn(PickupPrefabs.Coin, new Vec3(20f, 1f, 0f));
+        var heart = scene.Host.Spawn(PickupPrefabs.Heart, new Vec3(22f, 1f, 0f));
+        var key = scene.Host.Spawn(PickupPrefabs.Key, new Vec3(24f, 1f, 0f));
+
+        Assert.Equal("pickup_coin", coin.GetComponent<AnimationController>()!.Data!.Name);
+        Assert.Null(heart.GetComponent<AnimationController>());
+        Assert.Equal("pickup/heart/0", heart.GetComponent<SpriteRenderer>()!.sprite!.Name);
+        Assert.Null(key.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Single(scene.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message ==
+            "Prefab 'Key' has no picture: neither the animation 'pickup_key' nor the sprite 'pickup/key/0' is in the game's art");
+    }
+
+    [Fact]
+    public void The_pickups_work_as_built_a_magnet_on_the_player_pulls_a_dropped_coin_in_and_the_key_goes_to_the_HUD()
+    {
+        scene.Start();
+        GlobalValue.SavedCoins = 0;
+        scene.MovePlayerTo(new Vec2(5f, 0.5f));
+        scene.Host.Spawn(PickupPrefabs.MagnetArea, scene.Player.transform.Position, System.Numerics.Quaternion.Identity, scene.Player.Object);
+        scene.Host.Spawn(PickupPrefabs.Magnet, new Vec3(5f, 0.5f, 0f));
+        scene.Host.Spawn(PickupPrefabs.Key, new Vec3(5f, 0.5f, 0f));
+        var dropper = scene.Host.CreateObject("Chest");
+        dropper.Position = new Vec3(7f, 0.5f, 0f);
+        var drop = dropper.AddComponent<EnemySpawnItem>();
+        drop.useSpawn = false;
+        drop.forceSpawnRandomItem = new ObjectTemplate?[] { PickupPrefabs.Coin };
+        drop.sound = scene.Host.Audio.Clip("sfx/item_drop");
+        scene.RunFrames(2);
+        drop.SpawnItem();
+
+        scene.RunSeconds(1.5f);
+        Assert.Equal(1, GlobalValue.SavedCoins);
+        Assert.True(scene.Manager.hasKey);
+        Assert.True(Magnet.Instance!.isWorking);
+        foreach (var clip in new[] { "sfx/magnet", "sfx/key", "sfx/item_drop", "sfx/coin" })
+            Assert.Single(scene.Recorder.Played, p => p.Clip == clip);
+    }
+
+    [Fact]
+    public void The_projectiles_work_as_built_a_bullet_a_ring_a_grenade_and_a_falling_row_hurt_the_player_side()
+    {
+        scene.Start();
+        var boss = scene.Host.CreateObject("Boss");
+        var player = Shots.Target(scene, "Player stand-in", new Vec2(30f, 1f), new Vec2(1f, 2f), layer: "Player");
+
+        var bullet = scene.Host.Spawn(ProjectilePrefabs.EnemyBullet, new Vec3(26f, 1f, 0f)).GetComponent<SimpleProjectile>()!;
+        bullet.Initialize(boss, new Vec2(1f, 0f), Vec2.Zero, false, false, -1, -1f);
+        scene.RunSeconds(0.5f);
+        Assert.Single(player.hits);
+
+        var ring = scene.Host.Spawn(ProjectilePrefabs.SpreadBullet, new Vec3(27f, 1.5f, 0f));
+        Assert.False(ring.ActiveSelf);
+        ring.SetActive(true);
+        Assert.Equal(10, scene.ActiveCopies(ProjectilePrefabs.BossBullet).Count);
+        scene.RunSeconds(1f);
+        Assert.Equal(2, player.hits.Count);
+
+        var grenade = scene.Host.Spawn(ProjectilePrefabs.Grenade, new Vec3(28f, 2f, 0f));
+        Assert.True(scene.Playing.Game.RunUntil(() => grenade.IsDestroyed, 120));
+        Assert.Equal(3, player.hits.Count);
+        Assert.Single(scene.ActiveCopies(ProjectilePrefabs.ExplosionFX));
+
+        var row = scene.Host.NewObject("Row");
+        row.Position = new Vec3(30f, 6f, 0f);
+        var falling = row.AddComponent<FallingProjectileBullet>();
+        falling.bullet = ProjectilePrefabs.FallingMissile;
+        falling.Init(3, 0.5f, 10f, 2f);
+        scene.Host.Spawn(row);
+        scene.RunSeconds(1.5f);
+        Assert.Equal(4, player.hits.Count);
+        Assert.All(falling.bullets, m => Assert.True(m.Object.IsDestroyed));
+        Assert.Equal(3, scene.Recorder.Played.Count(p => p.Clip == "sfx/explosion_small"));
+        Assert.Equal(0, scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void An_arrow_as_built_flies_in_an_arc_and_sticks_in_the_ground()
+    {
+        scene.Start();
+        var arrow = scene.Host.Spawn(ProjectilePrefabs.Arrow, new Vec3(10f, 3f, 0f)).GetComponent<ArrowProjectile>()!;
+        arrow.Init(new Vec2(4f, 2f), 1f);
+        Assert.True(scene.Playing.Game.RunUntil(() => arrow.Object.Parent != null, 120));
+        Assert.Equal("Floor", arrow.Object.Parent!.Name);
+        Assert.InRange(arrow.Object.Position.Y, -0.3f, 0.1f);
+        Assert.True(arrow.Object.Position.X > 12f);
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "sfx/dart_bounce");
+    }
+}
