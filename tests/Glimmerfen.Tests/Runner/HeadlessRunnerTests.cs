@@ -68,7 +68,8 @@ public sealed class HeadlessRunnerTests : IDisposable
             Assert.True(first.TryGetProperty(key, out _), key);
         Assert.Equal((3f, 2f, 0f, 0f), (first.GetProperty("x").GetSingle(), first.GetProperty("y").GetSingle(),
             first.GetProperty("vx").GetSingle(), first.GetProperty("vy").GetSingle()));
-        Assert.False(first.GetProperty("grounded").GetBoolean());
+        // The player stands on its floor from the first frame on.
+        Assert.True(first.GetProperty("grounded").GetBoolean());
         int playingFrom = Array.FindIndex(lines, l => l.GetProperty("gameState").GetString() == "Playing");
         Assert.Equal(120, playingFrom);
         Assert.All(lines[..playingFrom], l => Assert.Equal("Menu", l.GetProperty("gameState").GetString()));
