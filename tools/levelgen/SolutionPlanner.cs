@@ -86,12 +86,10 @@ public sealed class SolutionPlanner
     {
         foreach (var step in steps)
             if (!Do(step)) return false;
-        for (int i = 0; i < FinishLimit; i++)
-        {
-            if (Finished) return true;
-            Frame();
-        }
-        log.WriteLine($"after the plan, no finish: {State}");
+        for (int i = 0; i < FinishLimit && !Finished; i++) Frame();
+        // Letting go of every key at the end puts the recording's last line where the level was finished.
+        foreach (var key in held.ToArray()) Set(key, false);
+        if (!Finished) log.WriteLine($"after the plan, no finish: {State}");
         return Finished;
     }
 
