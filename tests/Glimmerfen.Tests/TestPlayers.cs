@@ -16,6 +16,6 @@ public static class TestPlayers
         floor.LocalPosition = player.LocalPosition + new Vec3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().size = new Vec2(40f, 1f);
         if (player.Parent == null) host.Spawn(floor);
-        return PlayerPrefab.Assemble(player, CharacterLooks.Ninja);
+        return PlayerPrefab.Assemble(player, GameCharacters.Ninja);
     }
 }

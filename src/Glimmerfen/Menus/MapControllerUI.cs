@@ -1,5 +1,4 @@
 using System.Collections;
-using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Timing;
@@ -11,33 +10,11 @@ namespace Glimmerfen;
 /// Pages the level map: one page per block of levels, opened on the page of the newest level; turning a page
 /// hides the map behind a short black fade.
 /// </summary>
-public sealed class MapControllerUI : ScriptComponent
+public sealed class MapControllerUI : MenuPager
 {
     const float FadeTime = 0.1f;
 
-    /// <summary>The strip holding all map pages.</summary>
-    public SceneObject? BlockLevel;
-
-    public int howManyBlocks = 3;
-
-    /// <summary>Page width in reference pixels.</summary>
-    public float step = 720f;
-
     public int levelPerBlock = 10;
-
-    /// <summary>The page indicator, one dot per page.</summary>
-    public List<UIImage> Dots = new();
-
-    /// <summary>The strip's x position.</summary>
-    public float newPosX;
-
-    /// <summary>The current page, from 0.</summary>
-    public int currentPos;
-
-    public AudioClip? music;
-    public UIButton? btnNext;
-    public UIButton? btnPre;
-    public bool allowPressButton = true;
 
     /// <summary>The black cover the page turn fades through (over the map, transparent at rest).</summary>
     public UIGroup? fadeCover;
@@ -49,8 +26,7 @@ public sealed class MapControllerUI : ScriptComponent
 
     public override void onActivated()
     {
-        SoundManager.PlayMusic(music, true);
-        Host.Log.Warning("ON ENALBE");
+        base.onActivated();
         // A page turn cut short by leaving the map must not keep the arrows blocked or the map covered.
         allowPressButton = true;
         if (fadeCover != null) fadeCover.alpha = 0f;
@@ -74,10 +50,8 @@ public sealed class MapControllerUI : ScriptComponent
 
     public void SetCurrentWorld(int world)
     {
-        currentPos = world - 1;
-        newPosX = MenuPages.PositionOf(world, step, howManyBlocks);
-        MenuPages.Place(BlockLevel, newPosX, step);
-        RefreshDots();
+        GoTo(world);
+        RefreshDots(Color.Yellow);
     }
 
     public void Next()
@@ -94,19 +68,16 @@ public sealed class MapControllerUI : ScriptComponent
     {
         allowPressButton = false;
         SoundManager.Click();
-        bool atEnd = direction > 0 ? MenuPages.OnLastPage(newPosX, step, howManyBlocks) : MenuPages.OnFirstPage(newPosX);
-        if (atEnd)
+        if (!StepPage(direction))
         {
             allowPressButton = true;
             yield break;
         }
-        newPosX = MenuPages.Clamp(newPosX - direction * step, step, howManyBlocks);
-        currentPos += direction;
         if (fadeCover != null) fadeCover.alpha = 1f;
         yield return Wait.Seconds(FadeTime);
         MenuPages.Place(BlockLevel, newPosX, step);
         StartSequence(MMFade.FadeCanvasGroup(fadeCover, FadeTime, 0f));
-        RefreshDots();
+        RefreshDots(Color.Yellow);
         MenuPages.KeepFocusOnAnArrow(Host.UI, btnNext, btnPre, backButton);
         allowPressButton = true;
     }
@@ -118,8 +89,6 @@ public sealed class MapControllerUI : ScriptComponent
         Host.Scenes.LoadScene(Host.Scenes.ActiveScene.BuildIndex);
         SoundManager.Click();
     }
-
-    void RefreshDots() => MenuPages.Refresh(Dots, currentPos, Color.Yellow, btnNext, btnPre, howManyBlocks);
 
     /// <summary>Keyboard and gamepad players land on the level they are most likely to play: the newest open one of the page.</summary>
     void FocusNewestLevel()

@@ -91,7 +91,7 @@ public class ItemType : ScriptComponent
         isCollected = true;
         Give();
         SoundManager.PlaySfx(sound, soundVol);
-        OptionalEffect.FromPool(effect, Object.Position);
+        EffectPool.Show(effect, Object.Position);
         destroyObject(Object);
     }
 

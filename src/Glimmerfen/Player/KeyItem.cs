@@ -15,7 +15,7 @@ public sealed class KeyItem : ScriptComponent
     {
         var manager = GameManager.Instance;
         if (manager == null || other.Object != manager.Player.gameObject) return;
-        OptionalEffect.Spawn(effect, Object.Position, Quaternion.Identity);
+        if (effect != null) spawn(effect, Object.Position, Quaternion.Identity);
         SoundManager.PlaySfx(sound);
         manager.isHasKey = true;
         destroyObject(Object);

@@ -20,7 +20,7 @@ public sealed class MagnetItem : ScriptComponent
     {
         if (other.Object.GetComponent<Player>() == null) return;
         SoundManager.PlaySfx(sound, soundVolume);
-        OptionalEffect.Spawn(Effect, Object.Position, Object.Rotation);
+        if (Effect != null) spawn(Effect, Object.Position, Object.Rotation);
         Magnet.Instance?.ActiveMagnet(timeUse);
         destroyObject(Object);
     }

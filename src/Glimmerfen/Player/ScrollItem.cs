@@ -44,7 +44,7 @@ public class ScrollItem : ScriptComponent, IListener
             GlobalValue.SetScrollLevelAte(ID);
         }
         SoundManager.PlaySfx(sound);
-        OptionalEffect.FromPool(effect, Object.Position);
+        EffectPool.Show(effect, Object.Position);
         Menu_GUI.Instance?.ScrollCollectAnim(ID, false);
         GlobalValue.SavedCoins += giveCoin;
         GlobalValue.SaveLives += giveLive;

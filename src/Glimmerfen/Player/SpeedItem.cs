@@ -25,7 +25,7 @@ public sealed class SpeedItem : ScriptComponent
         if (other.Object.GetComponent<Player>() == null) return;
         SoundManager.PlaySfx(sound, soundVolume);
         GameManager.Instance!.Player.SpeedBoost(mulSpeed, time, allowShadowEffect);
-        OptionalEffect.Spawn(Effect, Object.Position, Object.Rotation);
+        if (Effect != null) spawn(Effect, Object.Position, Object.Rotation);
         destroyObject(Object);
     }
 }

@@ -89,7 +89,7 @@ public sealed class ArrowProjectile : Projectile, IListener
         rig.isKinematic = true;
         if (!destroyWhenContact) yield return Wait.Seconds(delay);
         var position = Object.Position;
-        OptionalEffect.FromPool(DestroyEffect, position);
+        EffectPool.Show(DestroyEffect, position);
         if (_grenade != null) spawn(_grenade, position).GetComponent<Grenade>()?.Init(0f, explosionDamage, explosionRadius, true);
         Object.SetActive(false);
     }

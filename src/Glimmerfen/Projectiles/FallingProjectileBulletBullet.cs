@@ -57,7 +57,7 @@ public sealed class FallingProjectileBulletBullet : ScriptComponent, ICanTakeDam
     {
         // A missile explodes once, even when it touches two things in the same step.
         allowMoving = false;
-        OptionalEffect.Spawn(ExplosionFX, Object.Position, Quaternion.Identity);
+        if (ExplosionFX != null) spawn(ExplosionFX, Object.Position, Quaternion.Identity);
         destroyObject(Object);
     }
 }

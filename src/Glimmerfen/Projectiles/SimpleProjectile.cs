@@ -64,7 +64,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
     {
         if (target == null || target.IsDestroyed)
         {
-            OptionalEffect.Spawn(DestroyEffect, Object.Position, Quaternion.Identity);
+            if (DestroyEffect != null) spawn(DestroyEffect, Object.Position, Quaternion.Identity);
             Object.SetActive(false);
             return false;
         }
@@ -128,7 +128,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
         if (isDestroy) return;
         isDestroy = true;
         var position = Object.Position;
-        OptionalEffect.FromPool(DestroyEffect, position);
+        EffectPool.Show(DestroyEffect, position);
         if (isPower && newBulletEffect != null) spawn(newBulletEffect, position).GetComponent<Grenade>()?.DoExplosion();
         Object.SetActive(false);
     }

@@ -284,7 +284,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void The_character_picked_in_the_menu_replaces_the_levels_player()
     {
-        var picked = new ObjectTemplate("Ninja Blue", o => PlayerPrefab.Assemble(o, CharacterLooks.Ninja).maxHealth = 5);
+        var picked = new ObjectTemplate("Ninja Blue", o => PlayerPrefab.Assemble(o, GameCharacters.Ninja).maxHealth = 5);
         // The holder comes along from the main menu.
         var holder = scene.Host.NewObject("Holder").AddComponent<CharacterHolder>();
         holder.Characters.Add(picked);

@@ -107,7 +107,7 @@ public sealed class PlayingScene : IDisposable
         }
         var player = root.Host.NewObject("Player", root);
         player.LocalPosition = LevelPlayerPosition;
-        PlayerPrefab.Assemble(player, CharacterLooks.Ninja);
+        PlayerPrefab.Assemble(player, GameCharacters.Ninja);
         GroundUnder(root, LevelPlayerPosition);
         if (!WithStartPoint) return;
         var start = root.Host.NewObject("Start", root);

@@ -41,7 +41,7 @@ public sealed class PlayerLevel : IDisposable
             m.groundLayer = LayerMask.GetMask("Ground");
             configureManager?.Invoke(m);
         };
-        Scene.LevelContent = root => PlayerPrefab.Assemble(Host.NewObject("Player", root), CharacterLooks.Ninja);
+        Scene.LevelContent = root => PlayerPrefab.Assemble(Host.NewObject("Player", root), GameCharacters.Ninja);
         Scene.AddToScene = h => h.CreateObject("Keys").AddComponent<DefaultValueKeyboard>();
         Scene.Load();
     }

@@ -6,22 +6,19 @@ namespace Glimmerfen.Content.Art;
 /// </summary>
 public static class CharacterArt
 {
-    /// <summary>The playable characters, in the order of their ids (1, 2, 3).</summary>
-    public static readonly string[] Names = { "ninja", "fox", "frog" };
-
     /// <summary>Draws every character; returns the first one's look (the hero of the life icon).</summary>
     public static CharacterLook Build(ArtContent content, AtlasBuilder atlas, PixelGrid dart)
     {
         var anims = PoseSheet.Load(content.PathOf("characters/poses.txt"));
         CharacterLook? first = null;
-        foreach (var name in Names)
+        foreach (var character in GameCharacters.All)
         {
-            var look = new CharacterLook(name, content.Sheet($"characters/{name}.txt"));
+            var look = new CharacterLook(character.Name, content.Sheet($"characters/{character.Name}.txt"));
             first ??= look;
             foreach (var anim in anims)
                 for (int i = 0; i < anim.Frames.Count; i++)
-                    atlas.Add($"{name}/{anim.Name}/{i}", CharacterPainter.Paint(look, anim.Frames[i], i, dart), new Vec2(0.5f, 0f));
-            atlas.Add($"portrait/{name}", Portrait(look), new Vec2(0.5f, 0.5f));
+                    atlas.Add(character.Frame(anim.Name, i), CharacterPainter.Paint(look, anim.Frames[i], i, dart), new Vec2(0.5f, 0f));
+            atlas.Add(character.Portrait, Portrait(look), new Vec2(0.5f, 0.5f));
         }
         return first!;
     }

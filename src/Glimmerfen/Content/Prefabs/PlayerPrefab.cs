@@ -21,15 +21,12 @@ public static class PlayerPrefab
 
     internal static void Register()
     {
-        foreach (var look in CharacterLooks.All)
-        {
-            string name = CharacterLooks.PrefabOf(look);
-            Prefabs.Register(name, new ObjectTemplate(name, obj => Assemble(obj, look)));
-        }
+        foreach (var character in GameCharacters.All)
+            Prefabs.Register(character.PrefabName, new ObjectTemplate(character.PrefabName, obj => Assemble(obj, character)));
     }
 
-    /// <summary>Makes <paramref name="obj"/> the player with the given look; returns its <see cref="Player"/>.</summary>
-    public static Player Assemble(SceneObject obj, string look)
+    /// <summary>Makes <paramref name="obj"/> the given character; returns its <see cref="Player"/>.</summary>
+    public static Player Assemble(SceneObject obj, GameCharacter character)
     {
         var host = obj.Host;
         obj.Tag = PlayerTag;
@@ -46,7 +43,7 @@ public static class PlayerPrefab
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.sortingLayer = SortingLayer.Player;
         var anim = obj.AddComponent(new AnimationController());
-        anim.Data = host.Animations.Get(look);
+        anim.Data = host.Animations.Get(character.Name);
         anim.spriteRenderer = sprite;
 
         var range = obj.AddComponent<RangeAttack>();
@@ -58,8 +55,8 @@ public static class PlayerPrefab
         range.soundAttack = host.Audio.Clip("sfx/dart_throw");
 
         var player = obj.AddComponent<Player>();
-        player.ID = CharacterLooks.IdOf(look);
-        player.iconImage = host.Sprites.Get("portrait/" + look);
+        player.ID = character.Id;
+        player.iconImage = host.Sprites.Get(character.Portrait);
         player.centerPoint = Point(obj, "Center", new Vec2(0f, BodySize.Y / 2f));
         player.checkWallUp = Point(obj, "WallCheckUp", new Vec2(0f, BodySize.Y * 0.8f));
         player.checkWallDown = Point(obj, "WallCheckDown", new Vec2(0f, BodySize.Y * 0.2f));
