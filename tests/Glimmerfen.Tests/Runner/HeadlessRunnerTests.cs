@@ -90,6 +90,24 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(1000099, lines[179].GetProperty("coins").GetInt32());
     }
 
+    [Theory]
+    [InlineData("D", "vx", 1)]
+    [InlineData("A", "vx", -1)]
+    [InlineData("Space", "vy", 1)]
+    [InlineData("Up", "vy", 1)]
+    public void The_trace_shows_a_key_press_moving_the_player_on_the_frame_of_the_press(string key, string velocity, int sign)
+    {
+        const int press = 150;
+        string input = FilePath("press.rec"), trace = FilePath("trace.jsonl");
+        File.WriteAllText(input, $"{press} {key} down\n{press + 10} {key} up\n");
+        Assert.Equal(0, Run("--headless", "--frames", "170", "--level", "1", "--data", NewDataFolder(), "--input", input, "--trace", trace));
+
+        var lines = TraceLines(trace);
+        Assert.All(lines[(press - 5)..press], l => Assert.Equal(0f, l.GetProperty(velocity).GetSingle()));
+        Assert.Equal(sign, MathF.Sign(lines[press].GetProperty(velocity).GetSingle()));
+        if (velocity == "vy") Assert.False(lines[press].GetProperty("grounded").GetBoolean());
+    }
+
     [Fact]
     public void The_same_recording_and_seed_replay_to_the_same_bytes_and_a_recording_made_while_replaying_replays_too()
     {
