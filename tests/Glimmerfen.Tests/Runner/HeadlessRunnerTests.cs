@@ -167,6 +167,26 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(JsonValueKind.Null, report.GetProperty("player").ValueKind);
     }
 
+    [Fact]
+    public void A_first_run_through_the_menus_into_level_1_has_the_menus_starting_values()
+    {
+        string input = FilePath("menus.rec"), report = FilePath("r.json"), trace = FilePath("t.jsonl");
+        File.WriteAllText(input, "200 Enter down\n205 Enter up\n260 Enter down\n265 Enter up\n");
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--data", NewDataFolder(), "--input", input,
+            "--report", report, "--trace", trace }, out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, error));
+
+        var r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(("Playing", "Playing", 1), (r.GetProperty("scene").GetString(), r.GetProperty("gameState").GetString(), r.GetProperty("levelPlaying").GetInt32()));
+        Assert.Equal((100, 3, 0), (r.GetProperty("coins").GetInt32(), r.GetProperty("lives").GetInt32(), r.GetProperty("darts").GetInt32()));
+        // Only the splash, before the main menu brings its defaults, reads the absent-key values.
+        var lines = TraceLines(trace);
+        int menu = Array.FindIndex(lines, l => l.GetProperty("coins").GetInt32() == 100);
+        Assert.InRange(menu, 1, 200);
+        Assert.All(lines[..menu], l => Assert.Equal(99999, l.GetProperty("coins").GetInt32()));
+        Assert.All(lines[(menu + 1)..], l => Assert.Equal((100, 3, 0), (l.GetProperty("coins").GetInt32(), l.GetProperty("lives").GetInt32(), l.GetProperty("darts").GetInt32())));
+    }
+
     [Theory]
     [InlineData(new[] { "--help" }, 0, "usage: glimmerfen")]
     public void The_program_dispatches_on_the_mode(string[] args, int code, string text)
