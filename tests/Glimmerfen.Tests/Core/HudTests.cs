@@ -1,13 +1,42 @@
+using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.UI;
 
 namespace Glimmerfen.Tests.Core;
 
-/// <summary>The key's place on the real HUD, with the game's own art and animation: what the player sees there.</summary>
-public sealed class HudKeyIconTests : IDisposable
+/// <summary>The real HUD of a level, with the game's own art and animations: what the player sees on it.</summary>
+public sealed class HudTests : IDisposable
 {
     readonly GameplayRun run = new();
 
     public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void The_hearts_show_under_the_top_row_one_per_heart_and_a_hit_darkens_the_last()
+    {
+        run.Playing();
+        var hud = run.Menu.GUI!;
+        var bar = hud.GetComponentInChildren<HealthBar>()!;
+        Assert.NotNull(bar);
+        Assert.Equal(run.Player.maxHealth, bar.hearthIcons.Count);
+        Assert.All(bar.hearthIcons, h => Assert.True(h.Object.ActiveInHierarchy && h.sprite != null));
+        Assert.All(bar.hearthIcons, h => Assert.Equal(Color.White, h.color));
+
+        // Inside the screen, and clear of the portrait, the counters, the scroll marks and the pause button.
+        var others = hud.GetComponentsInChildren<UIImage>().Where(i => !i.Object.IsChildOf(bar.Object) && i.Object != bar.Object && i.sprite != null).ToList();
+        Assert.NotEmpty(others);
+        foreach (var heart in bar.hearthIcons)
+        {
+            var r = heart.ScreenRect;
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.W <= Camera.ReferenceWidth && r.Y + r.H <= Camera.ReferenceHeight, $"{heart.Object.Name} at {r}");
+            foreach (var other in others)
+                Assert.False(Overlap(r, other.ScreenRect), $"{heart.Object.Name} covers {other.Object.Name}");
+        }
+
+        run.Player.TakeDamage(1, Vec2.Zero, null, Vec3.Zero);
+        Assert.Equal(new[] { Color.White, Color.White, Color.Black }, bar.hearthIcons.Select(h => h.color));
+    }
+
+    static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 
     UIImage Icon => KeyUI.Instance!.Object.GetComponent<UIImage>()!;
 
