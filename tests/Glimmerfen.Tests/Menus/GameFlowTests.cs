@@ -119,6 +119,42 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_character_bought_and_equipped_with_the_keyboard_is_the_one_in_level_one_after_a_restart()
+    {
+        var fox = GameCharacters.All[1];
+        GlobalValue.SavedCoins = fox.Price + 40;
+        var home = MainMenuHomeScene.Instance!;
+        Tap(Key.Down);
+        Assert.Equal("Characters", game.Host.UI.Focused?.Object.Name);
+        Tap(Key.Enter);
+        Assert.True(home.CharacterChoose!.ActiveSelf);
+        Tap(Key.Right);
+        Assert.Equal("Next", game.Host.UI.Focused?.Object.Name);
+        Tap(Key.Enter);
+        var card = home.CharacterChoose.GetComponentsInChildren<MainMenu_ChracterChoose>().Single();
+        Assert.Equal(fox.Id, card.characterID);
+        Tap(Key.Left);
+        Assert.Equal("Pick", game.Host.UI.Focused?.Object.Name);
+
+        // The first press buys, the second equips.
+        Tap(Key.Enter);
+        Assert.True(card.isUnlock);
+        Assert.Equal(40, GlobalValue.SavedCoins);
+        Tap(Key.Enter);
+        game.RunFrames(1);
+        Assert.Equal("Equipped", card.state!.text);
+        Tap(Key.Escape);
+        Assert.True(home.StartMenu!.ActiveSelf);
+
+        game = Launch();
+        Assert.Equal("40", MainMenuHomeScene.Instance!.StartMenu!.FindDescendant("Coins")!.FindChild("Amount")!.GetComponent<UIText>()!.text);
+        EnterNewestLevel(1);
+        var player = GameManager.Instance!.Player;
+        Assert.Same(fox.Template, player.gameObject.Template);
+        Assert.Single(game.Host.Objects.FindObjectsOfType<Player>());
+    }
+
+    [Fact]
     public void Next_from_the_finish_panel_goes_on_to_level_two_and_its_scrolls_are_its_own()
     {
         EnterNewestLevel(1);
