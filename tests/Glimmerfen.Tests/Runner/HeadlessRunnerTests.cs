@@ -90,6 +90,24 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(1000099, lines[179].GetProperty("coins").GetInt32());
     }
 
+    [Theory]
+    [InlineData("D", "vx", 1)]
+    [InlineData("A", "vx", -1)]
+    [InlineData("Space", "vy", 1)]
+    [InlineData("Up", "vy", 1)]
+    public void The_trace_shows_a_key_press_moving_the_player_on_the_frame_of_the_press(string key, string velocity, int sign)
+    {
+        const int press = 150;
+        string input = FilePath("press.rec"), trace = FilePath("trace.jsonl");
+        File.WriteAllText(input, $"{press} {key} down\n{press + 10} {key} up\n");
+        Assert.Equal(0, Run("--headless", "--frames", "170", "--level", "1", "--data", NewDataFolder(), "--input", input, "--trace", trace));
+
+        var lines = TraceLines(trace);
+        Assert.All(lines[(press - 5)..press], l => Assert.Equal(0f, l.GetProperty(velocity).GetSingle()));
+        Assert.Equal(sign, MathF.Sign(lines[press].GetProperty(velocity).GetSingle()));
+        if (velocity == "vy") Assert.False(lines[press].GetProperty("grounded").GetBoolean());
+    }
+
     [Fact]
     public void The_same_recording_and_seed_replay_to_the_same_bytes_and_a_recording_made_while_replaying_replays_too()
     {
@@ -254,6 +272,26 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal("MainMenu", report.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, report.GetProperty("gameState").ValueKind);
         Assert.Equal(JsonValueKind.Null, report.GetProperty("player").ValueKind);
+    }
+
+    [Fact]
+    public void A_first_run_through_the_menus_into_level_1_has_the_menus_starting_values()
+    {
+        string input = FilePath("menus.rec"), report = FilePath("r.json"), trace = FilePath("t.jsonl");
+        File.WriteAllText(input, "200 Enter down\n205 Enter up\n260 Enter down\n265 Enter up\n");
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--data", NewDataFolder(), "--input", input,
+            "--report", report, "--trace", trace }, out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, error));
+
+        var r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(("Playing", "Playing", 1), (r.GetProperty("scene").GetString(), r.GetProperty("gameState").GetString(), r.GetProperty("levelPlaying").GetInt32()));
+        Assert.Equal((100, 3, 0), (r.GetProperty("coins").GetInt32(), r.GetProperty("lives").GetInt32(), r.GetProperty("darts").GetInt32()));
+        // Only the splash, before the main menu brings its defaults, reads the absent-key values.
+        var lines = TraceLines(trace);
+        int menu = Array.FindIndex(lines, l => l.GetProperty("coins").GetInt32() == 100);
+        Assert.InRange(menu, 1, 200);
+        Assert.All(lines[..menu], l => Assert.Equal(99999, l.GetProperty("coins").GetInt32()));
+        Assert.All(lines[(menu + 1)..], l => Assert.Equal((100, 3, 0), (l.GetProperty("coins").GetInt32(), l.GetProperty("lives").GetInt32(), l.GetProperty("darts").GetInt32())));
     }
 
     [Theory]
