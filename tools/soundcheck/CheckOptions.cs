@@ -11,6 +11,9 @@ public sealed class CheckOptions
     public double Seconds { get; private set; } = 12;
     public string OutFile { get; private set; } = "soundcheck.wav";
 
+    /// <summary>The game's frames in <see cref="Seconds"/>.</summary>
+    public int Frames => (int)(Seconds * 60);
+
     public static CheckOptions? Parse(string[] args, out string? error)
     {
         var o = new CheckOptions();

@@ -11,9 +11,9 @@ public static class GameRun
     {
         var game = new List<string> { "dotnet", "run", "--project", Path.Combine(root, "src", "Glimmerfen"), "-c", "Release", "--",
             "--level", options.Level.ToString(CultureInfo.InvariantCulture),
-            "--frames", ((int)(options.Seconds * 60)).ToString(CultureInfo.InvariantCulture),
+            "--frames", options.Frames.ToString(CultureInfo.InvariantCulture),
             "--data", Path.Combine(work, "data") };
-        var solution = Path.Combine(root, "content", "levels", $"level-{options.Level}.solution");
+        var solution = Solution(root, options);
         if (File.Exists(solution)) game.AddRange(new[] { "--input", solution });
         // Without a display the window opens on a virtual one.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -38,6 +38,10 @@ public static class GameRun
         p.WaitForExit();
         return (p.ExitCode, output.Result + errors.Result);
     }
+
+    /// <summary>The level's recorded solution (played when it exists).</summary>
+    public static string Solution(string root, CheckOptions options) =>
+        Path.Combine(root, "content", "levels", $"level-{options.Level}.solution");
 
     /// <summary>The log's lines about sound (the game says once when it has no device), or "none".</summary>
     public static string SoundLines(string log)

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Glimmerfen;
 using Glimmerfen.SoundCheck;
 
 // Plays a level in the window (under a virtual display when there is none) with ALSA's default device made a
 // "file" device writing into a pipe this tool reads at the pace of a real sound card, then says how loud the
-// recording is over time and which of the game's songs it matches.
+// recording is over time, which of the game's songs it matches and which of its effects can be found in it.
 // Usage: dotnet run --project tools/soundcheck -c Release -- [--level N] [--seconds S] [--out FILE.wav]
 var options = CheckOptions.Parse(args, out string? error);
 if (options == null)
@@ -37,9 +38,15 @@ try
         $"recorded {recording.Samples.Length / (double)recording.SampleRate:0.0} s ({recording.Format}) into {options.OutFile}"));
     var loudness = Loudness.Of(recording.Samples, recording.SampleRate);
     Console.WriteLine(loudness.Describe());
-    var match = SongMatch.Best(recording.Samples, recording.SampleRate, Path.Combine(root, "content", "sounds"));
+    var sounds = GameSounds.Load(Path.Combine(root, "content", "sounds"));
+    sounds.Ready.GetAwaiter().GetResult();
+    var match = SongMatch.Best(recording.Samples, recording.SampleRate, sounds.Clips);
     Console.WriteLine(match.Describe());
-    return loudness.SoundingShare > 0.5 && match.Correlation > SongMatch.Threshold ? 0 : 1;
+    var played = PlayedEffects.Of(options, GameRun.Solution(root, options), work.FullName);
+    var heard = HeardEffects.Check(recording.Samples, recording.SampleRate, sounds.Clips, played);
+    Console.WriteLine(heard.Describe());
+    bool effectsHeard = heard.Heard >= heard.Played * 0.8;
+    return loudness.SoundingShare > 0.5 && match.Correlation > SongMatch.Threshold && effectsHeard ? 0 : 1;
 }
 finally
 {
