@@ -8,25 +8,33 @@ namespace Glimmerfen.Host.Scene;
 internal static class MethodCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    static readonly Dictionary<(Type, string, int), MethodInfo?> cache = new();
+    static readonly Dictionary<Type, Dictionary<(string Name, int Arguments), MethodInfo>> byType = new();
 
-    public static MethodInfo? Find(Type type, string name, int argumentCount)
+    /// <summary>
+    /// Indexes a script type's methods when its first script goes live, so that the first by-name call of a
+    /// method in play finds it without reflecting (and without making garbage in that frame).
+    /// </summary>
+    public static void Index(Type type) => MethodsOf(type);
+
+    /// <summary>The type's method of that name taking that many arguments (none or one), the most derived first.</summary>
+    public static MethodInfo? Find(Type type, string name, int argumentCount) =>
+        MethodsOf(type).TryGetValue((name, argumentCount), out var m) ? m : null;
+
+    static Dictionary<(string Name, int Arguments), MethodInfo> MethodsOf(Type type)
     {
-        var key = (type, name, argumentCount);
-        if (cache.TryGetValue(key, out var m)) return m;
-        m = null;
-        for (var t = type; t != null && m == null; t = t.BaseType)
+        if (byType.TryGetValue(type, out var methods)) return methods;
+        methods = new();
+        for (var t = type; t != null; t = t.BaseType)
         {
             foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                if (candidate.Name != name || candidate.IsGenericMethodDefinition) continue;
-                if (candidate.GetParameters().Length != argumentCount) continue;
-                m = candidate;
-                break;
+                if (candidate.IsGenericMethodDefinition) continue;
+                int arguments = candidate.GetParameters().Length;
+                if (arguments <= 1) methods.TryAdd((candidate.Name, arguments), candidate);
             }
         }
-        cache[key] = m;
-        return m;
+        byType[type] = methods;
+        return methods;
     }
 
     /// <summary>Calls a parameterless method by name on one script; false when it has none.</summary>

@@ -3,7 +3,8 @@ using Glimmerfen.Host.Scene;
 namespace Glimmerfen.Host.Timing;
 
 /// <summary>
-/// Delayed and repeating calls of a script's method by name, counted in scaled time.
+/// Delayed and repeating calls of a script's method by name, counted in scaled time. Finished entries are kept
+/// for the next call scheduled, so play that schedules calls all the time makes no garbage.
 /// </summary>
 public sealed class CallScheduler
 {
@@ -19,6 +20,8 @@ public sealed class CallScheduler
     readonly GameHost host;
     readonly List<Entry> entries = new();
     readonly List<Entry> due = new();
+    readonly Stack<Entry> spare = new();
+    bool stepping;
 
     internal CallScheduler(GameHost host) => this.host = host;
 
@@ -26,7 +29,13 @@ public sealed class CallScheduler
 
     internal void Schedule(ScriptComponent target, string method, float delay, float repeat)
     {
-        entries.Add(new Entry { Target = target, Method = method, Remaining = Math.Max(0, delay), Repeat = repeat });
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Target = target;
+        e.Method = method;
+        e.Remaining = Math.Max(0, delay);
+        e.Repeat = repeat;
+        e.Cancelled = false;
+        entries.Add(e);
     }
 
     internal void Cancel(ScriptComponent target, string method)
@@ -45,7 +54,12 @@ public sealed class CallScheduler
         return false;
     }
 
-    internal void Clear() => entries.Clear();
+    internal void Clear()
+    {
+        // While due calls are being made their entries must not be handed out again: they go at the step's end.
+        foreach (var e in entries) e.Cancelled = true;
+        if (!stepping) RemoveCancelled();
+    }
 
     internal void Step()
     {
@@ -58,21 +72,48 @@ public sealed class CallScheduler
             e.Remaining -= dt;
             if (e.Remaining <= 1e-6f) due.Add(e);
         }
-        for (int i = 0; i < due.Count; i++)
+        stepping = true;
+        try
         {
-            var e = due[i];
-            if (e.Cancelled || e.Target.Object.IsDestroyed) { e.Cancelled = true; continue; }
-            if (e.Repeat > 0) e.Remaining += e.Repeat;
-            else e.Cancelled = true;
-            try
-            {
-                MethodCache.Call(e.Target, e.Method);
-            }
-            catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException != null)
-            {
-                host.Log.Error($"{e.Target.GetType().Name}.{e.Method}: {ex.InnerException.GetType().Name}: {ex.InnerException.Message}");
-            }
+            for (int i = 0; i < due.Count; i++) CallDue(due[i]);
         }
-        entries.RemoveAll(static e => e.Cancelled);
+        finally
+        {
+            stepping = false;
+            RemoveCancelled();
+        }
+    }
+
+    void CallDue(Entry e)
+    {
+        if (e.Cancelled || e.Target.Object.IsDestroyed) { e.Cancelled = true; return; }
+        if (e.Repeat > 0) e.Remaining += e.Repeat;
+        else e.Cancelled = true;
+        try
+        {
+            MethodCache.Call(e.Target, e.Method);
+        }
+        catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException != null)
+        {
+            host.Log.Error($"{e.Target.GetType().Name}.{e.Method}: {ex.InnerException.GetType().Name}: {ex.InnerException.Message}");
+        }
+    }
+
+    void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled)
+            {
+                entries[kept++] = e;
+                continue;
+            }
+            e.Target = null!;
+            spare.Push(e);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+        due.Clear();
     }
 }
