@@ -344,16 +344,36 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void CreateFixtures(Collider c, Body body, Vec2 anchor, Vec3 scale)
     {
+        MakeFixtures(c, body, anchor, scale, c.Fixtures);
+        if (c.SpareFixtures.Count == 0 && c.Carrier is { bodyType: not RigidbodyType.Static } && c.MirrorSymmetric)
+            PrepareTurned(c, body, scale);
+    }
+
+    /// <summary>
+    /// A moving body's symmetric shape gets its set for the other facing made with the first one: turning round (a
+    /// half turn about the vertical, or a flipped scale) gives the body a half turn and the shape the scale
+    /// (sx, -k, -sy), and the first turn in play then only swaps the sets.
+    /// </summary>
+    static void PrepareTurned(Collider c, Body body, Vec3 scale)
+    {
+        var turned = new Vec3(scale.X, -scale.Y, -scale.Z);
+        MakeFixtures(c, null, Vec2.Zero, turned, c.SpareFixtures);
+        (c.SpareScale, c.SpareShapeVersion, c.SpareBody) = (turned, c.ShapeVersion, body);
+    }
+
+    /// <summary>The collider's fixtures at a scale, on the body when one is given, else kept off any body.</summary>
+    static void MakeFixtures(Collider c, Body? body, Vec2 anchor, Vec3 scale, List<Fixture> into)
+    {
         var pieces = c.LocalPieces;
         for (int i = 0; i < pieces.Length; i++)
         {
             var shape = ToShape(pieces, i, anchor, scale);
             if (shape == null) continue;
-            var f = body.CreateFixture(shape);
+            var f = body != null ? body.CreateFixture(shape) : new Fixture(shape);
             f.Tag = c;
             f.Friction = c.friction;
             f.Restitution = c.bounciness;
-            c.Fixtures.Add(f);
+            into.Add(f);
         }
     }
 

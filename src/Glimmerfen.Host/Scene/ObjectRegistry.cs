@@ -189,8 +189,9 @@ public sealed class ObjectRegistry
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++) Retire(components[i], wasActive);
         if (obj.Parent == null) roots.Remove(obj);
-        else if (!obj.Parent.IsDestroyed) obj.SetParent(null, false);
         obj.IsLive = false;
+        // Off the scene first, so leaving its parent does not make the destroyed object a root of the scene.
+        if (obj.Parent is { IsDestroyed: false }) obj.SetParent(null, false);
     }
 
     /// <summary>Takes one component off its object for good, as if the object had lost it in a destroy.</summary>
@@ -253,7 +254,7 @@ public sealed class ObjectRegistry
         // Indexing, not foreach: the window looks for its camera every frame and must not allocate.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t) return t;
+            if (ComponentKind.Matches(components[i], out T? t)) return t;
         for (int i = 0; i < obj.Children.Count; i++)
         {
             var f = FindIn<T>(obj.Children[i]);

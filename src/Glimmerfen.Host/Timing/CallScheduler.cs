@@ -1,51 +1,50 @@
+using System.Runtime.InteropServices;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen.Host.Timing;
 
 /// <summary>
-/// Delayed and repeating calls of a script's method by name, counted in scaled time. Finished entries are kept
-/// for the next call scheduled, so play that schedules calls all the time makes no garbage.
+/// Delayed and repeating calls of a script's method by name, counted in scaled time. The calls are kept as values
+/// in one list sized up front, so play that schedules calls all the time makes no garbage.
 /// </summary>
 public sealed class CallScheduler
 {
-    sealed class Entry
+    struct Entry
     {
-        public ScriptComponent Target = null!;
-        public string Method = "";
+        public ScriptComponent Target;
+        public string Method;
         public float Remaining;
         public float Repeat;
         public bool Cancelled;
     }
 
+    const int ExpectedCalls = 64;
+
     readonly GameHost host;
-    readonly List<Entry> entries = new();
-    readonly List<Entry> due = new();
-    readonly Stack<Entry> spare = new();
+    readonly List<Entry> entries = new(ExpectedCalls);
+    // Positions in the list of the calls due this step; calls scheduled meanwhile go after them.
+    readonly List<int> due = new(ExpectedCalls);
     bool stepping;
 
     internal CallScheduler(GameHost host) => this.host = host;
 
     public int Count => entries.Count;
 
-    internal void Schedule(ScriptComponent target, string method, float delay, float repeat)
-    {
-        var e = spare.Count > 0 ? spare.Pop() : new Entry();
-        e.Target = target;
-        e.Method = method;
-        e.Remaining = Math.Max(0, delay);
-        e.Repeat = repeat;
-        e.Cancelled = false;
-        entries.Add(e);
-    }
+    internal void Schedule(ScriptComponent target, string method, float delay, float repeat) =>
+        entries.Add(new Entry { Target = target, Method = method, Remaining = Math.Max(0, delay), Repeat = repeat });
 
     internal void Cancel(ScriptComponent target, string method)
     {
-        foreach (var e in entries) if (e.Target == target && e.Method == method) e.Cancelled = true;
+        var all = CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].Target == target && all[i].Method == method) all[i].Cancelled = true;
     }
 
     internal void CancelAll(ScriptComponent target)
     {
-        foreach (var e in entries) if (e.Target == target) e.Cancelled = true;
+        var all = CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].Target == target) all[i].Cancelled = true;
     }
 
     internal bool IsScheduled(ScriptComponent target, string method)
@@ -56,8 +55,9 @@ public sealed class CallScheduler
 
     internal void Clear()
     {
-        // While due calls are being made their entries must not be handed out again: they go at the step's end.
-        foreach (var e in entries) e.Cancelled = true;
+        // While due calls are being made the list keeps its places: it is emptied at the step's end.
+        var all = CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < all.Length; i++) all[i].Cancelled = true;
         if (!stepping) RemoveCancelled();
     }
 
@@ -65,12 +65,13 @@ public sealed class CallScheduler
     {
         float dt = host.Time.DeltaTime;
         due.Clear();
-        for (int i = 0; i < entries.Count; i++)
+        var all = CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < all.Length; i++)
         {
-            var e = entries[i];
+            ref var e = ref all[i];
             if (e.Cancelled) continue;
             e.Remaining -= dt;
-            if (e.Remaining <= 1e-6f) due.Add(e);
+            if (e.Remaining <= 1e-6f) due.Add(i);
         }
         stepping = true;
         try
@@ -84,11 +85,17 @@ public sealed class CallScheduler
         }
     }
 
-    void CallDue(Entry e)
+    /// <summary>Makes one due call; the entry is looked up by place each time, as calls may schedule more.</summary>
+    void CallDue(int index)
     {
-        if (e.Cancelled || e.Target.Object.IsDestroyed) { e.Cancelled = true; return; }
-        if (e.Repeat > 0) e.Remaining += e.Repeat;
-        else e.Cancelled = true;
+        var e = entries[index];
+        if (e.Cancelled || e.Target.Object.IsDestroyed)
+        {
+            SetCancelled(index);
+            return;
+        }
+        if (e.Repeat > 0) AddRemaining(index, e.Repeat);
+        else SetCancelled(index);
         try
         {
             MethodCache.Call(e.Target, e.Method);
@@ -99,20 +106,15 @@ public sealed class CallScheduler
         }
     }
 
+    void SetCancelled(int index) => CollectionsMarshal.AsSpan(entries)[index].Cancelled = true;
+
+    void AddRemaining(int index, float seconds) => CollectionsMarshal.AsSpan(entries)[index].Remaining += seconds;
+
     void RemoveCancelled()
     {
         int kept = 0;
         for (int i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            if (!e.Cancelled)
-            {
-                entries[kept++] = e;
-                continue;
-            }
-            e.Target = null!;
-            spare.Push(e);
-        }
+            if (!entries[i].Cancelled) entries[kept++] = entries[i];
         entries.RemoveRange(kept, entries.Count - kept);
         due.Clear();
     }
