@@ -40,6 +40,7 @@ internal static class InGamePanels
         gui.liveTxt = Counter(hud, "Lives", UiSkin.IconLife, new Vec2(116, 52));
         gui.coinText = Counter(hud, "Coins", UiSkin.IconCoin, new Vec2(236, 52));
         gui.bulletText = Counter(hud, "Darts", UiSkin.IconDart, new Vec2(376, 52));
+        HealthBarPrefab.Assemble(host.NewObject(Prefabs.PlayerHealthBar, hud));
 
         var scrolls = Box(hud, "Scrolls", new Vec2(0, 52), new Vec2(200, 60));
         scrolls.GetComponent<UIElement>()!.Anchor(0.5f, 0);
