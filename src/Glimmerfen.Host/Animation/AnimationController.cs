@@ -174,7 +174,10 @@ public sealed class AnimationController : Component, ILiveListed
     {
         state = -1;
         if (data == null) return;
-        values = (float[])data.DefaultValues.Clone();
+        // The parameters' array is refilled in place: a pooled effect restarts its animation at every showing.
+        var defaults = data.DefaultValues;
+        if (values.Length != defaults.Length) values = new float[defaults.Length];
+        Array.Copy(defaults, values, defaults.Length);
         Enter(data.DefaultIndex, 0f);
     }
 

@@ -172,9 +172,15 @@ public abstract class Collider : Component
     /// <summary>The rigid body whose physics body holds this collider's fixtures.</summary>
     internal Rigidbody? Carrier;
 
-    internal readonly List<Fixture> Fixtures = new();
+    internal List<Fixture> Fixtures = new();
     internal int FixtureShapeVersion = -1;
     internal Vec3 FixtureScale;
+
+    // The fixtures of the scale before, off their body: a character turning back and forth swaps between two sets.
+    internal List<Fixture> SpareFixtures = new();
+    internal int SpareShapeVersion = -1;
+    internal Vec3 SpareScale;
+    internal Body? SpareBody;
     internal int FilterLayer = -1;
     internal bool FilterTrigger;
     internal int FilterMatrixVersion = -1;

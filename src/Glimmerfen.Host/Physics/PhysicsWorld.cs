@@ -313,7 +313,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void BuildFixtures(Collider c)
     {
-        DestroyFixtures(c);
+        var previousBody = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
+        DetachFixtures(c);
         Body body;
         Vec2 anchor;
         Vec3 scale;
@@ -330,16 +331,10 @@ public sealed class PhysicsWorld : IFrameSystem
             body.SetTransform(new AVec(position.X, position.Y), angle);
             anchor = c.BodyAnchor;
         }
-        var pieces = c.LocalPieces;
-        for (int i = 0; i < pieces.Length; i++)
+        if (!ReattachSpare(c, body, scale, previousBody))
         {
-            var shape = ToShape(pieces, i, anchor, scale);
-            if (shape == null) continue;
-            var f = body.CreateFixture(shape);
-            f.Tag = c;
-            f.Friction = c.friction;
-            f.Restitution = c.bounciness;
-            c.Fixtures.Add(f);
+            KeepAsSpare(c, previousBody);
+            CreateFixtures(c, body, anchor, scale);
         }
         c.FixtureShapeVersion = c.ShapeVersion;
         c.FixtureScale = scale;
@@ -347,11 +342,82 @@ public sealed class PhysicsWorld : IFrameSystem
         RefreshFilter(c);
     }
 
-    void DestroyFixtures(Collider c)
+    void CreateFixtures(Collider c, Body body, Vec2 anchor, Vec3 scale)
+    {
+        MakeFixtures(c, body, anchor, scale, c.Fixtures);
+        if (c.SpareFixtures.Count == 0 && c.Carrier is { bodyType: not RigidbodyType.Static } && c.MirrorSymmetric)
+            PrepareTurned(c, body, scale);
+    }
+
+    /// <summary>
+    /// A moving body's symmetric shape gets its set for the other facing made with the first one: turning round (a
+    /// half turn about the vertical, or a flipped scale) gives the body a half turn and the shape the scale
+    /// (sx, -k, -sy), and the first turn in play then only swaps the sets.
+    /// </summary>
+    static void PrepareTurned(Collider c, Body body, Vec3 scale)
+    {
+        var turned = new Vec3(scale.X, -scale.Y, -scale.Z);
+        MakeFixtures(c, null, Vec2.Zero, turned, c.SpareFixtures);
+        (c.SpareScale, c.SpareShapeVersion, c.SpareBody) = (turned, c.ShapeVersion, body);
+    }
+
+    /// <summary>The collider's fixtures at a scale, on the body when one is given, else kept off any body.</summary>
+    static void MakeFixtures(Collider c, Body? body, Vec2 anchor, Vec3 scale, List<Fixture> into)
+    {
+        var pieces = c.LocalPieces;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var shape = ToShape(pieces, i, anchor, scale);
+            if (shape == null) continue;
+            var f = body != null ? body.CreateFixture(shape) : new Fixture(shape);
+            f.Tag = c;
+            f.Friction = c.friction;
+            f.Restitution = c.bounciness;
+            into.Add(f);
+        }
+    }
+
+    /// <summary>Takes the collider's fixtures off their body; they stay in its list until kept or dropped.</summary>
+    static void DetachFixtures(Collider c)
     {
         foreach (var f in c.Fixtures)
             if (f.Body != null) f.Body.Remove(f);
+    }
+
+    /// <summary>
+    /// Puts the spare set back on the body when it was made for the same shape at the same scale there: the shapes
+    /// would come out the same, and re-adding them makes no garbage. The set just taken off becomes the spare.
+    /// </summary>
+    static bool ReattachSpare(Collider c, Body body, Vec3 scale, Body? previousBody)
+    {
+        if (c.SpareBody != body || c.SpareShapeVersion != c.ShapeVersion || c.SpareFixtures.Count == 0 || !SameScale(c.SpareScale, scale))
+            return false;
+        (c.Fixtures, c.SpareFixtures) = (c.SpareFixtures, c.Fixtures);
+        (c.SpareScale, c.SpareShapeVersion, c.SpareBody) = (c.FixtureScale, c.FixtureShapeVersion, previousBody);
+        foreach (var f in c.Fixtures)
+        {
+            f.Friction = c.friction;
+            f.Restitution = c.bounciness;
+            body.Add(f);
+        }
+        return true;
+    }
+
+    static void KeepAsSpare(Collider c, Body? previousBody)
+    {
+        (c.Fixtures, c.SpareFixtures) = (c.SpareFixtures, c.Fixtures);
         c.Fixtures.Clear();
+        (c.SpareScale, c.SpareShapeVersion, c.SpareBody) = (c.FixtureScale, c.FixtureShapeVersion, previousBody);
+    }
+
+    /// <summary>The collider leaves the world: its fixtures, kept ones included, are dropped.</summary>
+    static void DestroyFixtures(Collider c)
+    {
+        DetachFixtures(c);
+        c.Fixtures.Clear();
+        c.SpareFixtures.Clear();
+        c.SpareBody = null;
+        c.SpareShapeVersion = -1;
     }
 
     /// <summary>The physics engine's shape of one piece in its body's frame; null for a shape of no size.</summary>

@@ -28,11 +28,13 @@ internal sealed class TriggerContacts
     }
 
     readonly PhysicsWorld world;
-    readonly Dictionary<long, Pair> pairs = new();
-    readonly List<Event> found = new();
-    readonly List<long> gone = new();
-    List<Event> ends = new();
-    List<Event> endsNow = new();
+    // Sized for a busy scene up front, so the first pickups and hits in play grow nothing.
+    const int ExpectedPairs = 128;
+    readonly Dictionary<long, Pair> pairs = new(ExpectedPairs);
+    readonly List<Event> found = new(ExpectedPairs);
+    readonly List<long> gone = new(ExpectedPairs);
+    List<Event> ends = new(ExpectedPairs);
+    List<Event> endsNow = new(ExpectedPairs);
     int stamp;
 
     public TriggerContacts(PhysicsWorld world) => this.world = world;

@@ -5,6 +5,11 @@ namespace Glimmerfen.Host.Scene;
 /// </summary>
 public abstract class Component
 {
+    protected Component() => Kind = ComponentKind.Of(GetType());
+
+    /// <summary>The component's class and what it derives from, for lookups by type.</summary>
+    internal ComponentKind Kind { get; }
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
 

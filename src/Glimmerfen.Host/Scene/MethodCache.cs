@@ -1,32 +1,101 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Glimmerfen.Host.Scene;
 
 /// <summary>
 /// Finds script methods by name once per type, so by-name calls (messages, animation events, scheduled calls) stay cheap.
+/// A type's methods are indexed when its first script goes live, and the parameterless ones of the game's scripts get
+/// a typed delegate then: the first by-name call in play neither reflects nor makes garbage.
 /// </summary>
 internal static class MethodCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    static readonly Dictionary<(Type, string, int), MethodInfo?> cache = new();
+    static readonly Dictionary<Type, Dictionary<(string Name, int Arguments), Method>> byType = new();
+    static readonly Dictionary<MethodInfo, Method> byInfo = new();
 
-    public static MethodInfo? Find(Type type, string name, int argumentCount)
+    /// <summary>A method found by name: its parameter's type when it takes one, its delegate when it has one.</summary>
+    sealed class Method(MethodInfo info, Type? parameter, Invoker? invoker)
     {
-        var key = (type, name, argumentCount);
-        if (cache.TryGetValue(key, out var m)) return m;
-        m = null;
-        for (var t = type; t != null && m == null; t = t.BaseType)
+        public readonly MethodInfo Info = info;
+        public readonly Type? Parameter = parameter;
+        public readonly Invoker? Invoker = invoker;
+    }
+
+    abstract class Invoker
+    {
+        public abstract object? Call(ScriptComponent target);
+    }
+
+    // The target is always of the method's own class (its methods were looked up on the target's class), so the
+    // calls reinterpret it rather than cast: casts in shared generic code go through the runtime's growing table.
+    sealed class ActionInvoker<T>(MethodInfo m) : Invoker where T : class
+    {
+        readonly Action<T> call = m.CreateDelegate<Action<T>>();
+
+        public override object? Call(ScriptComponent target)
+        {
+            call(Unsafe.As<T>(target));
+            return null;
+        }
+    }
+
+    sealed class FuncInvoker<T>(MethodInfo m) : Invoker where T : class
+    {
+        readonly Func<T, object?> call = m.CreateDelegate<Func<T, object?>>();
+
+        public override object? Call(ScriptComponent target) => call(Unsafe.As<T>(target));
+    }
+
+    /// <summary>Indexes a script type's methods (done when its first script goes live).</summary>
+    public static void Index(Type type) => MethodsOf(type);
+
+    static Method? Find(Type type, string name, int argumentCount) =>
+        MethodsOf(type).TryGetValue((name, argumentCount), out var m) ? m : null;
+
+    /// <summary>The type's methods of none or one argument by name, the most derived first.</summary>
+    static Dictionary<(string Name, int Arguments), Method> MethodsOf(Type type)
+    {
+        if (byType.TryGetValue(type, out var methods)) return methods;
+        methods = new();
+        for (var t = type; t != null; t = t.BaseType)
         {
             foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                if (candidate.Name != name || candidate.IsGenericMethodDefinition) continue;
-                if (candidate.GetParameters().Length != argumentCount) continue;
-                m = candidate;
-                break;
+                if (candidate.IsGenericMethodDefinition) continue;
+                var parameters = candidate.GetParameters();
+                if (parameters.Length > 1 || methods.ContainsKey((candidate.Name, parameters.Length))) continue;
+                methods[(candidate.Name, parameters.Length)] = Describe(candidate, parameters);
             }
         }
-        cache[key] = m;
-        return m;
+        byType[type] = methods;
+        return methods;
+    }
+
+    static Method Describe(MethodInfo info, ParameterInfo[] parameters)
+    {
+        if (byInfo.TryGetValue(info, out var known)) return known;
+        var method = new Method(info, parameters.Length == 1 ? parameters[0].ParameterType : null, parameters.Length == 0 ? InvokerOf(info) : null);
+        byInfo[info] = method;
+        return method;
+    }
+
+    /// <summary>A delegate for a parameterless method of a game script that returns nothing or an object; else none.</summary>
+    static Invoker? InvokerOf(MethodInfo info)
+    {
+        var owner = info.DeclaringType;
+        if (owner == null || owner == typeof(ScriptComponent) || !owner.IsSubclassOf(typeof(ScriptComponent))) return null;
+        var returns = info.ReturnType;
+        if (owner.ContainsGenericParameters || returns.IsByRef || returns.IsPointer || (returns.IsValueType && returns != typeof(void))) return null;
+        var shape = returns == typeof(void) ? typeof(ActionInvoker<>) : typeof(FuncInvoker<>);
+        try
+        {
+            return (Invoker)Activator.CreateInstance(shape.MakeGenericType(owner), info)!;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Calls a parameterless method by name on one script; false when it has none.</summary>
@@ -34,22 +103,35 @@ internal static class MethodCache
     {
         var m = Find(target.GetType(), name, 0);
         if (m == null) return false;
-        var result = m.Invoke(target, null);
+        var result = m.Invoker != null ? CallThrough(m.Invoker, target) : m.Info.Invoke(target, null);
         if (result is System.Collections.IEnumerator routine) target.StartSequence(routine);
         return true;
+    }
+
+    /// <summary>A failure reads as it does from reflection, wrapped, so callers handle both ways alike.</summary>
+    static object? CallThrough(Invoker invoker, ScriptComponent target)
+    {
+        try
+        {
+            return invoker.Call(target);
+        }
+        catch (Exception e)
+        {
+            throw new TargetInvocationException(e);
+        }
     }
 
     public static bool Call(ScriptComponent target, string name, object? argument)
     {
         var m = Find(target.GetType(), name, 1);
         if (m == null) return Call(target, name);
-        var p = m.GetParameters()[0].ParameterType;
+        var p = m.Parameter!;
         if (argument != null && !p.IsInstanceOfType(argument))
         {
             try { argument = Convert.ChangeType(argument, p, System.Globalization.CultureInfo.InvariantCulture); }
             catch (Exception) { return false; }
         }
-        var result = m.Invoke(target, new[] { argument });
+        var result = m.Info.Invoke(target, new[] { argument });
         if (result is System.Collections.IEnumerator routine) target.StartSequence(routine);
         return true;
     }

@@ -9,6 +9,8 @@ public sealed class ObjectRegistry
     readonly List<SceneObject> roots = new();
     readonly List<ScriptComponent> scripts = new();
     readonly List<ScriptComponent> createBatch = new();
+    // Lists that batches being worked through are moved to; hooks that spawn start nested batches, each with its own.
+    readonly Stack<List<ScriptComponent>> spareBatches = new();
     int batchDepth;
 
     internal ObjectRegistry(GameHost host) => this.host = host;
@@ -37,10 +39,11 @@ public sealed class ObjectRegistry
         if (--batchDepth > 0) return;
         if (createBatch.Count == 0) return;
         // Hooks may spawn more objects: take this batch's list and let new spawns start a fresh one.
-        var batch = createBatch.ToArray();
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new List<ScriptComponent>();
+        batch.AddRange(createBatch);
         createBatch.Clear();
         // Stable sort by create order: equal orders keep spawn order.
-        for (int i = 1; i < batch.Length; i++)
+        for (int i = 1; i < batch.Count; i++)
         {
             var item = batch[i];
             int j = i - 1;
@@ -51,12 +54,15 @@ public sealed class ObjectRegistry
             }
             batch[j + 1] = item;
         }
-        foreach (var s in batch)
+        for (int i = 0; i < batch.Count; i++)
         {
+            var s = batch[i];
             if (s.Object.IsDestroyed || !s.Object.ActiveInHierarchy) continue;
             EnsureCreated(s);
             if (s.enabled && s.Object.ActiveInHierarchy && !s.Activated) Activate(s);
         }
+        batch.Clear();
+        spareBatches.Push(batch);
     }
 
     void MarkLive(SceneObject obj)
@@ -71,8 +77,10 @@ public sealed class ObjectRegistry
         else obj.Scene = obj.Parent.Scene;
         bool active = obj.ComputeActiveInHierarchy();
         obj.SetActiveInHierarchy(active);
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is ScriptComponent s) Register(s, active);
             else if (active) c.ActiveChanged(true);
         }
@@ -81,6 +89,7 @@ public sealed class ObjectRegistry
 
     void Register(ScriptComponent s, bool active)
     {
+        MethodCache.Index(s.GetType());
         s.RegistryIndex = scripts.Count;
         scripts.Add(s);
         if (active) createBatch.Add(s);
@@ -142,8 +151,10 @@ public sealed class ObjectRegistry
         if (now != was)
         {
             obj.SetActiveInHierarchy(now);
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is ScriptComponent s)
                 {
                     if (now) createBatch.Add(s);
@@ -175,10 +186,12 @@ public sealed class ObjectRegistry
         bool wasActive = obj.ActiveInHierarchy;
         obj.IsDestroyed = true;
         obj.SetActiveInHierarchy(false);
-        foreach (var c in obj.Components) Retire(c, wasActive);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Retire(components[i], wasActive);
         if (obj.Parent == null) roots.Remove(obj);
-        else if (!obj.Parent.IsDestroyed) obj.SetParent(null, false);
         obj.IsLive = false;
+        // Off the scene first, so leaving its parent does not make the destroyed object a root of the scene.
+        if (obj.Parent is { IsDestroyed: false }) obj.SetParent(null, false);
     }
 
     /// <summary>Takes one component off its object for good, as if the object had lost it in a destroy.</summary>
@@ -241,7 +254,7 @@ public sealed class ObjectRegistry
         // Indexing, not foreach: the window looks for its camera every frame and must not allocate.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t) return t;
+            if (ComponentKind.Matches(components[i], out T? t)) return t;
         for (int i = 0; i < obj.Children.Count; i++)
         {
             var f = FindIn<T>(obj.Children[i]);

@@ -185,7 +185,7 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components) if (c is T t) return t;
+        foreach (var c in components) if (ComponentKind.Matches(c, out T? t)) return t;
         return null;
     }
 
@@ -204,7 +204,7 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components) if (c is T t) list.Add(t);
+        foreach (var c in components) if (ComponentKind.Matches(c, out T? t)) list.Add(t);
         return list;
     }
 
@@ -232,14 +232,14 @@ public sealed class SceneObject
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy && IsLive) return;
-        foreach (var c in components) if (c is T t) list.Add(t);
+        foreach (var c in components) if (ComponentKind.Matches(c, out T? t)) list.Add(t);
         foreach (var child in children) child.CollectInChildren(list, includeInactive);
     }
 
     internal void GetComponentsInChildrenActive<T>(List<T> list) where T : class
     {
         if (!activeInHierarchy) return;
-        foreach (var c in components) if (c is T t) list.Add(t);
+        foreach (var c in components) if (ComponentKind.Matches(c, out T? t)) list.Add(t);
         foreach (var child in children) child.GetComponentsInChildrenActive(list);
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Glimmerfen.Host.Diagnostics;
@@ -13,10 +14,17 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
     public const string EnvironmentVariable = "GLIMMERFEN_DATA";
 
-    readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // Room for every key the game writes, so that a first coin or checkpoint adds its key without making garbage;
+    // the keys are kept in the file's (ordinal) order beside the values.
+    const int ExpectedKeys = 64;
+    readonly Dictionary<string, int> values = new(ExpectedKeys, StringComparer.Ordinal);
+    readonly List<string> keys = new(ExpectedKeys);
     readonly GameLog log;
     readonly string path;
-    readonly string tempPath;
+    readonly DurableFile file;
+    readonly ArrayBufferWriter<byte> content = new(1024);
+    readonly Utf8JsonWriter writer;
+    bool onDisk;
 
     /// <summary>Opens (or starts) the store in a folder; a bad file is kept aside and the game starts from defaults.</summary>
     public SettingsStore(string folder, GameLog log)
@@ -24,7 +32,8 @@ public sealed class SettingsStore
         this.log = log;
         Folder = folder;
         path = Path.Combine(folder, FileName);
-        tempPath = path + ".tmp";
+        file = new DurableFile(path);
+        writer = new Utf8JsonWriter(content, new JsonWriterOptions { Indented = true });
         Load();
     }
 
@@ -32,7 +41,7 @@ public sealed class SettingsStore
     public string FilePath => path;
 
     /// <summary>For tests: runs between writing the temporary file and replacing the old one.</summary>
-    internal Action? BeforeReplace { get; set; }
+    internal Action? BeforeReplace { get => file.BeforeReplace; set => file.BeforeReplace = value; }
 
     /// <summary>The folder the game uses: an explicit one, else the environment's, else the user's data folder.</summary>
     public static string ResolveFolder(string? explicitFolder)
@@ -51,19 +60,24 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old == value && File.Exists(path)) return;
+        bool known = values.TryGetValue(key, out var old);
+        if (known && old == value && onDisk) return;
         values[key] = value;
+        if (!known) keys.Insert(~keys.BinarySearch(key, StringComparer.Ordinal), key);
         Save();
     }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) Save();
+        if (!values.Remove(key)) return;
+        keys.Remove(key);
+        Save();
     }
 
     public void DeleteAll()
     {
         values.Clear();
+        keys.Clear();
         Save();
     }
 
@@ -97,10 +111,14 @@ public sealed class SettingsStore
                     throw new FormatException($"the value of \"{p.Name}\" is not a whole number");
                 values[p.Name] = v;
             }
+            keys.AddRange(values.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            onDisk = true;
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
             values.Clear();
+            keys.Clear();
             var aside = KeepAside();
             log.Error($"The progress file {path} is damaged ({e.Message}); it was kept as {aside} and the game starts from defaults");
         }
@@ -123,19 +141,8 @@ public sealed class SettingsStore
     {
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var kv in values) writer.WriteNumber(kv.Key, kv.Value);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            File.Move(tempPath, path, overwrite: true);
+            file.Replace(Serialize());
+            onDisk = true;
         }
         catch (IOException e)
         {
@@ -145,5 +152,17 @@ public sealed class SettingsStore
         {
             log.Error($"Progress could not be saved to {path}: {e.Message}");
         }
+    }
+
+    /// <summary>The values as an indented JSON object in key order, in a buffer reused by every save.</summary>
+    ReadOnlySpan<byte> Serialize()
+    {
+        content.ResetWrittenCount();
+        writer.Reset(content);
+        writer.WriteStartObject();
+        for (int i = 0; i < keys.Count; i++) writer.WriteNumber(keys[i], values[keys[i]]);
+        writer.WriteEndObject();
+        writer.Flush();
+        return content.WrittenSpan;
     }
 }

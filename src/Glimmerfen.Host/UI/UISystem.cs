@@ -19,8 +19,10 @@ public sealed class UISystem : IFrameSystem
 
     readonly GameHost host;
     readonly LiveList<UIElement> live = new();
-    readonly List<UIElement> order = new();
-    readonly HashSet<SceneObject> bearing = new();
+    // Sized for the game's menus up front: an element first shown in play (a scroll's star) grows nothing.
+    const int ExpectedElements = 512;
+    readonly List<UIElement> order = new(ExpectedElements);
+    readonly HashSet<SceneObject> bearing = new(ExpectedElements);
     readonly List<List<SceneObject>> siblings = new();
     readonly List<UIButton> lit = new();
 
@@ -32,7 +34,15 @@ public sealed class UISystem : IFrameSystem
     bool confirmHeld;
     Vec2 lastStickDirection;
 
-    internal UISystem(GameHost host) => this.host = host;
+    // Levels of the interface's tree, made up front: an element first shown deep in a panel grows nothing.
+    const int ExpectedDepth = 16;
+    const int ExpectedSiblings = 64;
+
+    internal UISystem(GameHost host)
+    {
+        this.host = host;
+        for (int i = 0; i < ExpectedDepth; i++) siblings.Add(new List<SceneObject>(ExpectedSiblings));
+    }
 
     /// <summary>Runs first in the frame, right after input is read, so scripts see this frame's clicks.</summary>
     public int Order => -1000;

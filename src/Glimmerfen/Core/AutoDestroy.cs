@@ -1,10 +1,12 @@
-using System.Collections;
 using Glimmerfen.Host.Scene;
-using Glimmerfen.Host.Timing;
 
 namespace Glimmerfen;
 
-/// <summary>Removes its object a while after each activation, or only switches it off (pooled effects).</summary>
+/// <summary>
+/// Removes its object a while after each activation, or only switches it off (pooled effects). The time is counted
+/// in scaled seconds from the frame after the activation, after the frame hooks, as a timed wait would count it; a
+/// countdown rather than a sequence, so a pooled effect shown again and again makes no garbage.
+/// </summary>
 public sealed class AutoDestroy : ScriptComponent
 {
     /// <summary>Switch the object off instead of destroying it.</summary>
@@ -12,11 +14,20 @@ public sealed class AutoDestroy : ScriptComponent
 
     public float destroyAfterTime = 3f;
 
-    public override void onActivated() => StartSequence(DestroyLater());
+    float remaining;
+    int activatedFrame;
 
-    IEnumerator DestroyLater()
+    public override void onActivated()
     {
-        yield return Wait.Seconds(destroyAfterTime);
+        remaining = destroyAfterTime;
+        activatedFrame = Host.Frame;
+    }
+
+    public override void onLateFrame()
+    {
+        if (Host.Frame == activatedFrame) return;
+        remaining -= Time.DeltaTime;
+        if (remaining > 1e-6f) return;
         if (onlyDisactive) Object.SetActive(false);
         else destroyObject(Object);
     }

@@ -103,6 +103,9 @@ public static class GlobalValue
     /// <summary>Whether a scroll of the level being played was collected.</summary>
     public static bool IsScrollLevelAte(int scrollID) => IsScrollLevelAte(levelPlaying, scrollID);
 
+    /// <summary>Makes the key of this level's scroll when the scroll is placed, so taking it makes no garbage.</summary>
+    public static void PrepareScrollKey(int scrollID) => ScrollKeyOf(levelPlaying, scrollID);
+
     public static bool IsScrollLevelAte(int level, int scrollID) => Store.GetInt(ScrollKeyOf(level, scrollID), 0) == 1;
 
     public static int getDartLimited() => normalBulletLimited;
@@ -136,7 +139,18 @@ public static class GlobalValue
         LevelHighest = 9999;
     }
 
-    static string ScrollKeyOf(int level, int scrollID) => AteScrollKey + level + scrollID;
+    // The keys are made once each: the level looks its scrolls up when it starts, and taking one writes the same key.
+    static readonly Dictionary<(int Level, int Scroll), string> scrollKeys = new();
+
+    static string ScrollKeyOf(int level, int scrollID)
+    {
+        if (!scrollKeys.TryGetValue((level, scrollID), out var key))
+        {
+            key = AteScrollKey + level + scrollID;
+            scrollKeys[(level, scrollID)] = key;
+        }
+        return key;
+    }
 
     static bool GetBool(string key) => Store.GetInt(key, 0) == 1;
 

@@ -65,7 +65,9 @@ public sealed class Menu_GUI : ScriptComponent
     void ShowCoins()
     {
         int coins = GlobalValue.SavedCoins;
-        if (coinText != null && shownCoins.Changed(coins)) coinText.text = coins.ToString("0");
+        if (coinText == null || !shownCoins.Changed(coins)) return;
+        Span<char> digits = stackalloc char[CounterLength];
+        coinText.SetText(digits[..Format(coins, digits)]);
     }
 
     /// <summary>"darts/limit", red when the stock is full.</summary>
@@ -74,14 +76,32 @@ public sealed class Menu_GUI : ScriptComponent
         if (bulletText == null) return;
         int darts = GlobalValue.Bullets, limit = GlobalValue.normalBulletLimited;
         bool dartsChanged = shownDarts.Changed(darts);
-        if (shownLimit.Changed(limit) | dartsChanged) bulletText.text = darts + "/" + limit;
+        if (shownLimit.Changed(limit) | dartsChanged)
+        {
+            Span<char> counts = stackalloc char[2 * CounterLength + 1];
+            int n = Format(darts, counts);
+            counts[n++] = '/';
+            n += Format(limit, counts[n..]);
+            bulletText.SetText(counts[..n]);
+        }
         bulletText.color = darts == limit ? Color.Red : Color.White;
     }
 
     void ShowLives()
     {
         int lives = GlobalValue.SaveLives;
-        if (liveTxt != null && shownLives.Changed(lives)) liveTxt.text = lives.ToString();
+        if (liveTxt == null || !shownLives.Changed(lives)) return;
+        Span<char> digits = stackalloc char[CounterLength];
+        liveTxt.SetText(digits[..Format(lives, digits)]);
+    }
+
+    // The counters change in play (every coin): they are written into the texts' own buffers, never as new strings.
+    const int CounterLength = 11;
+
+    static int Format(int value, Span<char> into)
+    {
+        value.TryFormat(into, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        return written;
     }
 
     /// <summary>Called by the scroll pickup: marks scroll 1, 2 or 3 as found. There is no animation to skip.</summary>

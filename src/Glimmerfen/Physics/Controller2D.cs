@@ -22,7 +22,8 @@ public class Controller2D : RaycastController
     /// <summary>When off, moves pass through everything (dying enemies fall out of the level).</summary>
     public bool HandlePhysic = true;
 
-    readonly List<RaycastHit2D> hits = new();
+    // Room for a crowded ray from the start, so the first one in play does not grow the list.
+    readonly List<RaycastHit2D> hits = new(16);
 
     public override void onBegin()
     {

@@ -55,7 +55,14 @@ public class ItemType : ScriptComponent
         if (pushForce != Vec2.Zero) forceSpawn = pushForce;
     }
 
-    public override void onBegin() => StartSequence(BeginCo());
+    /// <summary>Copies of the taking effect kept in the scene's pool: enough for a row of coins taken in a run.</summary>
+    public const int PooledEffects = 6;
+
+    public override void onBegin()
+    {
+        EffectPool.Ensure(effect, PooledEffects);
+        StartSequence(BeginCo());
+    }
 
     IEnumerator BeginCo()
     {

@@ -25,6 +25,12 @@ public class ScrollItem : ScriptComponent, IListener
     public int giveCoin = 100;
     public bool isCollected;
 
+    public override void onBegin()
+    {
+        EffectPool.Ensure(effect, ItemType.PooledEffects);
+        GlobalValue.PrepareScrollKey(ID);
+    }
+
     /// <summary>Found on an earlier try: marked on the HUD and taken out of the level.</summary>
     public void CheckCollected()
     {

@@ -40,7 +40,7 @@ public sealed class BouncingBullet : ScriptComponent
 
     public SceneObject? owner;
 
-    readonly List<RaycastHit2D> contacts = new();
+    readonly List<RaycastHit2D> contacts = new(16);
 
     public override void onCreate()
     {

@@ -49,7 +49,7 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Width in pixels of text[start..end).</summary>
-    public static float Measure(LoadedFont font, string text, int start, int end)
+    public static float Measure(LoadedFont font, ReadOnlySpan<char> text, int start, int end)
     {
         float width = 0;
         for (int i = start; i < end; i++) width += font.Glyph(CodepointAt(text, ref i)).Advance;
@@ -60,7 +60,7 @@ internal sealed class TextPainter : IDisposable
     /// Finds the line starting at <paramref name="start"/>: it ends at a line break or, when wider than
     /// <paramref name="maxWidth"/> (0: no limit), at the last space that fits. Returns where the next line starts.
     /// </summary>
-    public static int NextLine(LoadedFont font, string text, int start, float maxWidth, out int lineEnd)
+    public static int NextLine(LoadedFont font, ReadOnlySpan<char> text, int start, float maxWidth, out int lineEnd)
     {
         float width = 0;
         int lastSpace = -1;
@@ -92,7 +92,7 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Draws text[start..end) with the top-left of its line box at (x, y).</summary>
-    public static void DrawRun(LoadedFont font, string text, int start, int end, float x, float y, RlColor color)
+    public static void DrawRun(LoadedFont font, ReadOnlySpan<char> text, int start, int end, float x, float y, RlColor color)
     {
         x = MathF.Round(x);
         y = MathF.Round(y);
@@ -108,7 +108,7 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>A run with a dark rim: the rim's eight shifted copies first, the letters over them.</summary>
-    public static void DrawRunOutlined(LoadedFont font, string text, int start, int end, float x, float y, RlColor color, RlColor rim)
+    public static void DrawRunOutlined(LoadedFont font, ReadOnlySpan<char> text, int start, int end, float x, float y, RlColor color, RlColor rim)
     {
         float o = MathF.Max(1f, MathF.Round(font.PixelSize / 14f));
         for (int dy = -1; dy <= 1; dy++)
@@ -118,9 +118,9 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Text laid out in a box: wrapped to its width, aligned, the block centred vertically.</summary>
-    public void DrawInBox(string text, float x, float y, float w, float h, int pixelSize, TextAlign align, RlColor color, RlColor? rim)
+    public void DrawInBox(ReadOnlySpan<char> text, float x, float y, float w, float h, int pixelSize, TextAlign align, RlColor color, RlColor? rim)
     {
-        if (string.IsNullOrEmpty(text) || color.A == 0) return;
+        if (text.IsEmpty || color.A == 0) return;
         var font = Font(pixelSize);
         float lineHeight = font.PixelSize;
         int lines = 0;
@@ -148,7 +148,7 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Reads one character (two for letters outside the basic plane) and steps past it.</summary>
-    static int CodepointAt(string text, ref int i)
+    static int CodepointAt(ReadOnlySpan<char> text, ref int i)
     {
         char c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))

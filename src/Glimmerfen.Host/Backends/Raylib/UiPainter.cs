@@ -173,10 +173,10 @@ internal sealed class UiPainter
 
     void DrawText(UIText label, Box box, Color color)
     {
-        if (string.IsNullOrEmpty(label.text)) return;
+        if (label.Characters.IsEmpty) return;
         int pixels = (int)MathF.Round(label.fontSize * viewport.UiScale);
         RlColor? rim = label.outline ? new RlColor(Rim.R, Rim.G, Rim.B, (byte)(Rim.A * color.A)) : null;
-        text.DrawInBox(label.text, box.X, box.Y, box.W, box.H, pixels, label.alignment, QuadBatch.ToDevice(color), rim);
+        text.DrawInBox(label.Characters, box.X, box.Y, box.W, box.H, pixels, label.alignment, QuadBatch.ToDevice(color), rim);
     }
 
     // ---- pictures ----------------------------------------------------------------------------

@@ -72,7 +72,7 @@ public static class PickupPrefabs
         root.AddComponent<Magnet>();
     });
 
-    static readonly (ObjectTemplate Template, int Copies)[] pooled = { (Sparkle, 6) };
+    static readonly (ObjectTemplate Template, int Copies)[] pooled = { (Sparkle, ItemType.PooledEffects) };
 
     public static void RegisterAll(Action<string, ObjectTemplate> register)
     {
