@@ -41,6 +41,7 @@ internal static class InGamePanels
         gui.coinText = Counter(hud, "Coins", UiSkin.IconCoin, new Vec2(236, 52));
         // Room on the left for a seven-digit coin count before the darts' icon.
         gui.bulletText = Counter(hud, "Darts", UiSkin.IconDart, new Vec2(410, 52));
+        HealthBarPrefab.Assemble(host.NewObject(Prefabs.PlayerHealthBar, hud));
 
         var scrolls = Box(hud, "Scrolls", new Vec2(0, 52), new Vec2(200, 60));
         scrolls.GetComponent<UIElement>()!.Anchor(0.5f, 0);

@@ -25,8 +25,18 @@ public static class PlayingScene
         SceneClips.Fill(host.CreateObject("SoundManager").AddComponent<SoundManager>(), host.Audio);
         host.CreateObject("ControllerInput").AddComponent<ControllerInput>();
         host.CreateObject("DefaultValueKeyboard").AddComponent<DefaultValueKeyboard>();
+        EffectPoolObject(host);
         MainCamera(host);
         Menus(host);
+    }
+
+    /// <summary>The pool of the effects the level's pickups and the enemies' shots show: filled once, as the scene begins.</summary>
+    static void EffectPoolObject(GameHost host)
+    {
+        var pool = host.NewObject(EffectPool.PoolObjectName).AddComponent<SpawnSystemHelper>();
+        PickupPrefabs.PreloadInto(pool);
+        ProjectilePrefabs.PreloadInto(pool);
+        host.Spawn(pool.Object);
     }
 
     /// <summary>The camera follows the player inside the level's limits, with the world's sky and hills behind.</summary>

@@ -43,6 +43,12 @@ public static class LevelVerifier
         {
             return new Result(level, false, 0, $"level {level}: the solution cannot be read: {e.Message}");
         }
+        return Play(level, solution, log);
+    }
+
+    /// <summary>Plays <paramref name="solution"/> on level <paramref name="level"/> from a fresh install.</summary>
+    public static Result Play(int level, InputRecording solution, TextWriter log)
+    {
         var data = Path.Combine(Path.GetTempPath(), "glimmerfen-verify", Guid.NewGuid().ToString("N"));
         try
         {

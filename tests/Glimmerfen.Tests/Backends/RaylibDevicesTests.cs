@@ -50,6 +50,20 @@ public sealed class RaylibDevicesTests
         Assert.Equal(handedOver, SystemBrowser.WebLink(url)?.AbsoluteUri);
     }
 
+    [Theory]
+    [InlineData("https://example.org/glimmerfen?a=1&b=$(reboot)")]
+    [InlineData("https://example.org/a;rm -rf ~")]
+    public void The_opener_is_started_without_a_shell_with_the_link_as_its_only_argument(string url)
+    {
+        var link = SystemBrowser.WebLink(url)!;
+        var start = SystemBrowser.StartInfo(link);
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", start.FileName);
+        Assert.Equal(new[] { link.AbsoluteUri }, start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+    }
+
     [Fact]
     public void Samples_become_16_bit_clipped_at_full_scale_with_nonsense_silenced()
     {

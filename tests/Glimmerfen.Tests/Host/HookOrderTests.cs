@@ -215,6 +215,110 @@ public sealed class HookOrderTests : IDisposable
         Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == Glimmerfen.Host.Diagnostics.LogLevel.Error);
     }
 
+    sealed class Ticker : ScriptComponent
+    {
+        public readonly List<int> ticks = new();
+        public bool open;
+        public bool busy = true;
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                ticks.Add(Host.Frame);
+                yield return null;
+            }
+        }
+
+        public IEnumerator Waits()
+        {
+            yield return null;
+            ticks.Add(Host.Frame);
+            yield return Wait.NextFrame;
+            ticks.Add(Host.Frame);
+            yield return Wait.Until(() => open);
+            ticks.Add(Host.Frame);
+            yield return Wait.While(() => busy);
+            ticks.Add(Host.Frame);
+        }
+    }
+
+    [Fact]
+    public void One_frame_until_and_while_waits_resume_in_the_frame_their_condition_holds()
+    {
+        var t = game.Host.CreateObject("waits").AddComponent<Ticker>();
+        var seq = t.StartSequence(t.Waits());
+        game.RunFrames(10);
+        Assert.Equal(new[] { 1, 2 }, t.ticks);
+        t.open = true;
+        game.RunFrames(1);
+        Assert.Equal(new[] { 1, 2, 10 }, t.ticks);
+        game.RunFrames(5);
+        t.busy = false;
+        game.RunFrames(1);
+        Assert.Equal(new[] { 1, 2, 10, 16 }, t.ticks);
+        Assert.False(seq.IsRunning);
+    }
+
+    public static TheoryData<string> Endings => new() { "stop", "stop all", "destroy", "parent deactivated" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_sequence_ends_for_good_when_stopped_or_its_owner_goes(string ending)
+    {
+        var parent = game.Host.CreateObject("parent");
+        var t = game.Host.CreateObject("ticker", parent).AddComponent<Ticker>();
+        var other = game.Host.CreateObject("bystander").AddComponent<Ticker>();
+        var first = t.StartSequence(t.EveryFrame());
+        var second = t.StartSequence(t.EveryFrame());
+        other.StartSequence(other.EveryFrame());
+        game.RunFrames(3);
+
+        switch (ending)
+        {
+            case "stop": t.StopSequence(first); break;
+            case "stop all": t.StopAllSequences(); break;
+            case "destroy": game.Host.Destroy(t.Object); break;
+            default: parent.SetActive(false); break;
+        }
+        int ticksThen = t.ticks.Count;
+        game.RunFrames(1);
+        if (ending == "parent deactivated") parent.SetActive(true);
+        game.RunFrames(5);
+
+        Assert.False(first.IsRunning);
+        // Stopping one leaves the owner's other sequence running; the rest ends them all.
+        Assert.Equal(ending == "stop", second.IsRunning);
+        int expected = ending switch { "stop" => ticksThen + 6, "destroy" => ticksThen + 2, _ => ticksThen };
+        Assert.Equal(expected, t.ticks.Count);
+        Assert.Equal(9, other.ticks.Count);
+    }
+
+    [Fact]
+    public void Scheduled_calls_come_on_time_cancel_all_ends_them_and_a_name_nobody_has_is_ignored()
+    {
+        var obj = game.Host.CreateObject("sched");
+        var s = obj.AddComponent<Sequencer>();
+        s.scheduleCall("Ping", 0.5f, 0.25f);
+        s.scheduleCall("NoSuchMethod", 0.1f);
+        game.RunFrames(61);
+        Assert.Equal(new[] { "ping@29", "ping@44", "ping@59" }, s.log);
+        Assert.False(s.isCallScheduled("NoSuchMethod"));
+
+        s.scheduleCall("Ping", 0.1f);
+        s.cancelAllScheduledCalls();
+        game.RunFrames(60);
+        Assert.Equal(3, s.log.Count);
+        Assert.False(s.isCallScheduled("Ping"));
+
+        // A call still pending when its object is destroyed never reaches it.
+        s.scheduleCall("Ping", 0.5f);
+        game.Host.Destroy(obj);
+        game.RunFrames(60);
+        Assert.Equal(3, s.log.Count);
+        Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level != Glimmerfen.Host.Diagnostics.LogLevel.Information);
+    }
+
     [Fact]
     public void Survivor_moves_to_the_next_scene_and_the_rest_is_destroyed()
     {

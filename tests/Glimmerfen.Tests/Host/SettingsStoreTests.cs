@@ -74,6 +74,50 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Values_written_by_one_store_are_read_by_the_next_on_the_same_folder()
+    {
+        var first = Open();
+        first.SetInt("Coins", 250);
+        first.SetInt("LevelHighest", 3);
+        first.SetInt("Coins", 240);
+        first.DeleteKey("LevelHighest");
+        first.SetInt("SaveLives", 0);
+
+        var second = Open();
+
+        Assert.Equal(new Dictionary<string, int> { ["Coins"] = 240, ["SaveLives"] = 0 }, second.Values);
+        Assert.False(second.HasKey("LevelHighest"));
+        Assert.Equal(1, second.GetInt("LevelHighest", 1));
+    }
+
+    [Fact]
+    public void The_folder_is_the_one_asked_for_else_the_environments_else_the_players_own()
+    {
+        var saved = Environment.GetEnvironmentVariable(SettingsStore.EnvironmentVariable);
+        try
+        {
+            var fromEnvironment = Path.Combine(data.Folder, "env");
+            Environment.SetEnvironmentVariable(SettingsStore.EnvironmentVariable, fromEnvironment);
+            Assert.Equal(Path.Combine(data.Folder, "asked"), SettingsStore.ResolveFolder(Path.Combine(data.Folder, "asked")));
+            Assert.Equal(fromEnvironment, SettingsStore.ResolveFolder(null));
+
+            // A game started with neither keeps its progress where the environment says: the test never touches the player's.
+            var host = new Glimmerfen.Host.GameHost(new Glimmerfen.Host.GameHostOptions { LogEcho = null });
+            host.Settings.SetInt("Coins", 5);
+            Assert.True(File.Exists(Path.Combine(fromEnvironment, SettingsStore.FileName)));
+
+            Environment.SetEnvironmentVariable(SettingsStore.EnvironmentVariable, null);
+            var own = SettingsStore.ResolveFolder(" ");
+            Assert.Equal("Glimmerfen", Path.GetFileName(own));
+            Assert.False(own.StartsWith(data.Folder, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(SettingsStore.EnvironmentVariable, saved);
+        }
+    }
+
+    [Fact]
     public void Deleting_every_key_is_written_through()
     {
         var store = Open();

@@ -94,6 +94,64 @@ public sealed class Controller2DTests : IDisposable
     }
 
     [Fact]
+    public void A_slope_whose_foot_only_an_upper_ray_meets_is_a_wall()
+    {
+        level.Floor();
+        // A 45° ramp hanging 0.3 above the floor: the bottom ray passes under it.
+        level.Scene.Slope("raised", new Vec2(2f, 0.3f), 45f, 3f);
+        var c = level.Character(new Vec2(0f, 0f));
+        for (int i = 0; i < 40; i++)
+        {
+            c.Move(new Vec3(0.1f, -0.05f, 0), false);
+            Assert.False(c.collisions.climbingSlope);
+        }
+        Assert.True(c.collisions.right);
+        Assert.Equal("raised", c.collisions.hitRight!.Name);
+        Assert.Equal(0f, Feet(c), 3);
+        Assert.InRange(c.Object.Position.X + 0.4f, 1.9f, 2.04f);
+    }
+
+    [Fact]
+    public void Walking_up_a_slope_keeps_the_ground_as_the_closest_hit()
+    {
+        var floor = level.Floor();
+        level.Slope(2f, 45f);
+        var c = level.Character(new Vec2(0f, 0f));
+        int climbing = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            c.Move(new Vec3(0.1f, -0.05f, 0), false);
+            if (!c.collisions.climbingSlope) continue;
+            climbing++;
+            // The slope is walked, not run into: it never becomes the hit the move reports.
+            Assert.Same(floor, c.collisions.ClosestHit.gameObject);
+        }
+        Assert.True(climbing > 10, $"climbed in {climbing} moves");
+    }
+
+    [Fact]
+    public void Without_physics_handling_a_move_down_a_slope_is_still_bent_along_it()
+    {
+        // A 45° slope falling to the right from (0, 3) to (3, 0); the character's rear corner is just above it.
+        var slope = level.Scene.Host.NewObject("down");
+        slope.Layer = LayerMask.NameToLayer("Ground");
+        slope.AddComponent<PolygonCollider>().points = new[] { new Vec2(0, 0), new Vec2(3, 0), new Vec2(0, 3) };
+        level.Scene.Host.Spawn(slope);
+        float rear = 1f - 0.4f + RaycastController.skinWidth;
+        var c = level.Character(new Vec2(1f, 3f - rear));
+        c.HandlePhysic = false;
+        var before = c.Object.Position;
+
+        c.Move(new Vec3(0.1f, -0.05f, 0), false);
+
+        float along = 0.1f * MathF.Sqrt(0.5f);
+        Assert.True(c.collisions.descendingSlope);
+        Assert.True(c.collisions.below);
+        Assert.Equal(before.X + along, c.Object.Position.X, 4);
+        Assert.Equal(before.Y - 0.05f - along, c.Object.Position.Y, 4);
+    }
+
+    [Fact]
     public void Walking_down_a_slope_follows_it_and_flat_ground_is_no_descent()
     {
         level.Floor();

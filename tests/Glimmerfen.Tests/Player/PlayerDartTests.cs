@@ -71,6 +71,33 @@ public sealed class PlayerDartTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_taken_at_a_full_stock_keeps_the_stock_at_the_limit_and_the_next_throw_leaves_one_less()
+    {
+        level.Floor();
+        var bundle = level.Zone("bundle", new Vec2(1.5f, 0.5f), layer: "Items");
+        var item = bundle.AddComponent<ItemType>();
+        item.itemType = ItemType.Type.bullet;
+        item.amount = 3;
+        GlobalValue.Bullets = GlobalValue.normalBulletLimited;
+        level.Play();
+
+        level.Press(Key.D);
+        Assert.True(level.Scene.Game.RunUntil(() => bundle.IsDestroyed, 60));
+        level.Release(Key.D);
+        level.RunFrames(1);
+        // Stored above the limit, read as the limit.
+        Assert.Equal(GlobalValue.normalBulletLimited + 3, level.Host.Settings.GetInt("Bullets", -99));
+        Assert.Equal(GlobalValue.normalBulletLimited, GlobalValue.Bullets);
+
+        level.Tap(Key.J);
+        level.RunSeconds(0.2f);
+
+        Assert.Single(FlyingDarts());
+        Assert.Equal(GlobalValue.normalBulletLimited - 1, GlobalValue.Bullets);
+        Assert.Equal(GlobalValue.normalBulletLimited - 1, level.Host.Settings.GetInt("Bullets", -99));
+    }
+
+    [Fact]
     public void A_dart_cannot_be_thrown_while_sliding_down_a_wall_or_without_the_skill()
     {
         level.Floor();

@@ -90,6 +90,24 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(1000099, lines[179].GetProperty("coins").GetInt32());
     }
 
+    [Theory]
+    [InlineData("D", "vx", 1)]
+    [InlineData("A", "vx", -1)]
+    [InlineData("Space", "vy", 1)]
+    [InlineData("Up", "vy", 1)]
+    public void The_trace_shows_a_key_press_moving_the_player_on_the_frame_of_the_press(string key, string velocity, int sign)
+    {
+        const int press = 150;
+        string input = FilePath("press.rec"), trace = FilePath("trace.jsonl");
+        File.WriteAllText(input, $"{press} {key} down\n{press + 10} {key} up\n");
+        Assert.Equal(0, Run("--headless", "--frames", "170", "--level", "1", "--data", NewDataFolder(), "--input", input, "--trace", trace));
+
+        var lines = TraceLines(trace);
+        Assert.All(lines[(press - 5)..press], l => Assert.Equal(0f, l.GetProperty(velocity).GetSingle()));
+        Assert.Equal(sign, MathF.Sign(lines[press].GetProperty(velocity).GetSingle()));
+        if (velocity == "vy") Assert.False(lines[press].GetProperty("grounded").GetBoolean());
+    }
+
     [Fact]
     public void The_same_recording_and_seed_replay_to_the_same_bytes_and_a_recording_made_while_replaying_replays_too()
     {
@@ -108,6 +126,113 @@ public sealed class HeadlessRunnerTests : IDisposable
         // Changes within one frame may be written in another order: they make the same frame.
         Assert.Equal(InputRecording.Parse(Recording, "r").Changes.OrderBy(c => (c.Frame, c.Key)),
             InputRecording.Load(FilePath("again.rec")).Changes.OrderBy(c => (c.Frame, c.Key)));
+    }
+
+    public static TheoryData<int> ShippedLevels => new(LevelFiles.Levels().Where(l => File.Exists(LevelFiles.SolutionPath(l))));
+
+    /// <summary>
+    /// A shipped level played from its recorded solution, twice, with the game's own content: the two traces are the
+    /// same bytes, the run really moves (runs, jumps, collects coins) and ends at the flag, and nothing goes wrong on the way.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_levels_solution_replays_to_the_same_bytes_and_finishes_without_an_error(int level)
+    {
+        var solution = InputRecording.Load(LevelFiles.SolutionPath(level));
+        int frames = solution.LastFrame + 240;
+        string[] Args(string trace) => new[]
+        {
+            "--headless", "--frames", frames.ToString(), "--level", level.ToString(), "--seed", "9", "--data", NewDataFolder(),
+            "--input", LevelFiles.SolutionPath(level), "--trace", trace,
+        };
+        var logs = new List<string>();
+        foreach (var name in new[] { "first.jsonl", "second.jsonl" })
+        {
+            var log = new StringWriter();
+            var options = CommandLine.Parse(Args(FilePath(name)), out var parseError);
+            Assert.Null(parseError);
+            Assert.Equal(0, HeadlessRunner.Run(options!, log));
+            logs.Add(log.ToString());
+        }
+
+        Assert.Equal(File.ReadAllBytes(FilePath("first.jsonl")), File.ReadAllBytes(FilePath("second.jsonl")));
+        Assert.All(logs, log => Assert.DoesNotContain("[error]", log));
+        var lines = TraceLines(FilePath("first.jsonl"));
+        Assert.Equal(frames, lines.Length);
+        Assert.True(lines[^1].GetProperty("x").GetSingle() - lines[0].GetProperty("x").GetSingle() > 100f, "the player crossed the level");
+        Assert.Contains(lines, l => l.GetProperty("vy").GetSingle() > 5f);
+        Assert.True(lines[^1].GetProperty("coins").GetInt32() > lines[0].GetProperty("coins").GetInt32(), "coins were collected");
+        Assert.Equal("Finish", lines[^1].GetProperty("gameState").GetString());
+    }
+
+    /// <summary>A copy of the first shipped level and its tileset in the test's folder, to play or to break.</summary>
+    string CopyOfLevelOne()
+    {
+        var folder = Directory.CreateDirectory(FilePath("map")).FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "tilesets"));
+        File.Copy(LevelFiles.MapPath(1), Path.Combine(folder, "level-1.tmj"));
+        foreach (var file in new[] { "world1.tsj", "world1.png" })
+            File.Copy(Path.Combine(LevelFiles.Folder, "tilesets", file), Path.Combine(folder, "tilesets", file));
+        return Path.Combine(folder, "level-1.tmj");
+    }
+
+    static void EditScroll(string map, Action<System.Text.Json.Nodes.JsonObject> edit)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(map))!;
+        var scroll = root["layers"]!.AsArray().SelectMany(l => l!["objects"]?.AsArray() ?? new System.Text.Json.Nodes.JsonArray())
+            .Select(o => o!.AsObject()).First(o => (int?)o["id"] == 2);
+        edit(scroll);
+        File.WriteAllText(map, root.ToJsonString());
+    }
+
+    [Fact]
+    public void A_map_file_is_played_as_the_test_level()
+    {
+        string report = FilePath("report.json");
+        Assert.Equal(0, Run("--headless", "--frames", "150", "--map", CopyOfLevelOne(), "--data", NewDataFolder(), "--report", report));
+
+        var r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(("Playing", "Playing", -1), (r.GetProperty("scene").GetString(), r.GetProperty("gameState").GetString(), r.GetProperty("levelPlaying").GetInt32()));
+        Assert.False(r.GetProperty("player").GetProperty("isDead").GetBoolean());
+        Assert.DoesNotContain("[error]", error.ToString());
+    }
+
+    public static TheoryData<string, string> BadMapFiles => new()
+    {
+        { "unknown prefab", "level-1.tmj, layer 'Objects', object 2: there is no prefab 'Scrol'" },
+        { "unknown property", "level-1.tmj, layer 'Objects', object 2, property 'Id': the prefab 'Scroll' has no field 'Id'" },
+        { "wrong value type", "level-1.tmj, layer 'Objects', object 2, property 'ID': is a string property (\"three\"), but an int is expected here" },
+        { "missing tileset", "level-1.tmj: the tileset file 'tilesets/world1.tsj' is not found (" },
+        { "missing image", "world1.tsj, tileset 'world1': the image 'world1.png' is not found (" },
+        { "malformed JSON", "level-1.tmj (line 2, position 12): malformed JSON: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMapFiles))]
+    public void A_bad_map_file_is_refused_in_one_line_with_exit_code_2_and_the_progress_kept(string fault, string message)
+    {
+        var map = CopyOfLevelOne();
+        switch (fault)
+        {
+            case "unknown prefab": EditScroll(map, o => o["type"] = "Scrol"); break;
+            case "unknown property": EditScroll(map, o => o["properties"]![0]!["name"] = "Id"); break;
+            case "wrong value type": EditScroll(map, o => (o["properties"]![0]!["type"], o["properties"]![0]!["value"]) = ("string", "three")); break;
+            case "missing tileset": File.Delete(Path.Combine(Path.GetDirectoryName(map)!, "tilesets", "world1.tsj")); break;
+            case "missing image": File.Delete(Path.Combine(Path.GetDirectoryName(map)!, "tilesets", "world1.png")); break;
+            default: File.WriteAllText(map, "{ \"width\": 165,\n  \"height\" 20 }"); break;
+        }
+        var data = NewDataFolder();
+        Directory.CreateDirectory(data);
+        var progress = Path.Combine(data, "settings.json");
+        File.WriteAllText(progress, "{\n  \"Coins\": 321,\n  \"LevelHighest\": 4\n}");
+        var before = File.ReadAllBytes(progress);
+
+        Assert.Equal(2, Run("--headless", "--frames", "10", "--map", map, "--data", data));
+
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("glimmerfen: " + message, Assert.Single(lines, l => !l.StartsWith("[info]")));
+        Assert.Equal(before, File.ReadAllBytes(progress));
+        Assert.Equal(new[] { progress }, Directory.GetFiles(data));
     }
 
     public static TheoryData<string[], string> BadRuns => new()
@@ -147,6 +272,26 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal("MainMenu", report.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, report.GetProperty("gameState").ValueKind);
         Assert.Equal(JsonValueKind.Null, report.GetProperty("player").ValueKind);
+    }
+
+    [Fact]
+    public void A_first_run_through_the_menus_into_level_1_has_the_menus_starting_values()
+    {
+        string input = FilePath("menus.rec"), report = FilePath("r.json"), trace = FilePath("t.jsonl");
+        File.WriteAllText(input, "200 Enter down\n205 Enter up\n260 Enter down\n265 Enter up\n");
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--data", NewDataFolder(), "--input", input,
+            "--report", report, "--trace", trace }, out _)!;
+        Assert.Equal(0, HeadlessRunner.Run(options, error));
+
+        var r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(("Playing", "Playing", 1), (r.GetProperty("scene").GetString(), r.GetProperty("gameState").GetString(), r.GetProperty("levelPlaying").GetInt32()));
+        Assert.Equal((100, 3, 0), (r.GetProperty("coins").GetInt32(), r.GetProperty("lives").GetInt32(), r.GetProperty("darts").GetInt32()));
+        // Only the splash, before the main menu brings its defaults, reads the absent-key values.
+        var lines = TraceLines(trace);
+        int menu = Array.FindIndex(lines, l => l.GetProperty("coins").GetInt32() == 100);
+        Assert.InRange(menu, 1, 200);
+        Assert.All(lines[..menu], l => Assert.Equal(99999, l.GetProperty("coins").GetInt32()));
+        Assert.All(lines[(menu + 1)..], l => Assert.Equal((100, 3, 0), (l.GetProperty("coins").GetInt32(), l.GetProperty("lives").GetInt32(), l.GetProperty("darts").GetInt32())));
     }
 
     [Theory]

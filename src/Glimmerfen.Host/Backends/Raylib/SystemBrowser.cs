@@ -27,11 +27,9 @@ public static class SystemBrowser
             log.Warning($"Link not opened, only web links open: {url}");
             return false;
         }
-        var start = new ProcessStartInfo(OpenerCommand) { UseShellExecute = false };
-        start.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
-            using var opener = Process.Start(start);
+            using var opener = Process.Start(StartInfo(uri));
             return opener != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
@@ -39,6 +37,14 @@ public static class SystemBrowser
             log.Warning($"Link not opened ({OpenerCommand}: {e.Message}): {uri.AbsoluteUri}");
             return false;
         }
+    }
+
+    /// <summary>How the opener is started: the desktop's opener program itself, with the link as its one argument.</summary>
+    public static ProcessStartInfo StartInfo(Uri link)
+    {
+        var start = new ProcessStartInfo(OpenerCommand) { UseShellExecute = false };
+        start.ArgumentList.Add(link.AbsoluteUri);
+        return start;
     }
 
     static string OpenerCommand =>

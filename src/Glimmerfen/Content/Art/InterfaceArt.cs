@@ -12,6 +12,8 @@ namespace Glimmerfen.Content.Art;
 public static class InterfaceArt
 {
     const int Scale = 2;
+    const int KeyGlintSteps = 3;
+    const int KeyFadeSteps = 4;
 
     public static void Build(ArtSheet items, Dictionary<string, PixelCanvas> pickupIcons, CharacterLook hero, AtlasBuilder atlas)
     {
@@ -24,7 +26,12 @@ public static class InterfaceArt
         Add("hud/coin", Icon(pickupIcons["coin"]));
         Add("hud/dart", Icon(ItemArt.DartIcon(p)));
         Add("hud/scroll", Icon(pickupIcons["scroll"]));
-        Add("hud/key", Icon(pickupIcons["key"]));
+        var key = Icon(pickupIcons["key"]);
+        Add("hud/key", key);
+        // The key icon's animation: a glint runs over the key as it is taken, and the key fades out of its place
+        // when it is used; the last, empty step of the fade is what the place shows while no key is carried.
+        for (int i = 0; i < KeyGlintSteps; i++) Add($"hud/key_get/{i}", Glinted(p, key, i));
+        for (int i = 0; i < KeyFadeSteps; i++) Add($"hud/key_use/{i}", Faded(key, 1f - (i + 1f) / KeyFadeSteps));
         Add("hud/life", Icon(Head(hero)));
 
         Add("ui/panel", Frame(p, 24, 24, p.Ramp("indigo"), p.Ramp("yellow"), p["indigo_deep"]));
@@ -242,6 +249,39 @@ public static class InterfaceArt
         c.Set(5, 6, p["blue_light"]);
         c.Set(4, 7, p["blue_light"]);
         c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>The picture with a white glint across it: a diagonal band that moves from the top left at step 0 down to the bottom right.</summary>
+    static PixelCanvas Glinted(Palette p, PixelCanvas art, int step)
+    {
+        uint outline = p["outline"], white = p["white"];
+        int first = int.MaxValue, last = int.MinValue;
+        for (int y = 0; y < art.Height; y++)
+            for (int x = 0; x < art.Width; x++)
+                if (art.IsOpaque(x, y)) { first = Math.Min(first, x + y); last = Math.Max(last, x + y); }
+        int centre = first + (step + 1) * (last - first) / (KeyGlintSteps + 1);
+        var c = art.Clone();
+        for (int y = 0; y < art.Height; y++)
+            for (int x = 0; x < art.Width; x++)
+            {
+                uint col = art.Get(x, y);
+                if (!Rgba.IsOpaque(col) || col == outline) continue;
+                int d = Math.Abs(x + y - centre);
+                if (d <= 1) c.Set(x, y, d == 0 ? white : Rgba.Lerp(col, white, 0.6f));
+            }
+        return c;
+    }
+
+    /// <summary>The picture at a fraction of its opacity (0 leaves the frame empty).</summary>
+    static PixelCanvas Faded(PixelCanvas art, float opacity)
+    {
+        var c = new PixelCanvas(art.Width, art.Height);
+        for (int i = 0; i < art.Pixels.Length; i++)
+        {
+            uint col = art.Pixels[i];
+            c.Pixels[i] = Rgba.WithAlpha(col, (int)MathF.Round(Rgba.A(col) * opacity));
+        }
         return c;
     }
 

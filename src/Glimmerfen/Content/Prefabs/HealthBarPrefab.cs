@@ -4,7 +4,10 @@ using Glimmerfen.Host.UI;
 
 namespace Glimmerfen;
 
-/// <summary>The player's hearts, for the top-left corner of the HUD: the first heart, copied by the bar for the rest.</summary>
+/// <summary>
+/// The player's hearts, for the top-left corner of the HUD, in the row under the portrait and the counters: the first
+/// heart, copied by the bar for the rest.
+/// </summary>
 public static class HealthBarPrefab
 {
     public const string HeartPicture = "hud/heart_full";
@@ -16,7 +19,7 @@ public static class HealthBarPrefab
     {
         var area = obj.AddComponent<UIPanel>().Anchor(0f, 0f);
         area.pivot = Vec2.Zero;
-        area.anchoredPosition = new Vec2(24f, 20f);
+        area.anchoredPosition = new Vec2(24f, 100f);
         area.size = new Vec2(HeartSize * 6f, HeartSize);
         area.color = Color.Clear;
         var heart = UiKit.Image(obj, "Heart", HeartPicture, Vec2.Zero, new Vec2(HeartSize, HeartSize)).Anchor(0f, 0.5f);
