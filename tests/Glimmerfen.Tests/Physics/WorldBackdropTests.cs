@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Glimmerfen.Host.Backends.Headless;
+using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Runner;
 
 namespace Glimmerfen.Tests.Physics;
@@ -47,6 +48,17 @@ public sealed class WorldBackdropTests : IDisposable
     {
         Assert.True(new GameApp(game.Host).StartMap(MapOfWorld(tileset, worldProperty), out var error), error);
         Assert.Equal(PicturesOf(world), BackdropPictures());
+    }
+
+    [Theory]
+    [InlineData("caves.tmj", "world2")]
+    [InlineData("peaks.tmj", "world3")]
+    public void The_sample_map_of_a_world_plays_with_that_worlds_tiles_and_sky(string file, string world)
+    {
+        Assert.True(new GameApp(game.Host).StartMap(Path.Combine(LevelFiles.Folder, "worlds", file), out var error), error);
+        Assert.Equal(PicturesOf(world), BackdropPictures());
+        Assert.Equal(world, LevelMapType.Instance!.world);
+        Assert.Empty(game.Host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
 
     [Fact]
