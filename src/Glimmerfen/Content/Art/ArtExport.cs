@@ -7,7 +7,8 @@ namespace Glimmerfen.Content.Art;
 /// "levels/tilesets/worldN.png" and "worldN.tsj" for the level editor, "art/built/" (the atlases and sprite
 /// index the game loads at start-up) and, for the artist, "sheets/contact-sheet.png" (every sprite),
 /// "sheets/preview-worldN.png" (a still of each world), and close-ups at three times the pixel size:
-/// "sheets/character-NAME.png" (a character's portrait and every animation) and "sheets/pickups-and-hud.png". Run on the game's content folder it refreshes
+/// "sheets/character-NAME.png" (a character's portrait and every animation), "sheets/pickups-and-hud.png" and
+/// "sheets/enemies-and-effects.png". Run on the game's content folder it refreshes
 /// what the game ships.
 /// </summary>
 public static class ArtExport
@@ -28,13 +29,21 @@ public static class ArtExport
         foreach (var character in GameCharacters.All)
             written.Add(CloseUp(library, Path.Combine(sheets, $"character-{character.Name}.png"),
                 name => name.StartsWith(character.Name + "/", StringComparison.Ordinal) || name == "portrait/" + character.Name));
-        written.Add(CloseUp(library, Path.Combine(sheets, "pickups-and-hud.png"),
-            name => CloseUpGroups.Any(group => name.StartsWith(group, StringComparison.Ordinal))));
+        foreach (var (file, groups) in CloseUpGroups)
+            written.Add(CloseUp(library, Path.Combine(sheets, file),
+                name => groups.Any(group => name.StartsWith(group, StringComparison.Ordinal))));
         return written;
     }
 
-    /// <summary>What the pickups-and-HUD close-up shows: what the player takes and what tells them what they have.</summary>
-    static readonly string[] CloseUpGroups = { "pickup/", "hud/", "flag/", "checkpoint/" };
+    /// <summary>
+    /// The other close-ups: what the player takes and what tells them what they have; what they meet on the way, what
+    /// is fired and the effects.
+    /// </summary>
+    static readonly (string File, string[] Groups)[] CloseUpGroups =
+    {
+        ("pickups-and-hud.png", new[] { "pickup/", "hud/", "flag/", "checkpoint/" }),
+        ("enemies-and-effects.png", new[] { "slime/", "bat/", "projectile/", "dart/", "fx/" }),
+    };
 
     const int CloseUpScale = 3;
 

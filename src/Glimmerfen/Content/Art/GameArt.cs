@@ -44,6 +44,7 @@ public static class GameArt
         ItemArt.Build(items, sprites, icons);
         ObjectArt.Build(items.Palette, sprites);
         EnemyArt.Build(items.Palette, sprites);
+        ProjectileArt.Build(items.Palette, sprites);
         sprites.Build(library);
 
         var ui = new AtlasBuilder("atlas/ui");
