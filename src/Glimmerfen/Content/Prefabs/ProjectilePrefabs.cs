@@ -52,7 +52,10 @@ public static class ProjectilePrefabs
 
     /// <summary>The boss's tornado: it runs along the ground, through it, at the player (pooled).</summary>
     public static readonly ObjectTemplate TornadoShot = Bullet("TornadoShot", "projectile/tornado", PlayerOnly, bullet =>
-        bullet.timeToLive = 4f);
+    {
+        bullet.timeToLive = 4f;
+        bullet.Object.AddComponent<UprightPicture>();
+    });
 
     public static readonly ObjectTemplate Arrow = ArrowOf("Arrow", blast: null);
 

@@ -1,3 +1,5 @@
+using Glimmerfen.Content;
+using Glimmerfen.Content.Art;
 using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Physics;
@@ -75,6 +77,29 @@ public sealed class PrefabTests : IDisposable
             "pickup/key", "pickup/magnet", "pickup/scroll", "pickup/speed", "pickup/star", "projectile/arrow",
             "projectile/boss_bullet", "projectile/bullet", "projectile/grenade", "projectile/missile", "projectile/tornado",
         }, PictureWarnings().OrderBy(p => p, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void With_the_games_art_every_prefab_of_the_game_has_its_picture_and_shows_it_once_spawned()
+    {
+        scene.AddToScene(h =>
+        {
+            GameArt.Load(h, GameContent.Folder);
+            h.Animations.LoadFolder(Path.Combine(GameContent.Folder, "art", "animations"), h.Log);
+        });
+        scene.Start();
+        var spawned = new List<SceneObject>();
+        // Each well apart from the others, high above the floor.
+        foreach (var name in Glimmerfen.Prefabs.Names)
+            spawned.Add(scene.Host.Spawn(Glimmerfen.Prefabs.Require(name), new Vec3(10f + 4f * spawned.Count, 20f, 0f)));
+        scene.RunFrames(1);
+
+        Assert.Empty(PictureWarnings());
+        Assert.DoesNotContain(scene.Host.Log.Entries, e => e.Message.StartsWith("Art:", StringComparison.Ordinal));
+        // Whatever has a picture shows it from its first frame; the carriers have none of their own.
+        var pictured = spawned.Where(o => o.GetComponent<SpriteRenderer>() != null).ToList();
+        Assert.Contains(pictured, o => o.Name == "BossBullet");
+        Assert.All(pictured, o => Assert.True(o.GetComponent<SpriteRenderer>()!.sprite != null, $"{o.Name} shows no picture"));
     }
 
     [Fact]
@@ -161,6 +186,22 @@ public sealed class PrefabTests : IDisposable
         Assert.All(falling.bullets, m => Assert.True(m.Object.IsDestroyed));
         Assert.Equal(3, scene.Recorder.Played.Count(p => p.Clip == "sfx/explosion_small"));
         Assert.Equal(0, scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_twin_tornadoes_run_apart_and_both_stand_on_their_foot()
+    {
+        scene.Start();
+        var carrier = scene.Host.Spawn(ProjectilePrefabs.TornadoBullet, new Vec3(20f, 1f, 0f));
+        carrier.GetComponent<TornadoBullet>()!.Init(twoDirection: true, 10, 5f);
+        carrier.SetActive(true);
+        scene.RunSeconds(0.3f);
+
+        var shots = scene.ActiveCopies(ProjectilePrefabs.TornadoShot).OrderBy(o => o.Position.X).ToList();
+        Assert.Equal(2, shots.Count);
+        Assert.True(shots[0].Position.X < 19.5f && shots[1].Position.X > 20.5f);
+        // The left one is turned half round to fly; its picture is flipped back so the funnel is not upside down.
+        Assert.Equal((true, false), (shots[0].GetComponent<SpriteRenderer>()!.flipY, shots[1].GetComponent<SpriteRenderer>()!.flipY));
     }
 
     [Fact]
