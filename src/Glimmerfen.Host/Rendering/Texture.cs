@@ -6,14 +6,22 @@ namespace Glimmerfen.Host.Rendering;
 /// </summary>
 public sealed class Texture
 {
-    public Texture(string name, int width, int height)
+    public Texture(string name, int width, int height) : this(name, width, height, new uint[Area(width, height)])
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
+    }
+
+    /// <summary>A picture over pixels made elsewhere (a decoded file), kept as they are rather than copied.</summary>
+    public Texture(string name, int width, int height, uint[] pixels)
+    {
+        if (pixels.Length != Area(width, height)) throw new ArgumentException($"{width}×{height} pixels are {width * height}, not {pixels.Length}", nameof(pixels));
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new uint[width * height];
+        Pixels = pixels;
     }
+
+    static int Area(int width, int height) =>
+        width > 0 && height > 0 ? width * height : throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
 
     public string Name { get; }
     public int Width { get; }

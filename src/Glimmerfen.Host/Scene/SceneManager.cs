@@ -25,6 +25,9 @@ public sealed class SceneManager
     /// <summary>Called after a scene has been built and its objects created.</summary>
     public event Action<GameScene>? SceneLoaded;
 
+    /// <summary>Called when a load of a registered scene is asked for (it happens at the end of the frame or later).</summary>
+    public event Action<string>? LoadRequested;
+
     public void Register(string name, int buildIndex, Action<GameHost> build)
     {
         byName[name] = (buildIndex, build);
@@ -45,6 +48,7 @@ public sealed class SceneManager
         }
         pendingLoad = name;
         pendingAsync = null;
+        LoadRequested?.Invoke(name);
     }
 
     public void LoadScene(int buildIndex)
@@ -65,6 +69,7 @@ public sealed class SceneManager
         }
         pendingLoad = null;
         pendingAsync = op;
+        LoadRequested?.Invoke(name);
         return op;
     }
 

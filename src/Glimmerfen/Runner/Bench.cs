@@ -111,7 +111,7 @@ public static class Bench
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             Array.Sort(times);
-            return new Simulation(MeasuredFrames, times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], bytes / (double)MeasuredFrames);
+            return new Simulation(MeasuredFrames, Percentile.Of(times, 0.5), Percentile.Of(times, 0.99), bytes / (double)MeasuredFrames);
         }
         finally
         {

@@ -19,6 +19,12 @@ public sealed class CommandLine
     public string? DataFolder { get; private set; }
     public string? ScreenshotFile { get; private set; }
 
+    /// <summary>In the window: where the display-frame times go (their figures and the peak memory are printed at the end).</summary>
+    public string? FrameTimesFile { get; private set; }
+
+    /// <summary>In the window: log how long the start-up and each scene load take.</summary>
+    public bool Timings { get; private set; }
+
     /// <summary>The folder of a tool command (export-art DIR, export-sounds DIR).</summary>
     public string? OutputFolder { get; private set; }
 
@@ -32,7 +38,7 @@ public sealed class CommandLine
           --level N           go straight into level N
           --map FILE          play a Tiled map (.tmj) as the level
           --headless          run without a window (needs --frames)
-          --frames F          stop after F frames (headless; with --screenshot in the window)
+          --frames F          stop after F frames (headless, and in the window)
           --input FILE        replay an input recording (lines "FRAME KEY down|up")
           --record FILE       write an input recording of this run
           --seed S            seed of the run's random numbers (default 1)
@@ -40,6 +46,9 @@ public sealed class CommandLine
           --trace FILE        write one JSON line per frame
           --data DIR          folder of the progress file (default: the user's data folder)
           --screenshot FILE   in the window, save a PNG after --frames frames and exit
+          --frame-times FILE  in the window, write each display frame's time and busy time (ms) and
+                              scene, and print their median, 99th percentile and the peak resident memory
+          --timings           in the window, log the start-up's steps and each scene load's wait
           --help              this text
         """;
 
@@ -89,6 +98,8 @@ public sealed class CommandLine
                 case "--trace": if ((o.TraceFile = Next()) == null) { error = "--trace needs a file"; return null; } break;
                 case "--data": if ((o.DataFolder = Next()) == null) { error = "--data needs a folder"; return null; } break;
                 case "--screenshot": if ((o.ScreenshotFile = Next()) == null) { error = "--screenshot needs a file"; return null; } break;
+                case "--frame-times": if ((o.FrameTimesFile = Next()) == null) { error = "--frame-times needs a file"; return null; } break;
+                case "--timings": o.Timings = true; break;
                 default:
                     error = $"unknown argument \"{a}\" (try --help)";
                     return null;
@@ -103,6 +114,8 @@ public sealed class CommandLine
         if (Mode == RunMode.Headless && Frames == null) return "--headless needs --frames F";
         if (ScreenshotFile != null && Mode != RunMode.Window) return "--screenshot works in the window only";
         if (ScreenshotFile != null && Frames == null) return "--screenshot needs --frames F";
+        if (FrameTimesFile != null && Mode != RunMode.Window) return "--frame-times works in the window only";
+        if (Timings && Mode != RunMode.Window) return "--timings works in the window only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";

@@ -100,7 +100,7 @@ public sealed class GameApp
             case RunMode.Headless:
                 return HeadlessRunner.Run(options, error);
             case RunMode.Window:
-                return RunWindow(options, error);
+                return RunWindow(options, output, error);
             case RunMode.VerifyLevels:
                 return LevelVerifier.Run(output, error);
             case RunMode.Bench:
@@ -115,7 +115,7 @@ public sealed class GameApp
         }
     }
 
-    static int RunWindow(CommandLine options, TextWriter error) => WindowRunner.Run(options, error);
+    static int RunWindow(CommandLine options, TextWriter output, TextWriter error) => WindowRunner.Run(options, output, error);
 
     internal static int Refuse(TextWriter error, string message)
     {

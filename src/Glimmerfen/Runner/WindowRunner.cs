@@ -7,49 +7,63 @@ namespace Glimmerfen.Runner;
 /// <summary>
 /// The game in its desktop window: the sound card (or silence), the window's drawing and input,
 /// the game started as the command line asks, optionally played by an input recording instead of the keyboard,
-/// and optionally a screenshot after a number of frames.
+/// ended after a number of frames (with a screenshot of the last, if asked), its display-frame times written
+/// and its start-up and scene loads timed.
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(CommandLine options, TextWriter error)
+    public static int Run(CommandLine options, TextWriter output, TextWriter error)
     {
+        var timings = options.Timings ? new StartupTimings() : null;
         // Opening a window with no display to show it on would take the whole process down.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return GameApp.Refuse(error, "there is no display to open the window on (run it under a desktop, or with --headless --frames F)");
         using var audio = new RaylibAudioBackend();
-        var app = new GameApp(new GameHostOptions
+        timings?.Mark("sound device opened");
+        var host = new GameHost(new GameHostOptions
         {
             DataFolder = options.DataFolder,
             Seed = options.Seed,
             Audio = audio,
             LogEcho = error,
         });
+        timings?.Attach(host);
+        var app = new GameApp(host);
+        timings?.Mark("content made");
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(app.Host, new WindowOptions
+            window = new RaylibWindow(host, new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotFile,
                 ScreenshotFrame = options.Frames ?? 60,
+                LastFrame = options.Frames,
             });
         }
         catch (InvalidOperationException e)
         {
             return GameApp.Refuse(error, e.Message);
         }
+        timings?.Mark("window opened");
         using (window)
         {
             InputRecorder? recorder = null;
             try
             {
+                // Opened before the run, so a path that cannot be written fails at once rather than after it.
+                using var frameTimesFile = options.FrameTimesFile != null ? new StreamWriter(OpenForWriting(options.FrameTimesFile, "frame times")) : null;
+                var frameTimes = frameTimesFile != null ? new FrameTimeLog(options.Frames ?? 0) : null;
+                if (frameTimes != null) window.Renderer.FrameShown += busy => frameTimes.FrameShown(busy, host.Scenes.ActiveScene.Name);
+                if (timings != null) window.Renderer.FrameShown += _ => timings.FrameShown();
                 if (options.RecordFile != null)
                 {
-                    recorder = new InputRecorder(app.Host, OpenForWriting(options.RecordFile));
-                    app.Host.AddSystem(recorder);
+                    recorder = new InputRecorder(host, OpenForWriting(options.RecordFile, "record"));
+                    host.AddSystem(recorder);
                 }
-                if (options.InputFile != null) ReplayInWindow(app.Host, options.InputFile);
+                if (options.InputFile != null) ReplayInWindow(host, options.InputFile);
                 if (!app.Start(options, out var startError)) return GameApp.Refuse(error, startError!);
                 window.Run();
+                if (frameTimes != null) Report(frameTimes, frameTimesFile!, output);
             }
             catch (Exception e) when (e is IOException or FormatException)
             {
@@ -71,7 +85,16 @@ public static class WindowRunner
         host.InputSource = replay;
     }
 
-    static Stream OpenForWriting(string path)
+    /// <summary>The frame times to their file; the figures of each scene and the peak resident memory to the output.</summary>
+    static void Report(FrameTimeLog frameTimes, StreamWriter file, TextWriter output)
+    {
+        frameTimes.Write(file);
+        foreach (var summary in frameTimes.Summaries()) output.WriteLine(summary);
+        var peak = ResidentMemory.PeakMegabytes();
+        output.WriteLine(peak is double mb ? FormattableString.Invariant($"peak resident memory: {mb:0.0} MB") : "peak resident memory: not known on this system");
+    }
+
+    static Stream OpenForWriting(string path, string what)
     {
         try
         {
@@ -79,7 +102,7 @@ public static class WindowRunner
         }
         catch (Exception e) when (e is UnauthorizedAccessException or ArgumentException or NotSupportedException or IOException)
         {
-            throw new IOException($"record file \"{path}\" cannot be written: {e.Message}", e);
+            throw new IOException($"{what} file \"{path}\" cannot be written: {e.Message}", e);
         }
     }
 }

@@ -11,6 +11,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "verify-levels" }, RunMode.VerifyLevels)]
     [InlineData(new[] { "bench", "--level", "2" }, RunMode.Bench)]
     [InlineData(new[] { "export-art", "out" }, RunMode.ExportArt)]
+    [InlineData(new[] { "--level", "2", "--frames", "1800", "--frame-times", "ft.txt", "--timings" }, RunMode.Window)]
     public void Good_command_lines_pick_their_mode(string[] args, RunMode mode)
     {
         var o = CommandLine.Parse(args, out var error);
@@ -29,10 +30,24 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "--screenshot works in the window only")]
     [InlineData(new[] { "--map", "/no/such/map.tmj" }, "map file \"/no/such/map.tmj\" does not exist")]
     [InlineData(new[] { "--level", "2", "--map", "x.tmj" }, "--level and --map cannot be used together")]
+    [InlineData(new[] { "--frame-times" }, "--frame-times needs a file")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--frame-times", "ft.txt" }, "--frame-times works in the window only")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--timings" }, "--timings works in the window only")]
+    [InlineData(new[] { "bench", "--timings" }, "--timings works in the window only")]
     public void Bad_command_lines_get_one_line_messages(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void The_measuring_flags_keep_their_values()
+    {
+        var o = CommandLine.Parse(new[] { "--frame-times", "out/ft.txt", "--frames", "1800", "--timings" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(("out/ft.txt", 1800, true), (o!.FrameTimesFile, o.Frames, o.Timings));
+        var plain = CommandLine.Parse(Array.Empty<string>(), out _);
+        Assert.Equal((null, null, false), (plain!.FrameTimesFile, plain.Frames, plain.Timings));
     }
 
     [Fact]

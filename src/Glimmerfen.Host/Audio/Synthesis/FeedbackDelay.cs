@@ -23,7 +23,7 @@ public static class FeedbackDelay
     public static int Samples(float seconds, int sampleRate = AudioClip.DefaultSampleRate) =>
         Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
-    public static void Apply(float[] buffer, int delaySamples, float feedback, float mix, bool loop)
+    public static void Apply(Span<float> buffer, int delaySamples, float feedback, float mix, bool loop)
     {
         var line = new float[delaySamples];
         int position = 0;

@@ -32,30 +32,37 @@ public static class SongRenderer
     }
 
     /// <summary>Renders the song into target (which must be <see cref="Length"/> long) and levels it to the song's volume.</summary>
-    public static void RenderInto(Song song, float[] target, int sampleRate = AudioClip.DefaultSampleRate)
+    public static void RenderInto(Song song, float[] target, int sampleRate = AudioClip.DefaultSampleRate) =>
+        RenderInto(song, target, null, sampleRate);
+
+    /// <summary>
+    /// Renders the song into target, mixing the channels that have their own echo or volume in
+    /// <paramref name="scratch"/> (at least as long as target; null: made here), so a series of songs can share one.
+    /// </summary>
+    public static void RenderInto(Song song, float[] target, float[]? scratch, int sampleRate = AudioClip.DefaultSampleRate)
     {
         Array.Clear(target);
         uint songSeed = EffectRenderer.SeedOf(song.Name);
-        float[]? channelBuffer = null;
+        if (scratch != null && scratch.Length < target.Length) throw new ArgumentException("the scratch buffer is shorter than the song", nameof(scratch));
         for (int c = 0; c < song.Channels.Count; c++)
         {
             var channel = song.Channels[c];
             bool own = channel.Delay != null || channel.Volume != 1f;
-            float[] into = target;
+            Span<float> into = target;
             if (own)
             {
-                channelBuffer ??= new float[target.Length];
-                Array.Clear(channelBuffer);
-                into = channelBuffer;
+                scratch ??= new float[target.Length];
+                into = scratch.AsSpan(0, target.Length);
+                into.Clear();
             }
             RenderNotes(song, channel, into, songSeed ^ (uint)(c + 1) * 2246822519u, sampleRate);
-            if (own) MixChannel(song, channel, channelBuffer!, target, sampleRate);
+            if (own) MixChannel(song, channel, into, target, sampleRate);
         }
         Level(target, song.Volume);
         if (!song.Loop) SampleEdit.FadeOutEnd(target, sampleRate);
     }
 
-    static void RenderNotes(Song song, SongChannel channel, float[] into, uint channelSeed, int sampleRate)
+    static void RenderNotes(Song song, SongChannel channel, Span<float> into, uint channelSeed, int sampleRate)
     {
         for (int n = 0; n < channel.Notes.Count; n++)
         {
@@ -65,7 +72,7 @@ public static class SongRenderer
         }
     }
 
-    static void MixChannel(Song song, SongChannel channel, float[] buffer, float[] target, int sampleRate)
+    static void MixChannel(Song song, SongChannel channel, Span<float> buffer, float[] target, int sampleRate)
     {
         if (channel.Delay is { } delay)
         {

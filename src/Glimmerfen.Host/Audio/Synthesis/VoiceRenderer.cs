@@ -18,7 +18,7 @@ public static class VoiceRenderer
         new Envelope(voice, gate, sampleRate).Length;
 
     /// <summary>Adds the note into target from offset; returns how many samples it lasts.</summary>
-    public static int Render(VoiceParameters voice, SynthNote note, float[] target, int offset, bool wrap,
+    public static int Render(VoiceParameters voice, SynthNote note, Span<float> target, int offset, bool wrap,
         int sampleRate = AudioClip.DefaultSampleRate)
     {
         var envelope = new Envelope(voice, note.Gate, sampleRate);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Rendering;
 using Raylib_cs;
@@ -10,7 +11,8 @@ namespace Glimmerfen.Host.Backends.Raylib;
 /// The window's picture, drawn at the end of the simulated frame that is shown: the world into a 640×360
 /// picture (32 pixels per unit at the camera's default size), that picture scaled into the letterbox
 /// (bent by the running shakes), the interface over it at the window's resolution, the overlay on top.
-/// Frames simulated only to catch up are not drawn.
+/// Frames simulated only to catch up are not drawn. The finished picture waits for the frame cap's moment and
+/// is shown then, so the pictures reach the display evenly however long each took to draw.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -21,7 +23,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     readonly WorldPainter world;
     readonly UiPainter ui;
     readonly OverlayPainter overlay;
+    readonly FrameCap cap = new();
     RenderTexture2D worldPicture;
+    long frameStart;
     bool smoothScaling;
     string? screenshotPath;
 
@@ -48,6 +52,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>World renderers drawn in the last shown frame.</summary>
     public int LastDrawnRenderers => world.DrawnCount;
 
+    /// <summary>
+    /// Raised right after a frame's picture has gone to the display, with the milliseconds the frame kept the
+    /// game busy: everything since the last picture was shown (the simulated frames, their drawing, the display's
+    /// swap) but the frame cap's wait.
+    /// </summary>
+    public event Action<double>? FrameShown;
+
+    /// <summary>
+    /// Seconds (on the <see cref="Stopwatch"/> clock) of the moment the frame cap had set for the last picture shown:
+    /// they run evenly as long as the frames keep up, free of the display swap's varying time.
+    /// </summary>
+    internal double LastMoment { get; private set; }
+
+    /// <summary>Frames a second the window is held to (zero: as fast as it can).</summary>
+    internal int TargetFrameRate
+    {
+        set => cap.TargetFrameRate = value;
+    }
+
     /// <summary>The last screenshot written, once it is on disk.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -70,12 +93,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         BeginDrawing();
         ClearBackground(RlColor.Black);
         Rlgl.DisableBackfaceCulling();
-        ShowWorldPicture(viewport, PostEffects.Of(host).Shakes);
+        ShowWorldPictureUnblended(viewport, PostEffects.Of(host).Shakes);
         ui.Draw(host, viewport);
         overlay.Draw(Overlay.Of(host));
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Rlgl.DrawRenderBatchActive();
+        GpuFinish.Now();
+        long drawn = Stopwatch.GetTimestamp();
+        LastMoment = cap.WaitForMoment() / (double)Stopwatch.Frequency;
+        long shownFrom = Stopwatch.GetTimestamp();
+        // Swaps the picture to the display and reads the devices, so the next frame sees what happened during the wait.
         EndDrawing();
+        long shown = Stopwatch.GetTimestamp();
         FramesShown++;
+        double busy = frameStart == 0 ? 0 : (Stopwatch.GetElapsedTime(frameStart, drawn) + Stopwatch.GetElapsedTime(shownFrom, shown)).TotalMilliseconds;
+        frameStart = shown;
+        FrameShown?.Invoke(busy);
     }
 
     void DrawWorldPicture(GameHost host)
@@ -84,10 +117,26 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         BeginTextureMode(worldPicture);
         // Mirrored and yawed objects turn their quads around: nothing may be culled.
         Rlgl.DisableBackfaceCulling();
-        ClearBackground(camera != null ? QuadBatch.ToDevice(camera.backgroundColor) : RlColor.Black);
+        ClearBackground(camera != null ? OpaqueOnBlack(camera.backgroundColor) : RlColor.Black);
         if (camera != null) world.Draw(host, camera, LetterboxViewport.WorldWidth, LetterboxViewport.WorldHeight);
         EndTextureMode();
     }
+
+    /// <summary>
+    /// The world picture is the bottom layer, so it is copied as it is rather than blended: cheaper, and its alpha
+    /// (which blending leaves below one where see-through sprites were drawn) must not darken what shows there.
+    /// </summary>
+    void ShowWorldPictureUnblended(LetterboxViewport viewport, IReadOnlyList<ScreenShake> shakes)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        ShowWorldPicture(viewport, shakes);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>A see-through background as it shows over the black window: the picture itself is copied opaque.</summary>
+    static RlColor OpaqueOnBlack(Rendering.Color c) => QuadBatch.ToDevice(new Rendering.Color(c.R * c.A, c.G * c.A, c.B * c.A, 1f));
 
     /// <summary>The world picture scaled into the letterbox: crisp at whole scales, smoothed below one.</summary>
     void ShowWorldPicture(LetterboxViewport viewport, IReadOnlyList<ScreenShake> shakes)

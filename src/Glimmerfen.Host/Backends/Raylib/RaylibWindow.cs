@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Timing;
@@ -51,10 +52,14 @@ public sealed class RaylibWindow : IDisposable
     public void Run()
     {
         ApplyFrameRate();
-        double last = GetTime(), lastShown = last;
+        double last = Now(), lastShown = last;
+        int framesShown = Renderer.FramesShown;
         while (!WindowShouldClose() && !host.QuitRequested)
         {
-            double now = GetTime();
+            // Counted from the moment the frame cap set for the last picture, when one was shown: those run evenly,
+            // while the real time after the display's swap would make an even run look early and late by turns.
+            double now = Renderer.FramesShown != framesShown ? Renderer.LastMoment : Now();
+            framesShown = Renderer.FramesShown;
             int due = ScreenshotMode ? 1 : pacer.FramesDue(now - last);
             last = now;
             HandleWindowKeys();
@@ -72,7 +77,9 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>Simulates the frames due; only the last one is drawn. True when the screenshot run is over.</summary>
+    static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    /// <summary>Simulates the frames due; only the last one is drawn. True when the screenshot run or the last frame is over.</summary>
     bool RunFrames(int due)
     {
         for (int i = 0; i < due && !host.QuitRequested; i++)
@@ -81,16 +88,21 @@ public sealed class RaylibWindow : IDisposable
             if (shots) Renderer.RequestScreenshot(options.ScreenshotPath!);
             Renderer.ShowNextFrame = i == due - 1;
             host.RunFrame();
-            if (shots) return true;
+            if (shots || host.Frame >= options.LastFrame) return true;
         }
         ApplyFrameRate();
         return false;
     }
 
+    bool fullScreenKeysHeld;
+
+    /// <summary>The keys are read as held and their press found here: the window polls the devices more than once a frame.</summary>
     void HandleWindowKeys()
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        bool held = IsKeyDown(KeyboardKey.F11) || (alt && IsKeyDown(KeyboardKey.Enter));
+        if (held && !fullScreenKeysHeld) ToggleBorderlessWindowed();
+        fullScreenKeysHeld = held;
     }
 
     /// <summary>The game asked for a window size or full screen (full screen keeps the desktop's resolution).</summary>
@@ -111,7 +123,9 @@ public sealed class RaylibWindow : IDisposable
         int rate = ScreenshotMode ? 0 : Math.Max(0, host.Screen.TargetFrameRate);
         if (rate == appliedFrameRate) return;
         appliedFrameRate = rate;
-        SetTargetFPS(rate);
+        // The renderer keeps the rate itself, after the picture is shown, where its busy time can be measured.
+        SetTargetFPS(0);
+        Renderer.TargetFrameRate = rate;
     }
 
     void ReportScreen(float frameTime) =>

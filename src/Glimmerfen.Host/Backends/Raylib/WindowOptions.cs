@@ -18,6 +18,9 @@ public sealed class WindowOptions
     /// <summary>Frames simulated before the screenshot (the screenshot shows the last of them).</summary>
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>When set, <see cref="RaylibWindow.Run"/> ends once this many frames have been simulated.</summary>
+    public int? LastFrame { get; init; }
+
     /// <summary>The interface's font; by default the one shipped in the game's content folder.</summary>
     public string FontPath { get; init; } = DefaultFontPath;
 

@@ -59,93 +59,98 @@ public static class PngReader
             else if (type == "IEND") break;
         }
         if (width <= 0 || height <= 0) throw new InvalidDataException("no image header");
-        if (colourType == 3)
-        {
-            if (palette == null) throw new InvalidDataException("a palette image without its palette");
-            var indices = Unfilter(Inflate(idat.ToArray(), (width + 1) * height), width, height, 1);
-            var pixels = new uint[width * height];
-            for (int i = 0; i < pixels.Length; i++)
-            {
-                int k = indices[i];
-                if (k >= palette.Length) throw new InvalidDataException($"pixel {i} uses colour {k} of a {palette.Length}-colour palette");
-                pixels[i] = palette[k];
-            }
-            return (width, height, pixels);
-        }
-        var rgba = Unfilter(Inflate(idat.ToArray(), (width * 4 + 1) * height), width, height, 4);
-        // Bytes R, G, B, A in order are exactly the texture's packed pixels on a little-endian machine.
-        var packed = new uint[width * height];
-        if (BitConverter.IsLittleEndian) Buffer.BlockCopy(rgba, 0, packed, 0, rgba.Length);
-        else
-            for (int i = 0; i < packed.Length; i++)
-                packed[i] = (uint)(rgba[i * 4] | rgba[i * 4 + 1] << 8 | rgba[i * 4 + 2] << 16 | rgba[i * 4 + 3] << 24);
-        return (width, height, packed);
+        if (colourType == 3 && palette == null) throw new InvalidDataException("a palette image without its palette");
+        idat.Position = 0;
+        return (width, height, Decode(idat, width, height, palette));
     }
 
-    static byte[] Inflate(byte[] compressed, int size)
+    /// <summary>
+    /// Inflates and unfilters the image a row at a time straight into its pixels, so reading a picture makes
+    /// no more than two rows of garbage besides its compressed data.
+    /// </summary>
+    static uint[] Decode(Stream compressed, int width, int height, uint[]? palette)
     {
-        var raw = new byte[size];
-        using var z = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress);
-        int read = 0;
-        while (read < size)
-        {
-            int n = z.Read(raw, read, size - read);
-            if (n == 0) throw new InvalidDataException("the image data ends early");
-            read += n;
-        }
-        return raw;
-    }
-
-    // Start-up decodes a few megabytes through this loop before the runtime would get round to optimising it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static byte[] Unfilter(byte[] raw, int width, int height, int bpp)
-    {
+        int bpp = palette != null ? 1 : 4;
         int stride = width * bpp;
-        var rows = new byte[stride * height];
+        var pixels = new uint[width * height];
+        var row = new byte[stride];
+        var above = new byte[stride];
+        using var z = new ZLibStream(compressed, CompressionMode.Decompress);
         for (int y = 0; y < height; y++)
         {
-            int type = raw[y * (stride + 1)];
-            int src = y * (stride + 1) + 1, dst = y * stride;
-            switch (type)
-            {
-                case 0:
-                    Buffer.BlockCopy(raw, src, rows, dst, stride);
-                    break;
-                case 1:
-                    for (int x = 0; x < stride; x++) rows[dst + x] = (byte)(raw[src + x] + (x >= bpp ? rows[dst + x - bpp] : 0));
-                    break;
-                case 2:
-                    for (int x = 0; x < stride; x++) rows[dst + x] = (byte)(raw[src + x] + (y > 0 ? rows[dst - stride + x] : 0));
-                    break;
-                case 3:
-                    for (int x = 0; x < stride; x++)
-                    {
-                        int a = x >= bpp ? rows[dst + x - bpp] : 0, b = y > 0 ? rows[dst - stride + x] : 0;
-                        rows[dst + x] = (byte)(raw[src + x] + ((a + b) >> 1));
-                    }
-                    break;
-                case 4:
-                    for (int x = 0; x < stride; x++)
-                    {
-                        int a = x >= bpp ? rows[dst + x - bpp] : 0, b = y > 0 ? rows[dst - stride + x] : 0;
-                        int c = x >= bpp && y > 0 ? rows[dst - stride + x - bpp] : 0;
-                        rows[dst + x] = (byte)(raw[src + x] + PngWriter.Paeth(a, b, c));
-                    }
-                    break;
-                default:
-                    throw new InvalidDataException($"row {y} has unknown filter {type}");
-            }
+            int filter = z.ReadByte();
+            if (filter < 0) throw new InvalidDataException("the image data ends early");
+            ReadExactly(z, row, "the image data ends early");
+            Unfilter(filter, row, y > 0 ? above : null, bpp, y);
+            var target = pixels.AsSpan(y * width, width);
+            if (palette != null) MapColours(row, palette, target, y * width);
+            else CopyRgba(row, target);
+            (row, above) = (above, row);
         }
-        return rows;
+        return pixels;
     }
 
-    static void ReadExactly(Stream s, Span<byte> buffer)
+    static void MapColours(byte[] indices, uint[] palette, Span<uint> target, int first)
+    {
+        for (int x = 0; x < target.Length; x++)
+        {
+            int k = indices[x];
+            if (k >= palette.Length) throw new InvalidDataException($"pixel {first + x} uses colour {k} of a {palette.Length}-colour palette");
+            target[x] = palette[k];
+        }
+    }
+
+    static void CopyRgba(byte[] rgba, Span<uint> target)
+    {
+        // Bytes R, G, B, A in order are exactly the texture's packed pixels on a little-endian machine.
+        if (BitConverter.IsLittleEndian) rgba.AsSpan().CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(target));
+        else
+            for (int i = 0; i < target.Length; i++)
+                target[i] = (uint)(rgba[i * 4] | rgba[i * 4 + 1] << 8 | rgba[i * 4 + 2] << 16 | rgba[i * 4 + 3] << 24);
+    }
+
+    /// <summary>Undoes one row's filter in place; <paramref name="above"/> is the row before, already unfiltered (null for the first).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Unfilter(int type, byte[] row, byte[]? above, int bpp, int y)
+    {
+        int stride = row.Length;
+        switch (type)
+        {
+            case 0:
+                break;
+            case 1:
+                for (int x = bpp; x < stride; x++) row[x] = (byte)(row[x] + row[x - bpp]);
+                break;
+            case 2:
+                if (above != null) for (int x = 0; x < stride; x++) row[x] = (byte)(row[x] + above[x]);
+                break;
+            case 3:
+                for (int x = 0; x < stride; x++)
+                {
+                    int a = x >= bpp ? row[x - bpp] : 0, b = above != null ? above[x] : 0;
+                    row[x] = (byte)(row[x] + ((a + b) >> 1));
+                }
+                break;
+            case 4:
+                for (int x = 0; x < stride; x++)
+                {
+                    int a = x >= bpp ? row[x - bpp] : 0, b = above != null ? above[x] : 0;
+                    int c = x >= bpp && above != null ? above[x - bpp] : 0;
+                    row[x] = (byte)(row[x] + PngWriter.Paeth(a, b, c));
+                }
+                break;
+            default:
+                throw new InvalidDataException($"row {y} has unknown filter {type}");
+        }
+    }
+
+    static void ReadExactly(Stream s, Span<byte> buffer, string early = "the file ends early")
     {
         int read = 0;
         while (read < buffer.Length)
         {
             int n = s.Read(buffer[read..]);
-            if (n == 0) throw new InvalidDataException("the file ends early");
+            if (n == 0) throw new InvalidDataException(early);
             read += n;
         }
     }

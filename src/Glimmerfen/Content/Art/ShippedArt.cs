@@ -72,9 +72,7 @@ public static class ShippedArt
                 var (width, height, pixels) = PngReader.Read(Path.Combine(folder, w[3]));
                 if (Int(w[1]) != i) throw new InvalidDataException($"texture {w[1]} is listed out of order");
                 if (width != Int(w[4]) || height != Int(w[5])) throw new InvalidDataException($"{w[3]} is {width}×{height}, the index says {w[4]}×{w[5]}");
-                var t = new Texture(w[2], width, height);
-                Array.Copy(pixels, t.Pixels, pixels.Length);
-                textures.Add(t);
+                textures.Add(new Texture(w[2], width, height, pixels));
             }
             var sprites = new List<Sprite>();
             foreach (var line in lines)

@@ -11,8 +11,8 @@ namespace Glimmerfen;
 /// ("music/world1"). The files are read and checked at once, so a fault stops the start with its file and
 /// line; the rendering runs on background threads into clips that exist (with their lengths) from the
 /// start and are complete when their <see cref="AudioClip.Ready"/> finishes: effects first, in a few
-/// milliseconds, then the songs. The samples are the same whatever the threads do: each clip is rendered
-/// by one thread from its own data and seed.
+/// milliseconds, and the songs one by one in the order they are wanted, sharing one mixing buffer. The samples
+/// are the same whatever the threads do: each clip is rendered by one thread from its own data and seed.
 /// </summary>
 public sealed class GameSounds
 {
@@ -80,20 +80,43 @@ public sealed class GameSounds
         Task.Run(() => RenderEffects(effectClips, effectsDone));
 
         var musicClips = new List<(AudioClip Clip, Song Song)>();
-        var renders = new List<Task>();
+        var renders = new List<TaskCompletionSource>();
         foreach (var song in InRenderOrder(songs))
         {
-            var samples = new float[SongRenderer.Length(song)];
-            var render = Task.Run(() => SongRenderer.RenderInto(song, samples));
-            renders.Add(render);
-            musicClips.Add((new AudioClip(MusicPrefix + song.Name, samples, render), song));
+            var rendered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            renders.Add(rendered);
+            musicClips.Add((new AudioClip(MusicPrefix + song.Name, new float[SongRenderer.Length(song)], rendered.Task), song));
         }
+        Task.Run(() => RenderSongs(musicClips, renders));
 
-        var sounds = new GameSounds(effectsDone.Task, Task.WhenAll(renders));
+        var sounds = new GameSounds(effectsDone.Task, Task.WhenAll(renders.ConvertAll(r => r.Task)));
         foreach (var (clip, effect) in effectClips) sounds.Add(clip, effect.Loop);
         foreach (var (clip, song) in musicClips) sounds.Add(clip, song.Loop);
         sounds.StartupMilliseconds = watch.Elapsed.TotalMilliseconds;
         return sounds;
+    }
+
+    /// <summary>
+    /// The songs one after another on one thread, in the order they are wanted, each clip ready as soon as its song
+    /// is done: one mixing buffer serves every song (a buffer per song would be as large as all the music again).
+    /// </summary>
+    static void RenderSongs(List<(AudioClip Clip, Song Song)> music, List<TaskCompletionSource> rendered)
+    {
+        int longest = 0;
+        foreach (var (clip, _) in music) longest = Math.Max(longest, clip.Samples.Length);
+        var scratch = new float[longest];
+        for (int i = 0; i < music.Count; i++)
+        {
+            try
+            {
+                SongRenderer.RenderInto(music[i].Song, music[i].Clip.Samples, scratch, music[i].Clip.SampleRate);
+                rendered[i].SetResult();
+            }
+            catch (Exception e)
+            {
+                rendered[i].SetException(e);
+            }
+        }
     }
 
     static void RenderEffects(List<(AudioClip Clip, EffectParameters Effect)> effects, TaskCompletionSource done)
