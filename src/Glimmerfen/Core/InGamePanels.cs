@@ -39,7 +39,8 @@ internal static class InGamePanels
         gui.playerHeadIcon = UiKit.Image(hud, "PlayerHead", "", new Vec2(56, 52), new Vec2(72, 72)).Anchor(0, 0);
         gui.liveTxt = Counter(hud, "Lives", UiSkin.IconLife, new Vec2(116, 52));
         gui.coinText = Counter(hud, "Coins", UiSkin.IconCoin, new Vec2(236, 52));
-        gui.bulletText = Counter(hud, "Darts", UiSkin.IconDart, new Vec2(376, 52));
+        // Room on the left for a seven-digit coin count before the darts' icon.
+        gui.bulletText = Counter(hud, "Darts", UiSkin.IconDart, new Vec2(410, 52));
         HealthBarPrefab.Assemble(host.NewObject(Prefabs.PlayerHealthBar, hud));
 
         var scrolls = Box(hud, "Scrolls", new Vec2(0, 52), new Vec2(200, 60));

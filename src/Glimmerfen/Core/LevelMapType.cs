@@ -25,5 +25,11 @@ public sealed class LevelMapType : ScriptComponent
 
     public string sceneName = "story end game";
 
+    /// <summary>
+    /// The world whose sky and hills are drawn behind the level ("world1", "world2" or "world3"): a map's is the
+    /// world of its tileset unless its "world" property says otherwise; empty, the level's number decides.
+    /// </summary>
+    public string world = "";
+
     public override void onCreate() => instance = this;
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Timing;
+using Glimmerfen.Host.UI;
 
 namespace Glimmerfen;
 
@@ -24,6 +25,9 @@ public sealed class Menu_Gamefinish : ScriptComponent
     public AudioClip? soundScroll2;
     public AudioClip? soundScroll3;
 
+    /// <summary>How far the button row moves right when it has no next-level button, to keep the other two centred.</summary>
+    public float shiftWithoutNext = 95f;
+
     public override void onCreate() => Buttons?.SetActive(false);
 
     public override void onBegin() => StartSequence(Reveal());
@@ -33,6 +37,7 @@ public sealed class Menu_Gamefinish : ScriptComponent
         bool bossFight = LevelMapType.Instance is { levelType: LEVELTYPE.BossFight };
         ScrollHolder?.SetActive(!bossFight);
         BossHolder?.SetActive(bossFight);
+        OfferNextOnlyWhenThereIsOne();
         Buttons?.SetActive(true);
         scroll1?.SetActive(false);
         scroll2?.SetActive(false);
@@ -48,6 +53,18 @@ public sealed class Menu_Gamefinish : ScriptComponent
         yield return RevealScroll(2, scroll2, soundScroll2);
         yield return RevealScroll(3, scroll3, soundScroll3);
         Buttons?.SetActive(true);
+    }
+
+    /// <summary>
+    /// After the last level the game has (or a map played on its own) there is no next level to load: the panel offers
+    /// home and restart only.
+    /// </summary>
+    void OfferNextOnlyWhenThereIsOne()
+    {
+        if (Next == null || !Next.ActiveSelf || LevelAvailability.Exists(GlobalValue.levelPlaying + 1)) return;
+        Next.SetActive(false);
+        var row = Buttons?.GetComponent<UIElement>();
+        if (row != null) row.anchoredPosition += new Vec2(shiftWithoutNext, 0f);
     }
 
     /// <summary>A scroll found in this level appears with its sound and holds for a second; one not found is passed over at once.</summary>

@@ -49,10 +49,7 @@ public static class PlayingScene
         var backdrop = host.NewObject("Backdrop", camera);
         backdrop.LocalPosition = new Vec3(0, 0, -CameraFollow.CameraDepth);
         var parallax = backdrop.AddComponent<BackGroundController>();
-        string world = WorldArt.OfLevel(GlobalValue.levelPlaying);
-        parallax.backgroundSprite = host.Sprites.Get($"bg/{world}/sky");
-        parallax.midgroundSprite = host.Sprites.Get($"bg/{world}/far");
-        parallax.forcegroundSprite = host.Sprites.Get($"bg/{world}/mid");
+        backdrop.AddComponent<WorldBackdrop>().parallax = parallax;
         // Fractions of the picture per unit the camera moves: the farther the layer, the slower it slides.
         parallax.speedBG = 0.001f;
         parallax.speedMG = 0.005f;

@@ -57,11 +57,12 @@ internal static class CharacterScreen
         state.Stretch();
         choose.state = state;
 
-        // Shown over the button while the character is locked: its price.
+        // Shown over the button while the character is locked: its price. Lock, caption and a four-digit price sit
+        // evenly spaced inside the button's face, clear of its shaded right edge.
         var unlock = MenuParts.ClearBox(pick.Object, "Unlock", Vec2.Zero, new Vec2(320, 68));
-        MenuParts.Picture(unlock, "Lock", UiSkin.Lock, new Vec2(-120, 0), new Vec2(36, 36), MenuParts.LockColor);
-        UiKit.Label(unlock, "Caption", "Unlock for", new Vec2(-10, 0), 26f, width: 160f);
-        choose.pricetxt = UiKit.Label(unlock, "Price", "", new Vec2(110, 0), 28f, UiSkin.TitleColor, 100f);
+        MenuParts.Picture(unlock, "Lock", UiSkin.Lock, new Vec2(-126, 0), new Vec2(36, 36), MenuParts.LockColor);
+        UiKit.Label(unlock, "Caption", "Unlock for", new Vec2(-20, 0), 26f, width: 160f);
+        choose.pricetxt = UiKit.Label(unlock, "Price", "", new Vec2(100, 0), 28f, UiSkin.TitleColor, 100f);
         choose.UnlockButton = unlock;
         return pick;
     }

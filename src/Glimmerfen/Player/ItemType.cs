@@ -1,5 +1,6 @@
 using System.Collections;
 using System.ComponentModel;
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
@@ -58,10 +59,28 @@ public class ItemType : ScriptComponent
     /// <summary>Copies of the taking effect kept in the scene's pool: enough for a row of coins taken in a run.</summary>
     public const int PooledEffects = 6;
 
+    /// <summary>World units along a row of placed items over which their idle loops go once round.</summary>
+    public const float LoopWave = 6f;
+
     public override void onBegin()
     {
         EffectPool.Ensure(effect, PooledEffects);
+        if (!gravity) StaggerLoop();
         StartSequence(BeginCo());
+    }
+
+    /// <summary>
+    /// A placed item starts its idle loop part-way, by where it lies: a row of coins turns as a wave instead of every
+    /// coin showing its thin edge in the same frame.
+    /// </summary>
+    void StaggerLoop()
+    {
+        var animation = Object.GetComponent<AnimationController>();
+        var data = animation?.Data;
+        if (data == null) return;
+        var at = Object.Position;
+        float turns = (at.X + at.Y) / LoopWave;
+        animation!.Play(data.DefaultState, turns - MathF.Floor(turns));
     }
 
     IEnumerator BeginCo()

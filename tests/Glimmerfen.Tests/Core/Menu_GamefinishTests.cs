@@ -1,4 +1,5 @@
 using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.UI;
 using GameplayScene = Glimmerfen.PlayingScene;
 
 namespace Glimmerfen.Tests.Core;
@@ -89,6 +90,31 @@ public sealed class Menu_GamefinishTests : IDisposable
         Assert.True(GameplayRun.Shown(finish.Buttons));
         Assert.Same(run.Button("GameFinish", "Next"), run.Host.UI.Focused);
         Assert.Same(finish.Next, run.Host.UI.Focused!.Object);
+    }
+
+    [Fact]
+    public void After_the_last_level_there_is_the_panel_offers_home_and_restart_centred()
+    {
+        // Level 1, the one played here, is all the game has.
+        LevelAvailability.Exists = n => n == 1;
+        try
+        {
+            FinishAndWaitForThePanel();
+            var finish = run.Script<Menu_Gamefinish>();
+            run.RunSeconds(0.6f);
+
+            Assert.True(GameplayRun.Shown(finish.Buttons));
+            Assert.False(GameplayRun.Shown(finish.Next));
+            var restart = run.Button("GameFinish", "Restart");
+            var home = run.Button("GameFinish", "Home");
+            Assert.Same(restart, run.Host.UI.Focused);
+            float middle = finish.Buttons!.Parent!.GetComponent<UIElement>()!.ScreenCenter.X;
+            Assert.Equal(middle, (restart.ScreenCenter.X + home.ScreenCenter.X) / 2f, 1);
+        }
+        finally
+        {
+            LevelAvailability.Exists = LevelAvailability.HasMapFile;
+        }
     }
 
     [Fact]

@@ -109,7 +109,8 @@ public static class InterfaceArt
                 uint col = d switch
                 {
                     0 => p["outline"],
-                    1 => x < w / 2 && y < h / 2 || y == 1 ? trim.Light : trim.Mid,
+                    // Lit along the whole top and left: a light that stopped part-way would show where the frame is stretched.
+                    1 => y == 1 || x == 1 && y < h - 2 ? trim.Light : trim.Mid,
                     2 => y >= h - 3 || x >= w - 3 ? trim.Dark : trim.Mid,
                     3 => inner,
                     _ => y == 4 ? body.Light : y >= h - 5 ? body.Dark : body.Mid,

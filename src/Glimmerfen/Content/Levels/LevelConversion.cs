@@ -62,9 +62,13 @@ internal sealed class LevelConversion
     /// <summary>What the root of every level carries; the camera's limits start at the map's edges.</summary>
     void AddLevelComponents(SceneObject root)
     {
-        root.AddComponent<LevelMapType>();
+        root.AddComponent<LevelMapType>().world = TilesetWorld();
         root.AddComponent(new LevelBounds { limitLeft = 0, limitRight = map.Width, limitDown = 0, limitUp = map.Height });
     }
+
+    /// <summary>The first world the map's tilesets are named after, or none.</summary>
+    string TilesetWorld() =>
+        map.Tilesets.Select(t => t.Name).FirstOrDefault(name => Array.IndexOf(Art.GameArt.Worlds, name) >= 0) ?? "";
 
     // ---- objects -----------------------------------------------------------------------------
 
@@ -152,6 +156,9 @@ internal sealed class LevelConversion
         Read(map.Properties, PrefabFields.Of(sample, LevelOwner), levelSettings);
         foreach (var setting in levelSettings)
             if (setting.ReferenceId == 0) setting.Apply(sample, new LevelBuild(sample));
+        string world = sample.GetComponent<LevelMapType>()!.world;
+        if (world.Length > 0 && Array.IndexOf(Art.GameArt.Worlds, world) < 0)
+            throw map.Fail($"the world \"{world}\" is not one of the game's: {string.Join(", ", Art.GameArt.Worlds)}");
         var bounds = sample.GetComponent<LevelBounds>()!;
         if (!(bounds.limitLeft < bounds.limitRight))
             throw map.Fail($"the camera's limits leave no room: limitLeft ({bounds.limitLeft}) must be less than limitRight ({bounds.limitRight})");

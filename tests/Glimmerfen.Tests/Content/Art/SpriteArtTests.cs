@@ -98,7 +98,24 @@ public class SpriteArtTests
         // Inside the 8-texel border the panel is plain body, so it stretches without smearing its frame.
         for (int y = 10; y < panel.Height - 10; y++)
             Assert.Equal(body, ArtFixture.Pixel(panel, panel.Width / 2, y));
+        // Nine-slicing stretches the frame's sides along their length: each side is the same all along, or the
+        // stretch shows a seam where its shading changes.
+        foreach (var name in new[] { "ui/panel", "ui/panel_dark", "ui/dialog" })
+        {
+            var frame = ArtFixture.Drawn.Get(name)!;
+            var sides = Enumerable.Range(0, Border).Concat(Enumerable.Range(frame.Width - Border, Border)).ToList();
+            for (int y = Border; y < frame.Height - Border; y++)
+                foreach (int x in sides)
+                    Assert.True(ArtFixture.Pixel(frame, x, y) == ArtFixture.Pixel(frame, x, Border), $"{name}'s left or right side changes at ({x}, {y})");
+            var ends = Enumerable.Range(0, Border).Concat(Enumerable.Range(frame.Height - Border, Border)).ToList();
+            for (int x = Border; x < frame.Width - Border; x++)
+                foreach (int y in ends)
+                    Assert.True(ArtFixture.Pixel(frame, x, y) == ArtFixture.Pixel(frame, Border, y), $"{name}'s top or bottom side changes at ({x}, {y})");
+        }
     }
+
+    /// <summary>The texels a framed piece keeps at each edge when it is drawn nine-sliced.</summary>
+    const int Border = 8;
 
     [Fact]
     public void EveryPictureTheMenusNameIsDrawnAndTheEmptyScrollSlotHasTheFoundScrollsShape()

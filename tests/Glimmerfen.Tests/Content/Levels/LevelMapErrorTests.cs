@@ -38,7 +38,7 @@ public sealed class LevelMapErrorTests : LevelTest
             "small.tmj, layer 'DeadZones', property 'prefab': there is no prefab 'Pit'"),
         ["unknown map property"] = (Edit(f => f.Map["properties"]!.AsArray().Add(LevelFixture.Property("limitTop", "float", 3))),
             "small.tmj, property 'limitTop': the level has no field 'limitTop' (its fields: levelType, playerNoLimitLife, " +
-            "controllerType, forceLoadScene, sceneName, limitLeft, limitRight, limitDown, limitUp)"),
+            "controllerType, forceLoadScene, sceneName, world, limitLeft, limitRight, limitDown, limitUp)"),
         ["unknown level type"] = (Edit(f => f.Map["properties"]![0]!["value"] = "Boss"),
             "small.tmj, property 'levelType': \"Boss\" is not a LEVELTYPE: write one of Normal, BossFight"),
         ["camera limits crossed"] = (Edit(f => f.Map["properties"]!.AsArray().Add(LevelFixture.Property("limitLeft", "float", 30))),
