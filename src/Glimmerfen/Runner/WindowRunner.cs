@@ -53,7 +53,7 @@ public static class WindowRunner
                 // Opened before the run, so a path that cannot be written fails at once rather than after it.
                 using var frameTimesFile = options.FrameTimesFile != null ? new StreamWriter(OpenForWriting(options.FrameTimesFile, "frame times")) : null;
                 var frameTimes = frameTimesFile != null ? new FrameTimeLog(options.Frames ?? 0) : null;
-                if (frameTimes != null) window.Renderer.FrameShown += busy => frameTimes.FrameShown(busy, host.Scenes.ActiveScene.Name);
+                if (frameTimes != null) window.Renderer.FrameShown += busy => frameTimes.FrameShown(busy, window.Renderer.LastHandedOver, host.Scenes.ActiveScene.Name);
                 if (timings != null) window.Renderer.FrameShown += _ => timings.FrameShown();
                 if (options.RecordFile != null)
                 {

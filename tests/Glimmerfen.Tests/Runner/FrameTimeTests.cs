@@ -48,10 +48,26 @@ public sealed class FrameTimeTests
     }
 
     [Fact]
+    public void The_hand_over_intervals_are_summed_up_apart_from_the_display_copy()
+    {
+        // The game hands a picture over every 16.67 ms; the display's copy of it takes a varying time, so the
+        // intervals after the copy spread around that pace.
+        var log = new FrameTimeLog();
+        double[] shown = { 16.2, 17.4, 16.0, 17.3, 16.7, 18.1 };
+        foreach (double ms in shown) log.Add(ms, 5, "Playing", 16.67);
+        log.Add(40, 35, "Playing", 40);
+
+        var playing = log.Summaries()[0];
+
+        Assert.Equal((16.67, 40.0), (Math.Round(playing.HandedOverMedianMs, 2), playing.HandedOverP99Ms));
+        Assert.Equal((17.3, 40.0), (Math.Round(playing.MedianMs, 2), playing.P99Ms));
+    }
+
+    [Fact]
     public void A_run_that_showed_no_frame_is_summed_up_as_empty()
     {
         var all = Assert.Single(new FrameTimeLog().Summaries());
-        Assert.Equal(new FrameTimeSummary("all", 0, 0, 0, 0, 0, 0, 0), all);
+        Assert.Equal(new FrameTimeSummary("all", 0, 0, 0, 0, 0, 0, 0, 0, 0), all);
     }
 
     [Fact]
@@ -64,15 +80,15 @@ public sealed class FrameTimeTests
         try
         {
             var log = new FrameTimeLog();
-            log.Add(16.6667, 5.25, "Playing");
+            log.Add(16.6667, 5.25, "Playing", 16.6);
             log.Add(33.5, 30, "Playing");
             var file = new StringWriter();
             log.Write(file);
 
             var lines = file.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             Assert.StartsWith("#", lines[0]);
-            Assert.Equal(new[] { "16.667 5.250 Playing", "33.500 30.000 Playing" }, lines[1..]);
-            Assert.Equal("frame times (Playing): 2 frames over 0.1 s, median 33.50 ms, p99 33.50 ms, longest 33.50 ms; busy median 30.00 ms, p99 30.00 ms",
+            Assert.Equal(new[] { "16.667 16.600 5.250 Playing", "33.500 33.500 30.000 Playing" }, lines[1..]);
+            Assert.Equal("frame times (Playing): 2 frames over 0.1 s, median 33.50 ms, p99 33.50 ms, longest 33.50 ms; handed over median 33.50 ms, p99 33.50 ms; busy median 30.00 ms, p99 30.00 ms",
                 log.Summaries()[0].ToString());
         }
         finally

@@ -65,6 +65,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     internal double LastMoment { get; private set; }
 
+    /// <summary>
+    /// Seconds (on the <see cref="Stopwatch"/> clock) at which the last picture was handed to the display, after the
+    /// frame cap's wait and before the swap: the game's own pace, without the time the display takes to copy it.
+    /// </summary>
+    public double LastHandedOver { get; private set; }
+
     /// <summary>Frames a second the window is held to (zero: as fast as it can).</summary>
     internal int TargetFrameRate
     {
@@ -102,6 +108,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         long drawn = Stopwatch.GetTimestamp();
         LastMoment = cap.WaitForMoment() / (double)Stopwatch.Frequency;
         long shownFrom = Stopwatch.GetTimestamp();
+        LastHandedOver = shownFrom / (double)Stopwatch.Frequency;
         // Swaps the picture to the display and reads the devices, so the next frame sees what happened during the wait.
         EndDrawing();
         long shown = Stopwatch.GetTimestamp();
