@@ -124,7 +124,7 @@ public static class MainMenuScene
         string[] lines =
         {
             $"Move: {KeyName(keys.keyMoveLeft)} / {KeyName(keys.keyMoveRight)} or the arrow keys",
-            $"Jump: {KeyName(keys.keyJump)} (again in the air to jump higher)",
+            $"Jump: {KeyName(keys.keyJump)} (hold it to go higher, press again in mid-air)",
             $"Slide off walls and leap from them: jump against a wall",
             $"Drop through thin platforms: {KeyName(keys.keyMoveDown)} or Down",
             $"Throw a dart: {KeyName(keys.keyNormalBullet)}",
