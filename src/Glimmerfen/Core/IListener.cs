@@ -1,28 +1,28 @@
 namespace Glimmerfen;
 
 /// <summary>
-/// The moments of a run the game manager tells every active script about. Listeners implement all eight
-/// (some are also called by name), even those nobody sends.
+/// The moments of a run the game manager tells every active script about. Each does nothing unless a listener
+/// writes its own, so a listener carries only the moments it acts on.
 /// </summary>
 public interface IListener
 {
     /// <summary>The run starts.</summary>
-    void IPlay();
+    void IPlay() { }
 
     /// <summary>The level is completed.</summary>
-    void ISuccess();
+    void ISuccess() { }
 
-    void IPause();
+    void IPause() { }
 
-    void IUnPause();
+    void IUnPause() { }
 
     /// <summary>Final game over (not when the continue offer opens).</summary>
-    void IGameOver();
+    void IGameOver() { }
 
     /// <summary>A continue starts, before the player is moved back to the checkpoint.</summary>
-    void IOnRespawn();
+    void IOnRespawn() { }
 
-    void IOnStopMovingOn();
+    void IOnStopMovingOn() { }
 
-    void IOnStopMovingOff();
+    void IOnStopMovingOff() { }
 }

@@ -120,12 +120,4 @@ public class PlatformControllerNEW : MovingPlatform, IListener
     public void IOnStopMovingOn() => isStop = true;
 
     public void IOnStopMovingOff() => isStop = false;
-
-    // The run's other moments leave the platform as it is.
-    public void IPlay() { }
-    public void ISuccess() { }
-    public void IPause() { }
-    public void IUnPause() { }
-    public void IGameOver() { }
-    public void IOnRespawn() { }
 }

@@ -138,13 +138,4 @@ public sealed class ControllerInput : ScriptComponent, IListener
     public void TurnRange(bool isOn) => btnRange?.SetActive(isOn);
 
     public void NoHoldingNormalBullet() { }
-
-    public void IPlay() { }
-    public void ISuccess() { }
-    public void IPause() { }
-    public void IUnPause() { }
-    public void IGameOver() { }
-    public void IOnRespawn() { }
-    public void IOnStopMovingOn() { }
-    public void IOnStopMovingOff() { }
 }

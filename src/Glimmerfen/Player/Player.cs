@@ -860,11 +860,4 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public void IPlay() => isPlaying = true;
 
     public void IGameOver() => Kill();
-
-    public void ISuccess() { }
-    public void IPause() { }
-    public void IUnPause() { }
-    public void IOnRespawn() { }
-    public void IOnStopMovingOn() { }
-    public void IOnStopMovingOff() { }
 }

@@ -58,12 +58,4 @@ public class ScrollItem : ScriptComponent, IListener
     }
 
     public void IPlay() => CheckCollected();
-
-    public void ISuccess() { }
-    public void IPause() { }
-    public void IUnPause() { }
-    public void IGameOver() { }
-    public void IOnRespawn() { }
-    public void IOnStopMovingOn() { }
-    public void IOnStopMovingOff() { }
 }

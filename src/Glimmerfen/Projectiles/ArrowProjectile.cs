@@ -93,13 +93,4 @@ public sealed class ArrowProjectile : Projectile, IListener
         if (_grenade != null) spawn(_grenade, position).GetComponent<Grenade>()?.Init(0f, explosionDamage, explosionRadius, true);
         Object.SetActive(false);
     }
-
-    public void IPlay() { }
-    public void ISuccess() { }
-    public void IPause() { }
-    public void IUnPause() { }
-    public void IGameOver() { }
-    public void IOnRespawn() { }
-    public void IOnStopMovingOn() { }
-    public void IOnStopMovingOff() { }
 }
