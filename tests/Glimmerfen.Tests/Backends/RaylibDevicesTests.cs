@@ -22,6 +22,31 @@ public sealed class RaylibDevicesTests
         Assert.Equal(Raylib_cs.KeyboardKey.F12, RaylibInput.DeviceKey(Key.F12));
     }
 
+    [Fact]
+    public void A_key_tapped_between_two_reads_is_held_for_one_frame_then_read_as_it_is()
+    {
+        var latch = new QuickPressLatch();
+        var frame = new InputFrame();
+        latch.Press(Key.Space);
+        latch.Press(Key.None);
+
+        latch.ApplyTo(frame);
+        Assert.True(frame.Keys[(int)Key.Space]);
+        Assert.False(frame.Keys[(int)Key.None]);
+
+        // The next frame reads the keyboard afresh: the tap is over.
+        var next = new InputFrame();
+        latch.ApplyTo(next);
+        Assert.False(next.Keys[(int)Key.Space]);
+
+        // A key that is still held is read as held, whether or not it was also caught.
+        var held = new InputFrame();
+        held.Keys[(int)Key.D] = true;
+        latch.Press(Key.D);
+        latch.ApplyTo(held);
+        Assert.True(held.Keys[(int)Key.D]);
+    }
+
     [Theory]
     [InlineData(0.1f, 0.1f, 0f, 0f)]
     [InlineData(1f, 0f, 1f, 0f)]

@@ -12,18 +12,18 @@ public static class WindowRunner
         HasDisplay || VirtualDisplay != null ? null : "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth)";
 
     /// <summary>The full path of xvfb-run, or null when it is not installed.</summary>
-    public static string? VirtualDisplay
+    public static string? VirtualDisplay => OnPath("xvfb-run");
+
+    /// <summary>The full path of a program on the path, or null when it is not installed.</summary>
+    public static string? OnPath(string program)
     {
-        get
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-            foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = Path.Combine(folder, "xvfb-run");
-                if (File.Exists(candidate)) return candidate;
-            }
-            return null;
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate)) return candidate;
         }
+        return null;
     }
 
     /// <summary>Runs the tool in a window with the arguments; returns its exit code and everything it printed.</summary>
@@ -39,7 +39,8 @@ public static class WindowRunner
     public static (int ExitCode, string Output) RunWithout(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         Start(Dotnet, Tool(arguments), environment, timeout);
 
-    static string Dotnet
+    /// <summary>The dotnet host running these tests, to start the game's own programs with.</summary>
+    public static string Dotnet
     {
         get
         {
@@ -55,7 +56,8 @@ public static class WindowRunner
         return list;
     }
 
-    static (int ExitCode, string Output) Start(string program, List<string> arguments, IReadOnlyDictionary<string, string>? environment, TimeSpan timeout)
+    /// <summary>Runs any program with the arguments (no shell in between); returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Start(string program, List<string> arguments, IReadOnlyDictionary<string, string>? environment, TimeSpan timeout)
     {
         var start = new ProcessStartInfo(program)
         {

@@ -8,7 +8,8 @@ namespace Glimmerfen.Host.Backends.Raylib;
 
 /// <summary>
 /// Reads the keyboard, the mouse (or a finger) and the first gamepad plugged in, once per simulated frame.
-/// The pointer arrives on the 1280×720 reference screen through the window's letterbox.
+/// The pointer arrives on the 1280×720 reference screen through the window's letterbox. Keys pressed and
+/// released between two reads of the devices are caught by <see cref="CatchQuickPresses"/> and still count.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -16,6 +17,8 @@ public sealed class RaylibInput : IInputSource
     const int MaxGamepads = 4;
 
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    static readonly Key[] KeyOfDevice = BuildDeviceKeyMap();
+    readonly QuickPressLatch quickPresses = new();
     static readonly (PadButton Ours, RlPadButton Device)[] ButtonMap =
     {
         (PadButton.South, RlPadButton.RightFaceDown),
@@ -35,10 +38,22 @@ public sealed class RaylibInput : IInputSource
     public void Poll(int frame, InputFrame into)
     {
         for (int i = 1; i < InputFrame.KeyCount; i++) into.Keys[i] = IsKeyDown(KeyMap[i]);
-        // Alt+Enter switches full screen; the game must not also see an Enter.
-        if (into.Keys[(int)Key.LeftAlt] || into.Keys[(int)Key.RightAlt]) into.Keys[(int)Key.Enter] = false;
         ReadPointer(into);
         ReadGamepad(into);
+        quickPresses.ApplyTo(into);
+        // Alt+Enter switches full screen; the game must not also see an Enter.
+        if (into.Keys[(int)Key.LeftAlt] || into.Keys[(int)Key.RightAlt]) into.Keys[(int)Key.Enter] = false;
+    }
+
+    /// <summary>
+    /// Call right after each read of the devices. The library keeps the keys pressed during the read in a queue;
+    /// a key already released again shows only there. (It keeps no such record of mouse buttons, so a click shorter
+    /// than a frame is still lost; real buttons and touchpad taps stay down longer than that.)
+    /// </summary>
+    public void CatchQuickPresses()
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if (code > 0 && code < KeyOfDevice.Length) quickPresses.Press(KeyOfDevice[code]);
     }
 
     void ReadPointer(InputFrame into)
@@ -88,6 +103,15 @@ public sealed class RaylibInput : IInputSource
 
     /// <summary>The device key of each of our keys, indexed by <see cref="Key"/>.</summary>
     internal static KeyboardKey DeviceKey(Key key) => KeyMap[(int)key];
+
+    static Key[] BuildDeviceKeyMap()
+    {
+        int largest = 0;
+        foreach (var device in KeyMap) largest = Math.Max(largest, (int)device);
+        var map = new Key[largest + 1];
+        for (int i = 1; i < KeyMap.Length; i++) map[(int)KeyMap[i]] = (Key)i;
+        return map;
+    }
 
     static KeyboardKey[] BuildKeyMap()
     {

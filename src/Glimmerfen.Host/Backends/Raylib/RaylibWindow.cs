@@ -39,12 +39,14 @@ public sealed class RaylibWindow : IDisposable
 
         Renderer = new RaylibRenderer(host.Log, this.options.FontPath);
         host.Renderer = Renderer;
-        host.InputSource = new RaylibInput();
+        host.InputSource = input = new RaylibInput();
         host.OpenUrl = url => SystemBrowser.Open(url, host.Log);
         ReportScreen(GameTime.FrameDelta);
     }
 
     public RaylibRenderer Renderer { get; }
+
+    readonly RaylibInput input;
 
     bool ScreenshotMode => options.ScreenshotPath != null;
 
@@ -60,6 +62,8 @@ public sealed class RaylibWindow : IDisposable
             // while the real time after the display's swap would make an even run look early and late by turns.
             double now = Renderer.FramesShown != framesShown ? Renderer.LastMoment : Now();
             framesShown = Renderer.FramesShown;
+            // The devices were read at the end of the last pass (by the picture's swap or the idle poll below).
+            input.CatchQuickPresses();
             int due = ScreenshotMode ? 1 : pacer.FramesDue(now - last);
             last = now;
             HandleWindowKeys();
