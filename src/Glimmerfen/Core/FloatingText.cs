@@ -29,7 +29,13 @@ public sealed class FloatingText : ScriptComponent
         SetText(text, color);
     }
 
-    public override void onFrame()
+    public override void onFrame() => FollowPoint();
+
+    // The camera follows the player in its late hook; placing the text again after it keeps the text from trailing
+    // a frame behind its point while the camera moves.
+    public override void onLateFrame() => FollowPoint();
+
+    void FollowPoint()
     {
         var camera = Camera.main;
         if (camera != null) PlaceAt(camera.WorldToScreenPoint(new Vec3(currentPos, 0)));

@@ -24,6 +24,8 @@ public sealed class FloatingTextManager : ScriptComponent
         }
         var copy = SpawnSystemHelper.GetNextObject(FloatingText, false);
         if (copy == null) return;
+        // A copy still showing an older text is switched off first, so the new text climbs, fades and lasts afresh.
+        if (copy.ActiveSelf) copy.SetActive(false);
         var world = ownerPosition + para.localTextOffset;
         copy.SetParent(MenuManager.Instance!.gameObject, keepWorld: false);
         var text = copy.GetComponentInChildren<FloatingText>(includeInactive: true);

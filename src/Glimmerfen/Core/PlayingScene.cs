@@ -30,12 +30,13 @@ public static class PlayingScene
         Menus(host);
     }
 
-    /// <summary>The pool of the effects the level's pickups and the enemies' shots show: filled once, as the scene begins.</summary>
+    /// <summary>The pool of the effects the level's pickups and the enemies' shots show, and of the floating texts: filled once, as the scene begins.</summary>
     static void EffectPoolObject(GameHost host)
     {
         var pool = host.NewObject(EffectPool.PoolObjectName).AddComponent<SpawnSystemHelper>();
         PickupPrefabs.PreloadInto(pool);
         ProjectilePrefabs.PreloadInto(pool);
+        FloatingTextPrefab.PreloadInto(pool);
         host.Spawn(pool.Object);
     }
 
@@ -65,6 +66,7 @@ public static class PlayingScene
         manager.backgroundMusics = SceneClips.Numbered(nameof(GameManager.backgroundMusics), host.Audio);
         // Without level music the scene's own music plays.
         manager.playGameMusic = manager.backgroundMusics.Count > 0;
+        manager.Object.AddComponent<FloatingTextManager>().FloatingText = FloatingTextPrefab.Template;
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public static class Prefabs
     public const string RespawnEffect = "RespawnEffect";
     public const string DartBounceEffect = "DartBounceEffect";
     public const string DartHitEffect = "DartHitEffect";
+    public const string FloatingText = "FloatingText";
 
     static readonly Dictionary<string, ObjectTemplate> templates = new(StringComparer.Ordinal);
 
@@ -36,6 +37,7 @@ public static class Prefabs
         PickupPrefabs.RegisterAll(Register);
         ProjectilePrefabs.RegisterAll(Register);
         LevelObjectPrefabs.Register();
+        FloatingTextPrefab.Register();
     }
 
     /// <summary>Adds a prefab; a name can be given once (two builders of one name would make levels ambiguous).</summary>
