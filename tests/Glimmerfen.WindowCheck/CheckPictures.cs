@@ -27,6 +27,22 @@ public static class CheckPictures
         return t;
     }
 
+    /// <summary>
+    /// A plain sheet with a two-tone square patch inside it (left half one colour, right half another): a sprite cut
+    /// from the patch shows whether drawing reads only its own part of a shared texture, as the game's atlases are.
+    /// </summary>
+    public static Texture Patch(string name, int size, int left, int top, int patch, Color sheet, Color patchLeft, Color patchRight)
+    {
+        var t = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                bool inside = x >= left && x < left + patch && y >= top && y < top + patch;
+                t[x, y] = Texture.Pack(!inside ? sheet : x < left + patch / 2 ? patchLeft : patchRight);
+            }
+        return t;
+    }
+
     public static Texture Checker(string name, int size, int cell, Color a, Color b)
     {
         var t = new Texture(name, size, size);

@@ -135,7 +135,9 @@ public static class CheckScene
         var timer = Element<UIImage>(host, plate.Object, "Timer", new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(90, 90), new Vec2(0.5f, 0.5f));
         timer.fillMethod = ImageFill.Radial;
         timer.fillAmount = 0.7f;
-        timer.color = CheckColors.Cyan;
+        // Cut from the middle of a bigger sheet, as the game's timer is from its interface atlas.
+        var sheet = CheckPictures.Patch("check/timer-sheet", 32, 8, 8, 8, CheckColors.Earth, CheckColors.Cyan, CheckColors.Green);
+        timer.sprite = new Sprite("check/timer", sheet, 8, 8, 8, 8, new Vec2(0.5f, 0.5f));
 
         var bar = Element<UIImage>(host, canvas, "Bar", new Vec2(0, 1), new Vec2(20, -90), new Vec2(300, 24), new Vec2(0, 1));
         bar.fillMethod = ImageFill.Horizontal;

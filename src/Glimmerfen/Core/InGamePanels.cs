@@ -128,6 +128,7 @@ internal static class InGamePanels
         var (panel, frame) = Modal(host, canvas, "SaveMe", "CONTINUE?", new Vec2(560, 480));
         var offer = panel.AddComponent<Menu_AskSaveMe>();
 
+        UiKit.Image(frame, "TimerTrack", UiSkin.RadialTimerTrack, new Vec2(0, -80), new Vec2(120, 120));
         var timer = UiKit.Image(frame, "Timer", UiSkin.RadialTimer, new Vec2(0, -80), new Vec2(120, 120));
         timer.fillMethod = ImageFill.Radial;
         offer.timerImage = timer;

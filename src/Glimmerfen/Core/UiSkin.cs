@@ -19,6 +19,10 @@ public static class UiSkin
     public const string SliderFill = "ui/slider_fill";
     public const string SliderKnob = "ui/slider_knob";
     public const string RadialTimer = "ui/timer_fill";
+
+    /// <summary>The dark ring the radial timer sweeps over, so the time already gone still shows its place.</summary>
+    public const string RadialTimerTrack = "ui/timer_ring";
+
     public const string LoadingBar = "ui/loading_frame";
     public const string LoadingFill = "ui/loading_fill";
     public const string DialogBox = "ui/dialog";

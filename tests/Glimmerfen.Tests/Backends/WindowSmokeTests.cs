@@ -49,7 +49,9 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
         { "ground tile, earth", 400, 630, nameof(CheckColors.Earth) },
         { "ground tile flipped upside down, grass", 640, 712, nameof(CheckColors.Grass) },
         { "plain-colour panel", 30, 30, nameof(CheckColors.Plate) },
-        { "radial fill, swept part", 150, 60, nameof(CheckColors.Cyan) },
+        // The timer's picture is the middle of a bigger sheet: cyan on its left half, green on its right.
+        { "radial fill, swept part, right of centre", 150, 60, nameof(CheckColors.Green) },
+        { "radial fill, swept part, left of centre", 100, 100, nameof(CheckColors.Cyan) },
         { "radial fill, part not yet swept", 90, 50, nameof(CheckColors.Plate) },
         { "nine-sliced frame, rim", 901, 21, nameof(CheckColors.PanelRim) },
         { "nine-sliced frame, middle", 920, 60, nameof(CheckColors.PanelMiddle) },

@@ -46,16 +46,12 @@ internal static class QuadBatch
     public static void Fill(float x, float y, float w, float h, RlColor color) =>
         Rect(Rlgl.GetTextureIdDefault(), x, y, w, h, 0, 0, 1, 1, color);
 
-    public static void Triangle(uint texture, Vec2 p0, Vec2 p1, Vec2 p2, Vec2 t0, Vec2 t1, Vec2 t2, RlColor color)
-    {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(p0, t0);
-        Vertex(p1, t1);
-        Vertex(p2, t2);
-        Rlgl.End();
-    }
+    /// <summary>
+    /// A textured triangle, sent as a quad whose last corner repeats the third: the batch forgets the texture
+    /// whenever its drawing mode changes, so a change to triangles would draw in plain white.
+    /// </summary>
+    public static void Triangle(uint texture, Vec2 p0, Vec2 p1, Vec2 p2, Vec2 t0, Vec2 t1, Vec2 t2, RlColor color) =>
+        Quad(texture, p0, p1, p2, p2, t0, t1, t2, t2, color);
 
     static void Vertex(Vec2 position, Vec2 texture)
     {

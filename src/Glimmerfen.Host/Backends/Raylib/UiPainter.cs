@@ -211,10 +211,12 @@ internal sealed class UiPainter
     }
 
     /// <summary>A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn, cut at the corners so edges stay straight.</summary>
+    /// <summary>A clockwise sweep from the top; <paramref name="uv"/> holds the picture's corners (left, top, right, bottom).</summary>
     static void RadialFill(uint texture, Box box, Box uv, float fill, RlColor tint)
     {
         var centre = new Vec2(box.X + box.W / 2f, box.Y + box.H / 2f);
-        var uvCentre = new Vec2((uv.X + uv.W) / 2f, (uv.Y + uv.H) / 2f);
+        var picture = new Box(uv.X, uv.Y, uv.W - uv.X, uv.H - uv.Y);
+        var uvCentre = new Vec2(picture.X + picture.W / 2f, picture.Y + picture.H / 2f);
         float end = fill * 360f;
         float from = 0f;
         // The sweep's corners lie at 45°, 135°, 225° and 315° of the box's own square.
@@ -224,7 +226,7 @@ internal sealed class UiPainter
             if (to > from)
             {
                 QuadBatch.Triangle(texture, centre, RimPoint(box, from), RimPoint(box, to),
-                    uvCentre, RimPoint(uv, from), RimPoint(uv, to), tint);
+                    uvCentre, RimPoint(picture, from), RimPoint(picture, to), tint);
             }
             from = to;
         }
