@@ -148,6 +148,13 @@ public static class CheckScene
         slider.color = CheckColors.Orange;
         slider.value = 0.35f;
 
+        // A loading bar: the track fills the whole height and there is no handle.
+        var loading = Element<UISlider>(host, canvas, "Loading bar", new Vec2(0, 1), new Vec2(340, -100), new Vec2(160, 24), new Vec2(0, 1));
+        loading.color = CheckColors.Orange;
+        loading.trackThickness = 1f;
+        loading.showHandle = false;
+        loading.value = 0.5f;
+
         var button = Element<UIButton>(host, canvas, "Button", new Vec2(0.5f, 1), new Vec2(0, -30), new Vec2(240, 64), new Vec2(0.5f, 1));
         button.color = CheckColors.PanelMiddle;
         var label = Element<UIText>(host, button.Object, "Label", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(0.5f, 0.5f));

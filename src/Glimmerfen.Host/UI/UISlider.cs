@@ -18,6 +18,12 @@ public sealed class UISlider : UIElement
     public Sprite? fillSprite;
     public Sprite? handleSprite;
 
+    /// <summary>How much of the slider's height its track takes (a bar that only shows a value takes all of it).</summary>
+    public float trackThickness = 0.4f;
+
+    /// <summary>Whether the handle is drawn on the value; a loading bar has none.</summary>
+    public bool showHandle = true;
+
     public float value
     {
         get => current;

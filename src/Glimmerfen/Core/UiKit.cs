@@ -91,7 +91,7 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A bar that shows a value from 0 to 1 and cannot be dragged (loading, health).</summary>
+    /// <summary>A bar that shows a value from 0 to 1 and cannot be dragged (loading, health): gold filling a dark frame.</summary>
     public static UISlider Bar(SceneObject parent, string name, Vec2 center, Vec2 size)
     {
         var obj = parent.Host.NewObject(name, parent);
@@ -100,6 +100,10 @@ public static class UiKit
         slider.size = size;
         slider.interactable = false;
         slider.raycastTarget = false;
+        slider.backgroundSprite = UiSkin.Get(UiSkin.LoadingBar);
+        slider.fillSprite = UiSkin.Get(UiSkin.LoadingFill);
+        slider.trackThickness = 1f;
+        slider.showHandle = false;
         return slider;
     }
 

@@ -59,6 +59,8 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
         { "bar beyond its fill", 250, 618, nameof(CheckColors.Earth) },
         { "slider filled track", 60, 674, nameof(CheckColors.Orange) },
         { "slider handle", 125, 662, "White" },
+        { "loading bar, top of its full-height track", 360, 600, nameof(CheckColors.Orange) },
+        { "loading bar, no handle on its value", 414, 600, nameof(CheckColors.Orange) },
     };
 
     [WindowTheory]

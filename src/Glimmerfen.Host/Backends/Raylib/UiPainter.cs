@@ -159,12 +159,13 @@ internal sealed class UiPainter
     void DrawSlider(UISlider slider, Box box, Color color, float alpha)
     {
         float t = slider.normalizedValue;
-        float trackH = box.H * 0.4f, trackY = box.Y + (box.H - trackH) / 2f;
+        float trackH = box.H * Math.Clamp(slider.trackThickness, 0f, 1f), trackY = box.Y + (box.H - trackH) / 2f;
         var (bgTexture, bgUv) = Picture(slider.backgroundSprite);
         var background = slider.backgroundSprite != null ? color : Shade(color, 0.3f, 1f);
         QuadBatch.Rect(bgTexture, box.X, trackY, box.W, trackH, bgUv.X, bgUv.Y, bgUv.W, bgUv.H, QuadBatch.ToDevice(background));
         var (fillTexture, fillUv) = Picture(slider.fillSprite);
         QuadBatch.Rect(fillTexture, box.X, trackY, box.W * t, trackH, fillUv.X, fillUv.Y, fillUv.X + (fillUv.W - fillUv.X) * t, fillUv.H, QuadBatch.ToDevice(color));
+        if (!slider.showHandle) return;
         var (handleTexture, handleUv) = Picture(slider.handleSprite);
         var handle = slider.interactable ? Color.White.WithAlpha(alpha) : Shade(Color.White, 0.6f, alpha);
         float size = box.H;
