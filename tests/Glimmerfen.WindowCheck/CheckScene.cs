@@ -156,7 +156,9 @@ public static class CheckScene
         loading.value = 0.5f;
 
         var button = Element<UIButton>(host, canvas, "Button", new Vec2(0.5f, 1), new Vec2(0, -30), new Vec2(240, 64), new Vec2(0.5f, 1));
-        button.color = CheckColors.PanelMiddle;
+        // A framed look much wider than its picture: nine-sliced, its rim stays as thin as a panel's.
+        button.normalSprite = frame;
+        button.border = 4;
         var label = Element<UIText>(host, button.Object, "Label", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(0.5f, 0.5f));
         label.Stretch();
         label.text = "Play";

@@ -23,6 +23,9 @@ public static class UiSkin
     /// <summary>The dark ring the radial timer sweeps over, so the time already gone still shows its place.</summary>
     public const string RadialTimerTrack = "ui/timer_ring";
 
+    /// <summary>Texels that the framed pieces (panels, buttons) keep at each edge when they are nine-sliced.</summary>
+    public const int FrameBorder = 8;
+
     public const string LoadingBar = "ui/loading_frame";
     public const string LoadingFill = "ui/loading_fill";
     public const string DialogBox = "ui/dialog";

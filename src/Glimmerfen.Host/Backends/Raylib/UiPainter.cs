@@ -148,8 +148,10 @@ internal sealed class UiPainter
             : button.normalSprite;
         var sprite = own ?? button.normalSprite;
         if (own == null) color = Shade(color, disabled ? 0.55f : button.IsPressed ? 0.75f : button.IsHighlighted ? 1.15f : 1f, disabled ? 0.7f : 1f);
-        var (texture, uv) = Picture(sprite);
-        QuadBatch.Rect(texture, box.X, box.Y, box.W, box.H, uv.X, uv.Y, uv.W, uv.H, QuadBatch.ToDevice(color));
+        var tint = QuadBatch.ToDevice(color);
+        // A framed look is nine-sliced like a panel: stretched whole, a wide button's sides would grow many times thicker than its top.
+        if (sprite == null) QuadBatch.Fill(box.X, box.Y, box.W, box.H, tint);
+        else NineSlice(sprite, box, button.border, button.borderScale * viewport.UiScale, tint);
     }
 
     static Color Shade(Color c, float light, float alpha) =>
@@ -211,8 +213,10 @@ internal sealed class UiPainter
             }
     }
 
-    /// <summary>A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn, cut at the corners so edges stay straight.</summary>
-    /// <summary>A clockwise sweep from the top; <paramref name="uv"/> holds the picture's corners (left, top, right, bottom).</summary>
+    /// <summary>
+    /// A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn, cut at the corners so edges stay
+    /// straight; <paramref name="uv"/> holds the picture's corners (left, top, right, bottom).
+    /// </summary>
     static void RadialFill(uint texture, Box box, Box uv, float fill, RlColor tint)
     {
         var centre = new Vec2(box.X + box.W / 2f, box.Y + box.H / 2f);

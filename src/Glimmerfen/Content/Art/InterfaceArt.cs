@@ -113,7 +113,8 @@ public static class InterfaceArt
                     1 => y == 1 || x == 1 && y < h - 2 ? trim.Light : trim.Mid,
                     2 => y >= h - 3 || x >= w - 3 ? trim.Dark : trim.Mid,
                     3 => inner,
-                    _ => y == 4 ? body.Light : y >= h - 5 ? body.Dark : body.Mid,
+                    // The body is plain: it is what nine-slicing stretches, and a shaded row in it would grow into a band.
+                    _ => body.Mid,
                 };
                 c.Set(x, y, col);
             }

@@ -96,11 +96,11 @@ public class SpriteArtTests
         var panel = ArtFixture.Drawn.Get("ui/panel")!;
         uint body = ArtFixture.Pixel(panel, panel.Width / 2, panel.Height / 2);
         // Inside the 8-texel border the panel is plain body, so it stretches without smearing its frame.
-        for (int y = 10; y < panel.Height - 10; y++)
+        for (int y = Border; y < panel.Height - Border; y++)
             Assert.Equal(body, ArtFixture.Pixel(panel, panel.Width / 2, y));
         // Nine-slicing stretches the frame's sides along their length: each side is the same all along, or the
         // stretch shows a seam where its shading changes.
-        foreach (var name in new[] { "ui/panel", "ui/panel_dark", "ui/dialog" })
+        foreach (var name in new[] { "ui/panel", "ui/panel_dark", "ui/dialog", "ui/button_normal", "ui/button_hover", "ui/button_pressed", "ui/button_disabled" })
         {
             var frame = ArtFixture.Drawn.Get(name)!;
             var sides = Enumerable.Range(0, Border).Concat(Enumerable.Range(frame.Width - Border, Border)).ToList();
@@ -115,7 +115,7 @@ public class SpriteArtTests
     }
 
     /// <summary>The texels a framed piece keeps at each edge when it is drawn nine-sliced.</summary>
-    const int Border = 8;
+    const int Border = UiSkin.FrameBorder;
 
     [Fact]
     public void EveryPictureTheMenusNameIsDrawnAndTheEmptyScrollSlotHasTheFoundScrollsShape()
