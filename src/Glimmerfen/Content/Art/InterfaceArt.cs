@@ -53,6 +53,7 @@ public static class InterfaceArt
         Add("ui/star_off", StarIcon(p, on: false));
         Add("ui/touch_left", Touch(p, "left"));
         Add("ui/touch_right", Touch(p, "right"));
+        Add("ui/touch_down", Touch(p, "down"));
         Add("ui/touch_jump", Touch(p, "jump"));
         Add("ui/touch_dart", Touch(p, "dart"));
         Add("ui/pause", Touch(p, "pause"));
@@ -359,6 +360,7 @@ public static class InterfaceArt
         {
             case "left": glyph.Polygon(new[] { new Vec2(7, 12), new Vec2(15, 6), new Vec2(15, 18) }); break;
             case "right": glyph.Polygon(new[] { new Vec2(17, 12), new Vec2(9, 6), new Vec2(9, 18) }); break;
+            case "down": glyph.Polygon(new[] { new Vec2(12, 17), new Vec2(6, 9), new Vec2(18, 9) }); break;
             case "jump": glyph.Polygon(new[] { new Vec2(12, 5), new Vec2(19, 13), new Vec2(14.5f, 13), new Vec2(14.5f, 19), new Vec2(9.5f, 19), new Vec2(9.5f, 13), new Vec2(5, 13) }); break;
             case "dart": glyph.Polygon(new[] { new Vec2(5, 12), new Vec2(13, 9), new Vec2(19.5f, 12), new Vec2(13, 15) }).Rect(4, 11, 4, 2); break;
             default: glyph.Rect(8, 7, 3, 10).Rect(13, 7, 3, 10); break;

@@ -120,8 +120,11 @@ public class SpriteArtTests
     [Fact]
     public void EveryPictureTheMenusNameIsDrawnAndTheEmptyScrollSlotHasTheFoundScrollsShape()
     {
-        var names = typeof(UiSkin).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        // The on-screen controls name their pictures as the menus do; a missing one shows as a plain coloured square.
+        var names = new[] { typeof(UiSkin), typeof(TouchControls) }
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Contains(TouchControls.DownPicture, names);
         Assert.Contains(UiSkin.ScrollEmpty, names);
         Assert.All(names, n => Assert.True(ArtFixture.Drawn.Get(n) != null, $"the menus name {n}, which the art does not draw"));
 
