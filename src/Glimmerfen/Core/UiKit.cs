@@ -104,6 +104,7 @@ public static class UiKit
         slider.raycastTarget = false;
         slider.backgroundSprite = UiSkin.Get(UiSkin.LoadingBar);
         slider.fillSprite = UiSkin.Get(UiSkin.LoadingFill);
+        slider.border = UiSkin.BarBorder;
         slider.trackThickness = 1f;
         slider.showHandle = false;
         return slider;

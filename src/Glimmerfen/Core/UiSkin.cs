@@ -26,6 +26,9 @@ public static class UiSkin
     /// <summary>Texels that the framed pieces (panels, buttons) keep at each edge when they are nine-sliced.</summary>
     public const int FrameBorder = 8;
 
+    /// <summary>Texels that the loading bar's frame and filling keep at each end and edge when they are nine-sliced.</summary>
+    public const int BarBorder = 4;
+
     public const string LoadingBar = "ui/loading_frame";
     public const string LoadingFill = "ui/loading_fill";
     public const string DialogBox = "ui/dialog";

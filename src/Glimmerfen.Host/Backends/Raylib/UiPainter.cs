@@ -162,16 +162,31 @@ internal sealed class UiPainter
     {
         float t = slider.normalizedValue;
         float trackH = box.H * Math.Clamp(slider.trackThickness, 0f, 1f), trackY = box.Y + (box.H - trackH) / 2f;
-        var (bgTexture, bgUv) = Picture(slider.backgroundSprite);
         var background = slider.backgroundSprite != null ? color : Shade(color, 0.3f, 1f);
-        QuadBatch.Rect(bgTexture, box.X, trackY, box.W, trackH, bgUv.X, bgUv.Y, bgUv.W, bgUv.H, QuadBatch.ToDevice(background));
-        var (fillTexture, fillUv) = Picture(slider.fillSprite);
-        QuadBatch.Rect(fillTexture, box.X, trackY, box.W * t, trackH, fillUv.X, fillUv.Y, fillUv.X + (fillUv.W - fillUv.X) * t, fillUv.H, QuadBatch.ToDevice(color));
+        float pixelScale = slider.borderScale * viewport.UiScale;
+        Track(slider.backgroundSprite, new Box(box.X, trackY, box.W, trackH), 1f, slider.border, pixelScale, QuadBatch.ToDevice(background));
+        Track(slider.fillSprite, new Box(box.X, trackY, box.W * t, trackH), t, slider.border, pixelScale, QuadBatch.ToDevice(color));
         if (!slider.showHandle) return;
         var (handleTexture, handleUv) = Picture(slider.handleSprite);
         var handle = slider.interactable ? Color.White.WithAlpha(alpha) : Shade(Color.White, 0.6f, alpha);
         float size = box.H;
         QuadBatch.Rect(handleTexture, box.X + box.W * t - size / 2f, box.Y, size, size, handleUv.X, handleUv.Y, handleUv.W, handleUv.H, QuadBatch.ToDevice(handle));
+    }
+
+    /// <summary>
+    /// A slider's track or its filled part: a framed picture nine-sliced over the part (its ends stay thin however long
+    /// the bar), else the picture's first <paramref name="shown"/> stretched over it, or plain colour without one.
+    /// </summary>
+    void Track(Sprite? sprite, Box part, float shown, int border, float pixelScale, RlColor tint)
+    {
+        if (part.W <= 0f) return;
+        if (sprite != null && border > 0)
+        {
+            NineSlice(sprite, part, border, pixelScale, tint);
+            return;
+        }
+        var (texture, uv) = Picture(sprite);
+        QuadBatch.Rect(texture, part.X, part.Y, part.W, part.H, uv.X, uv.Y, uv.X + (uv.W - uv.X) * shown, uv.H, tint);
     }
 
     void DrawText(UIText label, Box box, Color color)
