@@ -32,6 +32,9 @@ public static class UiSkin
     public const string LoadingBar = "ui/loading_frame";
     public const string LoadingFill = "ui/loading_fill";
     public const string DialogBox = "ui/dialog";
+
+    /// <summary>The gold halo around the newest level of the map.</summary>
+    public const string LevelGlow = "ui/level_glow";
     public const string Lock = "ui/lock";
     public const string Star = "ui/star_on";
     public const string StarEmpty = "ui/star_off";

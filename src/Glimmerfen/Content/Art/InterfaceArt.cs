@@ -37,6 +37,7 @@ public static class InterfaceArt
         Add("ui/panel", Frame(p, 24, 24, p.Ramp("indigo"), p.Ramp("yellow"), p["indigo_deep"]));
         Add("ui/panel_dark", Frame(p, 24, 24, new ShadeRamp(p["indigo_dark"], p["indigo_deep"], p["indigo_deep"]), p.Ramp("indigo"), p["outline"]));
         Add("ui/dialog", Frame(p, 24, 24, p.Ramp("cream"), p.Ramp("brown"), p["cream_light"]));
+        Add("ui/level_glow", Glow(p));
         Add("ui/button_normal", Button(p, p.Ramp("yellow"), pressed: false));
         Add("ui/button_hover", Button(p, new ShadeRamp(p["white"], p["yellow_light"], p["yellow"]), pressed: false));
         Add("ui/button_pressed", Button(p, new ShadeRamp(p["yellow"], p["yellow_dark"], p["orange_dark"]), pressed: true));
@@ -118,6 +119,26 @@ public static class InterfaceArt
                     _ => body.Mid,
                 };
                 c.Set(x, y, col);
+            }
+        return c;
+    }
+
+    /// <summary>
+    /// The halo around the newest level's button: gold fading outwards over three pixels, clear inside (the button
+    /// covers it), so that it nine-slices to any size.
+    /// </summary>
+    static PixelCanvas Glow(Palette p)
+    {
+        const int n = 24;
+        byte[] alpha = { 90, 160, 230 };
+        var c = new PixelCanvas(n, n);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int dx = Math.Min(x, n - 1 - x), dy = Math.Min(y, n - 1 - y), d = Math.Min(dx, dy);
+                // Corners cut round: a pixel of the outer rings that is near both edges at once stays clear.
+                if (d >= alpha.Length || dx + dy < alpha.Length - 1) continue;
+                c.Set(x, y, Rgba.WithAlpha(d == alpha.Length - 1 ? p["yellow_light"] : p["yellow"], alpha[d]));
             }
         return c;
     }
