@@ -18,6 +18,7 @@ public static class UiSkin
     public const string SliderBar = "ui/slider_bar";
     public const string SliderFill = "ui/slider_fill";
     public const string SliderKnob = "ui/slider_knob";
+    public const string PageDot = "ui/page_dot";
     public const string RadialTimer = "ui/timer_fill";
 
     /// <summary>The dark ring the radial timer sweeps over, so the time already gone still shows its place.</summary>

@@ -45,6 +45,7 @@ public static class InterfaceArt
         Add("ui/slider_bar", Bar(p, 40, 6, fill: false));
         Add("ui/slider_fill", Bar(p, 40, 6, fill: true));
         Add("ui/slider_knob", Knob(p));
+        Add("ui/page_dot", Dot(p));
         Add("ui/timer_ring", Ring(p, fill: false));
         Add("ui/timer_fill", Ring(p, fill: true));
         Add("ui/loading_frame", Bar(p, 64, 8, fill: false));
@@ -189,6 +190,17 @@ public static class InterfaceArt
         var c = new PixelCanvas(10, 12);
         Shading.Paint(c, new PixelMask(10, 12).Rect(1, 1, 8, 10), p.Ramp("cream"), lit: 1, shadow: 2, setOff: false);
         for (int y = 4; y < 8; y += 2) { c.Set(3, y, p["cream_dark"]); c.Set(4, y, p["cream_dark"]); c.Set(5, y, p["cream_dark"]); c.Set(6, y, p["cream_dark"]); }
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>A round page dot, pale so that the pager tints it (gold for the page shown, grey for the others).</summary>
+    static PixelCanvas Dot(Palette p)
+    {
+        const int n = 12;
+        var c = new PixelCanvas(n, n);
+        var disc = new PixelMask(n, n).Circle(new Vec2(n / 2f, n / 2f), 5);
+        Shading.Paint(c, disc, new ShadeRamp(p["white"], p["white_shade"], p["white_dark"]), lit: 1, shadow: 2, setOff: false);
         c.Outline(p["outline"]);
         return c;
     }

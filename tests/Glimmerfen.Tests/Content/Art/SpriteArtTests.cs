@@ -76,7 +76,7 @@ public class SpriteArtTests
         var colours = palette.Colours.Values.ToHashSet();
         foreach (var name in new[] { "hud/heart_full", "hud/heart_empty", "hud/coin", "hud/dart", "hud/scroll", "hud/key", "hud/life",
                      "ui/panel", "ui/dialog", "ui/button_normal", "ui/button_hover", "ui/button_pressed", "ui/button_disabled",
-                     "ui/slider_bar", "ui/slider_fill", "ui/slider_knob", "ui/timer_ring", "ui/timer_fill", "ui/loading_frame", "ui/loading_fill",
+                     "ui/slider_bar", "ui/slider_fill", "ui/slider_knob", "ui/page_dot", "ui/timer_ring", "ui/timer_fill", "ui/loading_frame", "ui/loading_fill",
                      "ui/lock", "ui/star_on", "ui/star_off", "ui/panel_dark", "ui/icon_sound_on", "ui/icon_sound_off", "ui/icon_music_on",
                      "ui/icon_music_off", "ui/icon_video", "ui/scroll_empty", "ui/boss_defeated" })
         {
