@@ -155,8 +155,18 @@ public static class CheckScene
         loading.showHandle = false;
         loading.value = 0.5f;
 
+        // A framed bar much longer than its picture: its ends stay as thin as a panel's rim.
+        var framed = Element<UISlider>(host, canvas, "Framed bar", new Vec2(0, 1), new Vec2(780, -30), new Vec2(200, 32), new Vec2(0, 1));
+        framed.backgroundSprite = frame;
+        framed.border = 4;
+        framed.trackThickness = 1f;
+        framed.showHandle = false;
+        framed.value = 0.25f;
+
         var button = Element<UIButton>(host, canvas, "Button", new Vec2(0.5f, 1), new Vec2(0, -30), new Vec2(240, 64), new Vec2(0.5f, 1));
-        button.color = CheckColors.PanelMiddle;
+        // A framed look much wider than its picture: nine-sliced, its rim stays as thin as a panel's.
+        button.normalSprite = frame;
+        button.border = 4;
         var label = Element<UIText>(host, button.Object, "Label", Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(0.5f, 0.5f));
         label.Stretch();
         label.text = "Play";

@@ -20,6 +20,12 @@ public sealed class UIButton : UIElement
     public Sprite? pressedSprite;
     public Sprite? disabledSprite;
 
+    /// <summary>Pixels of the looks' pictures kept at their edges when drawn nine-sliced; 0 stretches the whole picture.</summary>
+    public int border;
+
+    /// <summary>Reference pixels covered by one pixel of the pictures' edges, as for a <see cref="UIPanel"/>.</summary>
+    public float borderScale = 2f;
+
     /// <summary>Called on click.</summary>
     public event Action? onClick;
 

@@ -18,6 +18,12 @@ public sealed class UISlider : UIElement
     public Sprite? fillSprite;
     public Sprite? handleSprite;
 
+    /// <summary>Pixels of the track's and fill's pictures kept at their ends when drawn nine-sliced; 0 stretches them whole.</summary>
+    public int border;
+
+    /// <summary>Reference pixels covered by one pixel of those pictures' edges, as for a <see cref="UIPanel"/>.</summary>
+    public float borderScale = 2f;
+
     /// <summary>How much of the slider's height its track takes (a bar that only shows a value takes all of it).</summary>
     public float trackThickness = 0.4f;
 

@@ -31,6 +31,7 @@ public static class UiKit
         panel.anchoredPosition = center;
         panel.size = size;
         panel.sprite = UiSkin.Get(dark ? UiSkin.PanelDark : UiSkin.Panel);
+        panel.border = UiSkin.FrameBorder;
         panel.color = panel.sprite == null ? UiSkin.PanelColor : Color.White;
         panel.raycastTarget = true;
         return panel;
@@ -61,6 +62,7 @@ public static class UiKit
         button.hoverSprite = UiSkin.Get(UiSkin.ButtonHover);
         button.pressedSprite = UiSkin.Get(UiSkin.ButtonPressed);
         button.disabledSprite = UiSkin.Get(UiSkin.ButtonDisabled);
+        button.border = UiSkin.FrameBorder;
         button.color = button.normalSprite == null ? UiSkin.ButtonColor : Color.White;
         button.onClick += onClick;
         if (caption.Length > 0)
@@ -102,6 +104,7 @@ public static class UiKit
         slider.raycastTarget = false;
         slider.backgroundSprite = UiSkin.Get(UiSkin.LoadingBar);
         slider.fillSprite = UiSkin.Get(UiSkin.LoadingFill);
+        slider.border = UiSkin.BarBorder;
         slider.trackThickness = 1f;
         slider.showHandle = false;
         return slider;

@@ -18,14 +18,24 @@ public static class UiSkin
     public const string SliderBar = "ui/slider_bar";
     public const string SliderFill = "ui/slider_fill";
     public const string SliderKnob = "ui/slider_knob";
+    public const string PageDot = "ui/page_dot";
     public const string RadialTimer = "ui/timer_fill";
 
     /// <summary>The dark ring the radial timer sweeps over, so the time already gone still shows its place.</summary>
     public const string RadialTimerTrack = "ui/timer_ring";
 
+    /// <summary>Texels that the framed pieces (panels, buttons) keep at each edge when they are nine-sliced.</summary>
+    public const int FrameBorder = 8;
+
+    /// <summary>Texels that the loading bar's frame and filling keep at each end and edge when they are nine-sliced.</summary>
+    public const int BarBorder = 4;
+
     public const string LoadingBar = "ui/loading_frame";
     public const string LoadingFill = "ui/loading_fill";
     public const string DialogBox = "ui/dialog";
+
+    /// <summary>The gold halo around the newest level of the map.</summary>
+    public const string LevelGlow = "ui/level_glow";
     public const string Lock = "ui/lock";
     public const string Star = "ui/star_on";
     public const string StarEmpty = "ui/star_off";

@@ -70,7 +70,9 @@ internal static class LevelMapScreen
         var slot = MenuParts.ClearBox(page, "Level " + number, center, LevelSize);
         var glow = slot.Host.NewObject("Glow", slot);
         var glowPanel = glow.AddComponent<UIPanel>();
-        glowPanel.color = UiSkin.TitleColor.WithAlpha(0.35f);
+        glowPanel.sprite = UiSkin.Get(UiSkin.LevelGlow);
+        glowPanel.border = UiSkin.FrameBorder;
+        glowPanel.color = glowPanel.sprite == null ? UiSkin.TitleColor.WithAlpha(0.35f) : Color.White;
         glowPanel.size = LevelSize + new Vec2(24, 24);
 
         var script = slot.AddComponent<MainMenu_Level>();

@@ -119,8 +119,9 @@ public static class MainMenuScene
     static SceneObject HowToPlay(GameHost host, SceneObject parent, MainMenuHelper helper, DefaultValue keys)
     {
         var overlay = MenuParts.Screen(host, "How To Play", parent, UiSkin.Shade);
-        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(780, 540)).Object;
-        UiKit.Label(panel, "Title", "How to play", new Vec2(0, -220), 44f, UiSkin.TitleColor, 700f);
+        // Tall enough to hide the menu's lowest button, which would otherwise peek out beneath it.
+        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(780, 600)).Object;
+        UiKit.Label(panel, "Title", "How to play", new Vec2(0, -235), 44f, UiSkin.TitleColor, 700f);
         string[] lines =
         {
             $"Move: {KeyName(keys.keyMoveLeft)} / {KeyName(keys.keyMoveRight)} or the arrow keys",
@@ -134,7 +135,7 @@ public static class MainMenuScene
         };
         for (int i = 0; i < lines.Length; i++)
             UiKit.Label(panel, "Line " + (i + 1), lines[i], new Vec2(0, -150 + i * 42), 24f, width: 720f);
-        var close = UiKit.Button(panel, "Close", "Close", new Vec2(0, 215), helper.HideHelper, new Vec2(220, 60));
+        var close = UiKit.Button(panel, "Close", "Close", new Vec2(0, 230), helper.HideHelper, new Vec2(220, 60));
         MenuParts.Navigation(overlay, close, close);
         return overlay;
     }
@@ -178,7 +179,8 @@ public static class MainMenuScene
     static SceneObject EraseConfirm(GameHost host, SceneObject settings, ResetData reset)
     {
         var overlay = MenuParts.Screen(host, "Erase Confirm", settings, UiSkin.Shade);
-        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 320)).Object;
+        // Tall enough to cover the settings button above it whole.
+        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 340)).Object;
         UiKit.Label(panel, "Question", "Erase all progress?", new Vec2(0, -100), 40f, UiSkin.TitleColor, 640f);
         UiKit.Label(panel, "Detail", "Levels, coins, scrolls and characters will be lost.", new Vec2(0, -40), 24f, width: 640f);
         UiKit.Button(panel, "Erase", "Erase", new Vec2(-140, 80), reset.Reset, new Vec2(220, 64));

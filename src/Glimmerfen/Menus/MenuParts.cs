@@ -63,7 +63,7 @@ internal static class MenuParts
         var nxt = UiKit.Button(parent, "Next", ">", new Vec2(560, y), next, new Vec2(88, 88), 44f);
         var dots = new List<UIImage>(pages);
         for (int p = 0; p < pages; p++)
-            dots.Add(Picture(parent, "Dot " + (p + 1), UiSkin.SliderKnob, new Vec2((p - (pages - 1) / 2f) * 56f, 310), new Vec2(28, 28), Color.White));
+            dots.Add(Picture(parent, "Dot " + (p + 1), UiSkin.PageDot, new Vec2((p - (pages - 1) / 2f) * 56f, 310), new Vec2(28, 28), Color.White));
         return (pre, nxt, dots);
     }
 

@@ -6,8 +6,8 @@ namespace Glimmerfen;
 
 /// <summary>
 /// Builds the on-screen controls under the input controller: left, right and down for the platformer scheme,
-/// down alone for the runner scheme, and jump, dart and pause shared by both. Held buttons act on the press and
-/// on the release; none of them takes the keyboard or gamepad focus.
+/// down alone for the runner scheme, and jump and dart shared by both (the heads-up display's own pause button
+/// serves touch too). Held buttons act on the press and on the release; none of them takes the keyboard or gamepad focus.
 /// </summary>
 public static class TouchControls
 {
@@ -16,7 +16,6 @@ public static class TouchControls
     public const string DownPicture = "ui/touch_down";
     public const string JumpPicture = "ui/touch_jump";
     public const string DartPicture = "ui/touch_dart";
-    public const string PausePicture = "ui/pause";
 
     /// <summary>Returns the root of the controls (switched off until they are to be shown).</summary>
     public static SceneObject Build(ControllerInput input)
@@ -34,8 +33,6 @@ public static class TouchControls
 
         input.btnJump = Held(root, "Jump", JumpPicture, 1f, new Vec2(-140, -130), 180, input.Jump, input.JumpOff).Object;
         input.btnRange = Held(root, "Dart", DartPicture, 1f, new Vec2(-340, -105), 130, () => input.RangeAttack(false), null).Object;
-        var pause = Button(root, "Pause", PausePicture, new Vec2(1f, 0f), new Vec2(-70, 70), 90);
-        pause.onClick += static () => MenuManager.Instance?.Pause();
 
         input.PLATFORM = platform;
         input.RUNNER = runner;
@@ -61,6 +58,7 @@ public static class TouchControls
         // The picture is the whole round button; pressing shades it.
         button.normalSprite = UiSkin.Get(picture);
         button.hoverSprite = button.pressedSprite = button.disabledSprite = null;
+        button.border = 0;
         button.color = button.normalSprite == null ? UiSkin.ButtonColor : Color.White;
         button.navigable = false;
         return button;

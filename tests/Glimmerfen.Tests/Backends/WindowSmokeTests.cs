@@ -55,6 +55,14 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
         { "radial fill, part not yet swept", 90, 50, nameof(CheckColors.Plate) },
         { "nine-sliced frame, rim", 901, 21, nameof(CheckColors.PanelRim) },
         { "nine-sliced frame, middle", 920, 60, nameof(CheckColors.PanelMiddle) },
+        // The 240×64 button at (520, 626) wears the same frame: a rim four pixels wide, not stretched to thirty.
+        { "nine-sliced button, rim", 521, 658, nameof(CheckColors.PanelRim) },
+        { "nine-sliced button, middle beside its rim", 530, 658, nameof(CheckColors.PanelMiddle) },
+        { "nine-sliced button, middle under its top rim", 640, 634, nameof(CheckColors.PanelMiddle) },
+        // The 200×32 framed bar at (780, 658), filled white to a quarter: a four-pixel rim at its far end.
+        { "nine-sliced bar, filled part", 800, 674, "White" },
+        { "nine-sliced bar, far rim", 979, 674, nameof(CheckColors.PanelRim) },
+        { "nine-sliced bar, middle beside its far rim", 972, 674, nameof(CheckColors.PanelMiddle) },
         { "bar filled part", 100, 618, nameof(CheckColors.Green) },
         { "bar beyond its fill", 250, 618, nameof(CheckColors.Earth) },
         { "slider filled track", 60, 674, nameof(CheckColors.Orange) },

@@ -108,6 +108,27 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void An_open_overlay_hides_each_button_beneath_it_whole_or_leaves_it_whole()
+    {
+        game.Menu();
+        var help = Home.StartMenu!.GetComponent<MainMenuHelper>()!.Helper!;
+        var confirm = Home.Settings!.FindChild("Erase Confirm")!;
+        foreach (var (beneath, overlay) in new[] { (Home.StartMenu, help), (Home.Settings, confirm) })
+        {
+            var (px, py, pw, ph) = overlay.FindChild("Panel")!.GetComponent<UIPanel>()!.ScreenRect;
+            foreach (var button in beneath.GetComponentsInChildren<UIButton>(includeInactive: true))
+            {
+                if (button.Object.IsChildOf(overlay)) continue;
+                var (x, y, w, h) = button.ScreenRect;
+                bool inside = x >= px && y >= py && x + w <= px + pw && y + h <= py + ph;
+                bool apart = x >= px + pw || x + w <= px || y >= py + ph || y + h <= py;
+                // A button cut by the panel's edge shows a sliver of itself beside the panel.
+                Assert.True(inside || apart, $"{button.Object.Name} of {beneath.Name} peeks out from under {overlay.Name}");
+            }
+        }
+    }
+
+    [Fact]
     public void Back_closes_only_the_overlay_on_top()
     {
         game.Menu();

@@ -148,8 +148,10 @@ internal sealed class UiPainter
             : button.normalSprite;
         var sprite = own ?? button.normalSprite;
         if (own == null) color = Shade(color, disabled ? 0.55f : button.IsPressed ? 0.75f : button.IsHighlighted ? 1.15f : 1f, disabled ? 0.7f : 1f);
-        var (texture, uv) = Picture(sprite);
-        QuadBatch.Rect(texture, box.X, box.Y, box.W, box.H, uv.X, uv.Y, uv.W, uv.H, QuadBatch.ToDevice(color));
+        var tint = QuadBatch.ToDevice(color);
+        // A framed look is nine-sliced like a panel: stretched whole, a wide button's sides would grow many times thicker than its top.
+        if (sprite == null) QuadBatch.Fill(box.X, box.Y, box.W, box.H, tint);
+        else NineSlice(sprite, box, button.border, button.borderScale * viewport.UiScale, tint);
     }
 
     static Color Shade(Color c, float light, float alpha) =>
@@ -160,16 +162,31 @@ internal sealed class UiPainter
     {
         float t = slider.normalizedValue;
         float trackH = box.H * Math.Clamp(slider.trackThickness, 0f, 1f), trackY = box.Y + (box.H - trackH) / 2f;
-        var (bgTexture, bgUv) = Picture(slider.backgroundSprite);
         var background = slider.backgroundSprite != null ? color : Shade(color, 0.3f, 1f);
-        QuadBatch.Rect(bgTexture, box.X, trackY, box.W, trackH, bgUv.X, bgUv.Y, bgUv.W, bgUv.H, QuadBatch.ToDevice(background));
-        var (fillTexture, fillUv) = Picture(slider.fillSprite);
-        QuadBatch.Rect(fillTexture, box.X, trackY, box.W * t, trackH, fillUv.X, fillUv.Y, fillUv.X + (fillUv.W - fillUv.X) * t, fillUv.H, QuadBatch.ToDevice(color));
+        float pixelScale = slider.borderScale * viewport.UiScale;
+        Track(slider.backgroundSprite, new Box(box.X, trackY, box.W, trackH), 1f, slider.border, pixelScale, QuadBatch.ToDevice(background));
+        Track(slider.fillSprite, new Box(box.X, trackY, box.W * t, trackH), t, slider.border, pixelScale, QuadBatch.ToDevice(color));
         if (!slider.showHandle) return;
         var (handleTexture, handleUv) = Picture(slider.handleSprite);
         var handle = slider.interactable ? Color.White.WithAlpha(alpha) : Shade(Color.White, 0.6f, alpha);
         float size = box.H;
         QuadBatch.Rect(handleTexture, box.X + box.W * t - size / 2f, box.Y, size, size, handleUv.X, handleUv.Y, handleUv.W, handleUv.H, QuadBatch.ToDevice(handle));
+    }
+
+    /// <summary>
+    /// A slider's track or its filled part: a framed picture nine-sliced over the part (its ends stay thin however long
+    /// the bar), else the picture's first <paramref name="shown"/> stretched over it, or plain colour without one.
+    /// </summary>
+    void Track(Sprite? sprite, Box part, float shown, int border, float pixelScale, RlColor tint)
+    {
+        if (part.W <= 0f) return;
+        if (sprite != null && border > 0)
+        {
+            NineSlice(sprite, part, border, pixelScale, tint);
+            return;
+        }
+        var (texture, uv) = Picture(sprite);
+        QuadBatch.Rect(texture, part.X, part.Y, part.W, part.H, uv.X, uv.Y, uv.X + (uv.W - uv.X) * shown, uv.H, tint);
     }
 
     void DrawText(UIText label, Box box, Color color)
@@ -211,8 +228,10 @@ internal sealed class UiPainter
             }
     }
 
-    /// <summary>A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn, cut at the corners so edges stay straight.</summary>
-    /// <summary>A clockwise sweep from the top; <paramref name="uv"/> holds the picture's corners (left, top, right, bottom).</summary>
+    /// <summary>
+    /// A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn, cut at the corners so edges stay
+    /// straight; <paramref name="uv"/> holds the picture's corners (left, top, right, bottom).
+    /// </summary>
     static void RadialFill(uint texture, Box box, Box uv, float fill, RlColor tint)
     {
         var centre = new Vec2(box.X + box.W / 2f, box.Y + box.H / 2f);

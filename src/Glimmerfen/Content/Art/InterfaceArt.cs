@@ -37,6 +37,7 @@ public static class InterfaceArt
         Add("ui/panel", Frame(p, 24, 24, p.Ramp("indigo"), p.Ramp("yellow"), p["indigo_deep"]));
         Add("ui/panel_dark", Frame(p, 24, 24, new ShadeRamp(p["indigo_dark"], p["indigo_deep"], p["indigo_deep"]), p.Ramp("indigo"), p["outline"]));
         Add("ui/dialog", Frame(p, 24, 24, p.Ramp("cream"), p.Ramp("brown"), p["cream_light"]));
+        Add("ui/level_glow", Glow(p));
         Add("ui/button_normal", Button(p, p.Ramp("yellow"), pressed: false));
         Add("ui/button_hover", Button(p, new ShadeRamp(p["white"], p["yellow_light"], p["yellow"]), pressed: false));
         Add("ui/button_pressed", Button(p, new ShadeRamp(p["yellow"], p["yellow_dark"], p["orange_dark"]), pressed: true));
@@ -44,6 +45,7 @@ public static class InterfaceArt
         Add("ui/slider_bar", Bar(p, 40, 6, fill: false));
         Add("ui/slider_fill", Bar(p, 40, 6, fill: true));
         Add("ui/slider_knob", Knob(p));
+        Add("ui/page_dot", Dot(p));
         Add("ui/timer_ring", Ring(p, fill: false));
         Add("ui/timer_fill", Ring(p, fill: true));
         Add("ui/loading_frame", Bar(p, 64, 8, fill: false));
@@ -53,6 +55,7 @@ public static class InterfaceArt
         Add("ui/star_off", StarIcon(p, on: false));
         Add("ui/touch_left", Touch(p, "left"));
         Add("ui/touch_right", Touch(p, "right"));
+        Add("ui/touch_down", Touch(p, "down"));
         Add("ui/touch_jump", Touch(p, "jump"));
         Add("ui/touch_dart", Touch(p, "dart"));
         Add("ui/pause", Touch(p, "pause"));
@@ -113,9 +116,30 @@ public static class InterfaceArt
                     1 => y == 1 || x == 1 && y < h - 2 ? trim.Light : trim.Mid,
                     2 => y >= h - 3 || x >= w - 3 ? trim.Dark : trim.Mid,
                     3 => inner,
-                    _ => y == 4 ? body.Light : y >= h - 5 ? body.Dark : body.Mid,
+                    // The body is plain: it is what nine-slicing stretches, and a shaded row in it would grow into a band.
+                    _ => body.Mid,
                 };
                 c.Set(x, y, col);
+            }
+        return c;
+    }
+
+    /// <summary>
+    /// The halo around the newest level's button: gold fading outwards over three pixels, clear inside (the button
+    /// covers it), so that it nine-slices to any size.
+    /// </summary>
+    static PixelCanvas Glow(Palette p)
+    {
+        const int n = 24;
+        byte[] alpha = { 90, 160, 230 };
+        var c = new PixelCanvas(n, n);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int dx = Math.Min(x, n - 1 - x), dy = Math.Min(y, n - 1 - y), d = Math.Min(dx, dy);
+                // Corners cut round: a pixel of the outer rings that is near both edges at once stays clear.
+                if (d >= alpha.Length || dx + dy < alpha.Length - 1) continue;
+                c.Set(x, y, Rgba.WithAlpha(d == alpha.Length - 1 ? p["yellow_light"] : p["yellow"], alpha[d]));
             }
         return c;
     }
@@ -166,6 +190,17 @@ public static class InterfaceArt
         var c = new PixelCanvas(10, 12);
         Shading.Paint(c, new PixelMask(10, 12).Rect(1, 1, 8, 10), p.Ramp("cream"), lit: 1, shadow: 2, setOff: false);
         for (int y = 4; y < 8; y += 2) { c.Set(3, y, p["cream_dark"]); c.Set(4, y, p["cream_dark"]); c.Set(5, y, p["cream_dark"]); c.Set(6, y, p["cream_dark"]); }
+        c.Outline(p["outline"]);
+        return c;
+    }
+
+    /// <summary>A round page dot, pale so that the pager tints it (gold for the page shown, grey for the others).</summary>
+    static PixelCanvas Dot(Palette p)
+    {
+        const int n = 12;
+        var c = new PixelCanvas(n, n);
+        var disc = new PixelMask(n, n).Circle(new Vec2(n / 2f, n / 2f), 5);
+        Shading.Paint(c, disc, new ShadeRamp(p["white"], p["white_shade"], p["white_dark"]), lit: 1, shadow: 2, setOff: false);
         c.Outline(p["outline"]);
         return c;
     }
@@ -358,6 +393,7 @@ public static class InterfaceArt
         {
             case "left": glyph.Polygon(new[] { new Vec2(7, 12), new Vec2(15, 6), new Vec2(15, 18) }); break;
             case "right": glyph.Polygon(new[] { new Vec2(17, 12), new Vec2(9, 6), new Vec2(9, 18) }); break;
+            case "down": glyph.Polygon(new[] { new Vec2(12, 17), new Vec2(6, 9), new Vec2(18, 9) }); break;
             case "jump": glyph.Polygon(new[] { new Vec2(12, 5), new Vec2(19, 13), new Vec2(14.5f, 13), new Vec2(14.5f, 19), new Vec2(9.5f, 19), new Vec2(9.5f, 13), new Vec2(5, 13) }); break;
             case "dart": glyph.Polygon(new[] { new Vec2(5, 12), new Vec2(13, 9), new Vec2(19.5f, 12), new Vec2(13, 15) }).Rect(4, 11, 4, 2); break;
             default: glyph.Rect(8, 7, 3, 10).Rect(13, 7, 3, 10); break;

@@ -76,7 +76,7 @@ public class SpriteArtTests
         var colours = palette.Colours.Values.ToHashSet();
         foreach (var name in new[] { "hud/heart_full", "hud/heart_empty", "hud/coin", "hud/dart", "hud/scroll", "hud/key", "hud/life",
                      "ui/panel", "ui/dialog", "ui/button_normal", "ui/button_hover", "ui/button_pressed", "ui/button_disabled",
-                     "ui/slider_bar", "ui/slider_fill", "ui/slider_knob", "ui/timer_ring", "ui/timer_fill", "ui/loading_frame", "ui/loading_fill",
+                     "ui/slider_bar", "ui/slider_fill", "ui/slider_knob", "ui/page_dot", "ui/timer_ring", "ui/timer_fill", "ui/loading_frame", "ui/loading_fill",
                      "ui/lock", "ui/star_on", "ui/star_off", "ui/panel_dark", "ui/icon_sound_on", "ui/icon_sound_off", "ui/icon_music_on",
                      "ui/icon_music_off", "ui/icon_video", "ui/scroll_empty", "ui/boss_defeated" })
         {
@@ -96,11 +96,11 @@ public class SpriteArtTests
         var panel = ArtFixture.Drawn.Get("ui/panel")!;
         uint body = ArtFixture.Pixel(panel, panel.Width / 2, panel.Height / 2);
         // Inside the 8-texel border the panel is plain body, so it stretches without smearing its frame.
-        for (int y = 10; y < panel.Height - 10; y++)
+        for (int y = Border; y < panel.Height - Border; y++)
             Assert.Equal(body, ArtFixture.Pixel(panel, panel.Width / 2, y));
         // Nine-slicing stretches the frame's sides along their length: each side is the same all along, or the
         // stretch shows a seam where its shading changes.
-        foreach (var name in new[] { "ui/panel", "ui/panel_dark", "ui/dialog" })
+        foreach (var name in new[] { "ui/panel", "ui/panel_dark", "ui/dialog", "ui/button_normal", "ui/button_hover", "ui/button_pressed", "ui/button_disabled" })
         {
             var frame = ArtFixture.Drawn.Get(name)!;
             var sides = Enumerable.Range(0, Border).Concat(Enumerable.Range(frame.Width - Border, Border)).ToList();
@@ -115,13 +115,16 @@ public class SpriteArtTests
     }
 
     /// <summary>The texels a framed piece keeps at each edge when it is drawn nine-sliced.</summary>
-    const int Border = 8;
+    const int Border = UiSkin.FrameBorder;
 
     [Fact]
     public void EveryPictureTheMenusNameIsDrawnAndTheEmptyScrollSlotHasTheFoundScrollsShape()
     {
-        var names = typeof(UiSkin).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        // The on-screen controls name their pictures as the menus do; a missing one shows as a plain coloured square.
+        var names = new[] { typeof(UiSkin), typeof(TouchControls) }
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Contains(TouchControls.DownPicture, names);
         Assert.Contains(UiSkin.ScrollEmpty, names);
         Assert.All(names, n => Assert.True(ArtFixture.Drawn.Get(n) != null, $"the menus name {n}, which the art does not draw"));
 
