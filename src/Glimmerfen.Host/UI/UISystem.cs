@@ -31,6 +31,12 @@ public sealed class UISystem : IFrameSystem
     SceneObject? pressedTarget;
     UIElement? pressedControl;
     UIButton? downButton;
+
+    // Whoever moved last leads: the pointer (the button under it is lit and takes the focus, so the keys go on from
+    // there) or the keys and pad (the focused button is lit, even with the pointer resting on another). One button
+    // is lit at a time.
+    Vec2 lastPointer;
+    bool pointerLeads;
     bool confirmHeld;
     Vec2 lastStickDirection;
 
@@ -72,6 +78,7 @@ public sealed class UISystem : IFrameSystem
     public void Focus(UIButton? button)
     {
         Focused = button;
+        pointerLeads = false;
         RefreshLooks();
     }
 
@@ -130,6 +137,7 @@ public sealed class UISystem : IFrameSystem
         var control = hit == null ? null : ControlOf(hit);
         var target = control?.Object ?? hit?.Object;
         Hovered = hit;
+        FollowPointer(input.PointerPosition, input.PointerPressed, control);
         if (target != hoverTarget)
         {
             var left = hoverTarget;
@@ -142,6 +150,16 @@ public sealed class UISystem : IFrameSystem
         if (input.PointerPressed) PointerDown(hit, target, control);
         if (Dragged != null && input.PointerHeld) Dragged.DragTo(input.PointerPosition.X);
         if (input.PointerReleased) PointerUp(hit, target, control);
+    }
+
+    /// <summary>A moved or pressing pointer takes the lead, and the button under it takes the focus.</summary>
+    void FollowPointer(Vec2 position, bool pressed, UIElement? control)
+    {
+        bool moved = position != lastPointer || pressed;
+        lastPointer = position;
+        if (!moved) return;
+        pointerLeads = true;
+        if (control is UIButton button && button.navigable && button.CanInteract) Focused = button;
     }
 
     void PointerDown(UIElement? hit, SceneObject? target, UIElement? control)
@@ -265,6 +283,7 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Moves the focus to the nearest reachable button that way; the first key press with no focus only picks one.</summary>
     void Navigate(Vec2 direction)
     {
+        pointerLeads = false;
         if (!HasUsableFocus())
         {
             Focused = FirstReachable();
@@ -346,14 +365,14 @@ public sealed class UISystem : IFrameSystem
 
     // ---- looks -----------------------------------------------------------------------------
 
-    /// <summary>Sets the highlight and pressed flags the drawing reads: the hovered and the focused button.</summary>
+    /// <summary>Sets the highlight and pressed flags the drawing reads: the hovered button while the pointer leads, else the focused one.</summary>
     void RefreshLooks()
     {
         for (int i = 0; i < lit.Count; i++) lit[i].IsHighlighted = lit[i].IsPressed = false;
         lit.Clear();
         bool pointerPressing = host.Input.PointerHeld && pressedControl != null && pressedControl == hoverControl;
-        Light(hoverControl as UIButton, pointerPressing);
-        Light(Focused, confirmHeld);
+        if (pointerLeads) Light(hoverControl as UIButton, pointerPressing);
+        else Light(Focused, confirmHeld);
     }
 
     void Light(UIButton? b, bool pressed)

@@ -97,6 +97,34 @@ public sealed class UIFocusTests : IDisposable
     }
 
     [Fact]
+    public void Whoever_moved_last_leads_so_one_button_is_lit_and_the_keys_go_on_from_the_pointers()
+    {
+        var (tl, tr, bl, br) = Grid();
+        Host.UI.Focus(tl);
+        game.RunFrames(1);
+
+        // The pointer comes to rest on the bottom-right button: it alone is lit and takes the focus.
+        game.Input.SetPointer(new Vec2(780, 450), false);
+        game.RunFrames(1);
+        Assert.Same(br, Host.UI.Focused);
+        Assert.Equal(new[] { false, false, false, true }, new[] { tl.IsHighlighted, tr.IsHighlighted, bl.IsHighlighted, br.IsHighlighted });
+
+        // A key moves on from there; the button under the resting pointer goes dark.
+        Push("arrows", 'L');
+        Assert.Same(bl, Host.UI.Focused);
+        Assert.Equal(new[] { false, false, true, false }, new[] { tl.IsHighlighted, tr.IsHighlighted, bl.IsHighlighted, br.IsHighlighted });
+
+        // The pointer moves off every button: nothing is lit until a key or the pointer picks one again.
+        game.Input.SetPointer(new Vec2(100, 100), false);
+        game.RunFrames(1);
+        Assert.DoesNotContain(true, new[] { tl.IsHighlighted, tr.IsHighlighted, bl.IsHighlighted, br.IsHighlighted });
+        Push("arrows", 'U');
+        Assert.Same(tl, Host.UI.Focused);
+        Assert.True(tl.IsHighlighted);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void A_held_stick_moves_once_until_it_comes_back()
     {
         var (tl, tr, _, _) = Grid();
