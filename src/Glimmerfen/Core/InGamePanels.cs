@@ -156,11 +156,13 @@ internal static class InGamePanels
     {
         var (panel, frame) = Modal(host, canvas, "Gameover", "GAME OVER", new Vec2(520, 420), UiSkin.WarningColor);
         var gameover = panel.AddComponent<Menu_Gameover>();
-        var tryAgain = UiKit.Button(frame, "TryAgain", "TRY AGAIN", new Vec2(0, -40), gameover.TryAgain, ButtonSize);
-        var home = UiKit.Button(frame, "Home", "HOME", new Vec2(0, 40), menu.HomeScene, ButtonSize);
+        // The two buttons sit in the middle of the panel's body; the video skip, shown only when an advert is
+        // ready, fits under them.
+        var tryAgain = UiKit.Button(frame, "TryAgain", "TRY AGAIN", new Vec2(0, -5), gameover.TryAgain, ButtonSize);
+        var home = UiKit.Button(frame, "Home", "HOME", new Vec2(0, 75), menu.HomeScene, ButtonSize);
 
         var skipByVideo = panel.AddComponent<WatchAdToFinishLevel>();
-        var skip = UiKit.Button(frame, "SkipByVideo", "", new Vec2(0, 130), skipByVideo.WatchAd, ButtonSize);
+        var skip = UiKit.Button(frame, "SkipByVideo", "", new Vec2(0, 150), skipByVideo.WatchAd, ButtonSize);
         UiKit.Image(skip.Object, "VideoIcon", UiSkin.IconVideo, new Vec2(-90, 0), new Vec2(36, 36));
         UiKit.Label(skip.Object, "Caption", "SKIP LEVEL", new Vec2(20, 0), 24f, width: 200);
         skipByVideo.buttonVideo = skip.Object;
