@@ -55,6 +55,9 @@ internal static class InGamePanels
         }
 
         KeyIcon(host, hud);
+        var magnet = UiKit.Image(hud, "MagnetIcon", UiSkin.IconMagnet, new Vec2(214, 52), new Vec2(44, 44)).Anchor(0.5f, 0).Object;
+        magnet.SetActive(false);
+        gui.magnetIcon = magnet;
 
         var pause = UiKit.IconButton(hud, "PauseButton", UiSkin.IconPause, new Vec2(-60, 52), menu.Pause).Anchor(1, 0);
         // Space jumps and Enter is for menus: the pause button is reached by its key, never by focus.

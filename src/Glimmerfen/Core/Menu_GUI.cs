@@ -18,6 +18,9 @@ public sealed class Menu_GUI : ScriptComponent
     public UIText? liveTxt;
     public UIImage? playerHeadIcon;
 
+    /// <summary>The HUD's magnet icon, handed to the player's magnet, which shows it while it works.</summary>
+    public SceneObject? magnetIcon;
+
     /// <summary>The scroll counter; boss fights have no scrolls.</summary>
     public SceneObject? scrollGroup;
 

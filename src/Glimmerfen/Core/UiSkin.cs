@@ -21,6 +21,9 @@ public static class UiSkin
     public const string PageDot = "ui/page_dot";
     public const string RadialTimer = "ui/timer_fill";
 
+    /// <summary>The HUD's sign of a working coin magnet: the pickup's own picture.</summary>
+    public const string IconMagnet = "pickup/magnet/0";
+
     /// <summary>The dark ring the radial timer sweeps over, so the time already gone still shows its place.</summary>
     public const string RadialTimerTrack = "ui/timer_ring";
 

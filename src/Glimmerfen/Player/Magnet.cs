@@ -30,6 +30,14 @@ public sealed class Magnet : ScriptComponent
         icon?.SetActive(false);
     }
 
+    /// <summary>A magnet placed without an icon (the one every player carries) shows the HUD's.</summary>
+    public override void onBegin()
+    {
+        if (icon != null || Menu_GUI.Instance?.magnetIcon is not { } hud) return;
+        icon = hud;
+        icon.SetActive(isWorking);
+    }
+
     /// <summary>Works for <paramref name="timeUse"/> seconds from now, whatever time was left.</summary>
     public void ActiveMagnet(float timeUse)
     {

@@ -109,6 +109,9 @@ public sealed class PowerUpTests : IDisposable
     {
         scene.Start();
         scene.MovePlayerTo(PlayerSpot);
+        // Every player carries a pull area; this scene's has lost it.
+        scene.Host.Destroy(scene.Player.Object.FindChild(PickupPrefabs.MagnetArea.Name));
+        scene.RunFrames(1);
         var pickup = MagnetPickup(PlayerSpot);
         scene.RunFrames(2);
         Assert.True(pickup.IsDestroyed);

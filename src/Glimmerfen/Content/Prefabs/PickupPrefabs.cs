@@ -59,18 +59,24 @@ public static class PickupPrefabs
         root.AddComponent<ItemGodStar>();
     });
 
+    /// <summary>The magnet's pull area as a template of its own (every player carries one, see <see cref="AssembleMagnetArea"/>).</summary>
+    public static readonly ObjectTemplate MagnetArea = new("MagnetArea", root => AssembleMagnetArea(root));
+
     /// <summary>
-    /// The magnet's pull area, to be put on the player: it carries a body of its own, so the player does not take the
+    /// The magnet's pull area, put on the player: it carries a body of its own, so the player does not take the
     /// coins it reaches but only the ones the pull brings in. The HUD gives it its icon.
     /// </summary>
-    public static readonly ObjectTemplate MagnetArea = new("MagnetArea", root =>
+    public static Magnet AssembleMagnetArea(SceneObject root)
     {
         // Sensors that look for the player pass over it.
         PrefabKit.OnLayer(root, "IgnoreRaycast");
-        PrefabKit.Circle(root, 3f, trigger: true);
+        PrefabKit.Circle(root, MagnetReach, trigger: true);
         root.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
-        root.AddComponent<Magnet>();
-    });
+        return root.AddComponent<Magnet>();
+    }
+
+    /// <summary>World units around the player from which the working magnet pulls coins in.</summary>
+    public const float MagnetReach = 3f;
 
     static readonly (ObjectTemplate Template, int Copies)[] pooled = { (Sparkle, ItemType.PooledEffects) };
 

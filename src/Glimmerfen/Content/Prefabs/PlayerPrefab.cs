@@ -65,6 +65,8 @@ public static class PlayerPrefab
         Tune(player);
         Sounds(player, host.Audio);
         Effects(player);
+        // Whichever character plays carries the coin magnet's pull area, idle until a magnet is taken.
+        PickupPrefabs.AssembleMagnetArea(host.NewObject(PickupPrefabs.MagnetArea.Name, obj));
         return player;
     }
 

@@ -37,4 +37,36 @@ public sealed class PickupInPlayTests : IDisposable
         Assert.Equal(coins + 1, GlobalValue.SavedCoins);
         Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_player_carries_the_magnet_so_a_magnet_taken_in_play_pulls_coins_in_and_shows_on_the_HUD()
+    {
+        var magnetAt = GameplayRun.PlayerStart + new Vec3(1f, 0f, 0f);
+        // Out of reach of the player's own body: only the magnet's pull brings it in.
+        var coinAt = magnetAt + new Vec3(2.2f, 1.6f, 0f);
+        run.AddToLevel = root =>
+        {
+            foreach (var (template, at) in new[] { (PickupPrefabs.Magnet, magnetAt), (PickupPrefabs.Coin, coinAt) })
+            {
+                var item = Glimmerfen.Prefabs.Require(template.Name).Build(root.Host);
+                item.SetParent(root, false);
+                item.LocalPosition = at;
+            }
+        };
+        run.Playing();
+        int coins = GlobalValue.SavedCoins;
+        var icon = Menu_GUI.Instance!.magnetIcon;
+        Assert.False(GameplayRun.Shown(icon));
+
+        run.Game.Press(Key.Right);
+        Assert.True(run.Game.RunUntil(() => Magnet.Instance?.isWorking == true, 60));
+        run.Game.Release(Key.Right);
+        Assert.True(GameplayRun.Shown(icon));
+
+        Assert.True(run.Game.RunUntil(() => GlobalValue.SavedCoins == coins + 1, 180), "the pulled coin never reached the player");
+        run.RunSeconds(10f);
+        Assert.False(Magnet.Instance!.isWorking);
+        Assert.False(GameplayRun.Shown(icon));
+        Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
