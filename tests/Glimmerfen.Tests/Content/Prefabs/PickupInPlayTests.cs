@@ -11,7 +11,7 @@ namespace Glimmerfen.Tests.Content.Prefabs;
 /// <summary>The real player runs through pickups built from their prefabs, in the real gameplay scene.</summary>
 public sealed class PickupInPlayTests : IDisposable
 {
-    const float CoinX = 5f;
+    const float PickupX = 5f;
     readonly GameplayRun run = new();
 
     public void Dispose() => run.Dispose();
@@ -19,12 +19,7 @@ public sealed class PickupInPlayTests : IDisposable
     [Fact]
     public void A_coin_taken_in_play_counts_once_and_sparkles_where_it_was()
     {
-        run.AddToLevel = root =>
-        {
-            var coin = Glimmerfen.Prefabs.Require(PickupPrefabs.Coin.Name).Build(root.Host);
-            coin.SetParent(root, false);
-            coin.LocalPosition = new Vec3(CoinX, GameplayRun.PlayerStart.Y, 0);
-        };
+        run.AddToLevel = root => Place(root, PickupPrefabs.Coin.Name, new Vec3(PickupX, GameplayRun.PlayerStart.Y, 0));
         run.Playing();
         int coins = GlobalValue.SavedCoins;
 
@@ -36,19 +31,18 @@ public sealed class PickupInPlayTests : IDisposable
         Assert.Equal(coins + 1, GlobalValue.SavedCoins);
         // The scene's pool holds the sparkles; the one shown stands where the coin was.
         var sparkle = Assert.Single(SpawnSystemHelper.instance!.instantiatedObjects[PickupPrefabs.Sparkle], o => o.ActiveInHierarchy);
-        Assert.Equal(CoinX, sparkle.Position.X, 3);
+        Assert.Equal(PickupX, sparkle.Position.X, 3);
         run.RunSeconds(1f);
         Assert.Equal(coins + 1, GlobalValue.SavedCoins);
         Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    const float PickupX = 5f;
-
     /// <summary>
     /// One pickup taken in play: what is set up once the run plays, what shows it was taken, and what the player
-    /// sees after it.
+    /// sees after it, with the coins and lives it gives.
     /// </summary>
-    public sealed record PickupCase(string Prefab, Action<GameplayRun> Before, Func<GameplayRun, bool> Taken, Action<GameplayRun> Seen)
+    public sealed record PickupCase(string Prefab, Action<GameplayRun> Before, Func<GameplayRun, bool> Taken, Action<GameplayRun> Seen,
+        int Coins = 0, int Lives = 0)
     {
         public override string ToString() => Prefab;
     }
@@ -113,7 +107,8 @@ public sealed class PickupInPlayTests : IDisposable
                 Assert.False(GameplayRun.Shown(Menu_GUI.Instance!.stars[1]));
                 // Kept for later tries of the level.
                 Assert.True(GlobalValue.IsScrollLevelAte(1));
-            }),
+            },
+            Coins: 100, Lives: 1),
     };
 
     public static TheoryData<PickupCase> Pickups => new(cases);
@@ -139,9 +134,42 @@ public sealed class PickupInPlayTests : IDisposable
 
         Assert.True(placed!.IsDestroyed, $"the {pickup.Prefab} is still in the level");
         pickup.Seen(run);
-        bool scroll = pickup.Prefab == PickupPrefabs.Scroll.Name;
-        Assert.Equal(coins + (scroll ? 100 : 0), GlobalValue.SavedCoins);
-        Assert.Equal(lives + (scroll ? 1 : 0), GlobalValue.SaveLives);
+        Assert.Equal(coins + pickup.Coins, GlobalValue.SavedCoins);
+        Assert.Equal(lives + pickup.Lives, GlobalValue.SaveLives);
+        Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_scroll_found_on_an_earlier_try_is_gone_when_the_level_starts_and_its_star_already_shows()
+    {
+        // The settings the main menu brings along, which tell a real run from test play.
+        var mode = run.Host.CreateObject("GameMode").AddComponent<GameMode>();
+        mode.setScreenResolution = false;
+        mode.showInfor = false;
+        mode.Object.DontDestroyOnLoad();
+        SceneObject? found = null, missing = null;
+        run.AddToLevel = root =>
+        {
+            found = Place(root, PickupPrefabs.Scroll.Name, new Vec3(PickupX, GameplayRun.PlayerStart.Y, 0));
+            missing = Place(root, PickupPrefabs.Scroll.Name, new Vec3(PickupX + 2f, GameplayRun.PlayerStart.Y, 0));
+            missing.GetComponent<ScrollItem>()!.ID = 2;
+        };
+        GlobalValue.levelPlaying = 1;
+        GlobalValue.SetScrollLevelAte(1);
+
+        run.Playing();
+        run.Game.RunFrames(1);
+
+        Assert.True(found!.IsDestroyed);
+        Assert.False(missing!.IsDestroyed);
+        var stars = Menu_GUI.Instance!.stars;
+        Assert.True(GameplayRun.Shown(stars[0]));
+        Assert.False(GameplayRun.Shown(stars[1]));
+        int coins = GlobalValue.SavedCoins;
+        run.Game.Press(Key.Right);
+        Assert.True(run.Game.RunUntil(() => GameplayRun.Shown(stars[1]), 180), "the scroll not found before could not be taken");
+        run.Game.Release(Key.Right);
+        Assert.Equal(coins + 100, GlobalValue.SavedCoins);
         Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -174,6 +202,7 @@ public sealed class PickupInPlayTests : IDisposable
         Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    /// <summary>A real prefab placed in the level.</summary>
     static SceneObject Place(SceneObject root, string prefab, Vec3 at)
     {
         var item = Glimmerfen.Prefabs.Require(prefab).Build(root.Host);
@@ -207,12 +236,8 @@ public sealed class PickupInPlayTests : IDisposable
         var coinAt = magnetAt + new Vec3(2.2f, 1.6f, 0f);
         run.AddToLevel = root =>
         {
-            foreach (var (template, at) in new[] { (PickupPrefabs.Magnet, magnetAt), (PickupPrefabs.Coin, coinAt) })
-            {
-                var item = Glimmerfen.Prefabs.Require(template.Name).Build(root.Host);
-                item.SetParent(root, false);
-                item.LocalPosition = at;
-            }
+            Place(root, PickupPrefabs.Magnet.Name, magnetAt);
+            Place(root, PickupPrefabs.Coin.Name, coinAt);
         };
         run.Playing();
         int coins = GlobalValue.SavedCoins;
