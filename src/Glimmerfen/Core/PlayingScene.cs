@@ -30,11 +30,10 @@ public static class PlayingScene
         Menus(host);
     }
 
-    /// <summary>The pool of the effects the level's pickups and the enemies' shots show, and of the floating texts: filled once, as the scene begins.</summary>
+    /// <summary>The pool of the effects the enemies' shots show and of the floating texts, filled as the scene begins (the pickups and the player add their own effects as they begin).</summary>
     static void EffectPoolObject(GameHost host)
     {
         var pool = host.NewObject(EffectPool.PoolObjectName).AddComponent<SpawnSystemHelper>();
-        PickupPrefabs.PreloadInto(pool);
         ProjectilePrefabs.PreloadInto(pool);
         FloatingTextPrefab.PreloadInto(pool);
         host.Spawn(pool.Object);

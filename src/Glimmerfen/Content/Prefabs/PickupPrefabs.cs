@@ -7,7 +7,7 @@ namespace Glimmerfen;
 /// <summary>
 /// The pickups a level places or an enemy drops: coins, dart bundles, hearts, the magnet, the speed power-up, the
 /// key, scrolls and the invincibility star, the magnet's pull area that rides on the player, and the sparkles
-/// where they are taken (the pooled one must be in the scene's pool: <see cref="PreloadInto"/>).
+/// where they are taken (the pooled one is put in the scene's pool by the pickups themselves as they begin).
 /// </summary>
 public static class PickupPrefabs
 {
@@ -78,16 +78,11 @@ public static class PickupPrefabs
     /// <summary>World units around the player from which the working magnet pulls coins in.</summary>
     public const float MagnetReach = 3f;
 
-    static readonly (ObjectTemplate Template, int Copies)[] pooled = { (Sparkle, ItemType.PooledEffects) };
-
     public static void RegisterAll(Action<string, ObjectTemplate> register)
     {
         foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star, MagnetArea, Sparkle, SparkleBurst })
             register(template.Name, template);
     }
-
-    /// <summary>Lists the pooled sparkle in a scene's pool, before it begins.</summary>
-    public static void PreloadInto(SpawnSystemHelper pool) => PrefabKit.Preload(pool, pooled);
 
     static ObjectTemplate Item(string name, string picture, ItemType.Type type, int amount, string sound, string? tag = null) =>
         Pickup(name, picture, root =>

@@ -23,7 +23,6 @@ public sealed class PrefabTests : IDisposable
         {
             foreach (var clip in Sounds.Value.Clips.Values) h.Audio.Register(clip);
         });
-        scene.Pool(PickupPrefabs.PreloadInto);
         scene.Pool(ProjectilePrefabs.PreloadInto);
     }
 
