@@ -39,7 +39,10 @@ internal sealed class WorldQueries
     readonly PhysicsWorld world;
     readonly ConvexPiece queryBox = ConvexPiece.Polygon(new Vec2[4]);
     readonly ConvexPiece queryCircle = ConvexPiece.Circle(Vec2.Zero, 0f);
-    readonly List<Collider> candidates = new();
+    // Room for the colliders under a big sensor (the coin magnet's reach over a coin cloud and tiles) from the start,
+    // so a larger query than any before does not grow the list in play.
+    const int ExpectedCandidates = 256;
+    readonly List<Collider> candidates = new(ExpectedCandidates);
     readonly BroadPhaseQueryCallback gatherCallback;
     readonly BroadPhaseRayCastCallback rayCallback;
     int stamp;
