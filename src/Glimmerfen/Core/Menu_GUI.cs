@@ -65,13 +65,7 @@ public sealed class Menu_GUI : ScriptComponent
         ShowLives();
     }
 
-    void ShowCoins()
-    {
-        int coins = GlobalValue.SavedCoins;
-        if (coinText == null || !shownCoins.Changed(coins)) return;
-        Span<char> digits = stackalloc char[CounterLength];
-        coinText.SetText(digits[..Format(coins, digits)]);
-    }
+    void ShowCoins() => ShowNumber(coinText, ref shownCoins, GlobalValue.SavedCoins);
 
     /// <summary>"darts/limit", red when the stock is full.</summary>
     void ShowDarts()
@@ -90,12 +84,14 @@ public sealed class Menu_GUI : ScriptComponent
         bulletText.color = darts == limit ? Color.Red : Color.White;
     }
 
-    void ShowLives()
+    void ShowLives() => ShowNumber(liveTxt, ref shownLives, GlobalValue.SaveLives);
+
+    /// <summary>Writes a counter's number when it changed since it was last shown.</summary>
+    static void ShowNumber(UIText? text, ref ShownNumber shown, int value)
     {
-        int lives = GlobalValue.SaveLives;
-        if (liveTxt == null || !shownLives.Changed(lives)) return;
+        if (text == null || !shown.Changed(value)) return;
         Span<char> digits = stackalloc char[CounterLength];
-        liveTxt.SetText(digits[..Format(lives, digits)]);
+        text.SetText(digits[..Format(value, digits)]);
     }
 
     // The counters change in play (every coin): they are written into the texts' own buffers, never as new strings.
