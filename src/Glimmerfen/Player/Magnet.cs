@@ -24,10 +24,15 @@ public sealed class Magnet : ScriptComponent
 
     TimedSequence? working;
 
+    // The pull area looks for coins only while the magnet works: idle, it would test its reach every step for nothing.
+    Collider? area;
+
     public override void onCreate()
     {
         instance = this;
         icon?.SetActive(false);
+        area = Object.GetComponent<Collider>();
+        SetWorking(false);
     }
 
     /// <summary>A magnet placed without an icon (the one every player carries) shows the HUD's.</summary>
@@ -47,11 +52,16 @@ public sealed class Magnet : ScriptComponent
 
     IEnumerator WorkCo(float timeUse)
     {
-        icon?.SetActive(true);
-        isWorking = true;
+        SetWorking(true);
         yield return Wait.Seconds(timeUse);
-        isWorking = false;
-        icon?.SetActive(false);
+        SetWorking(false);
+    }
+
+    void SetWorking(bool on)
+    {
+        isWorking = on;
+        icon?.SetActive(on);
+        if (area != null) area.enabled = on;
     }
 
     public override void onContactStay(Collider other)
