@@ -12,7 +12,7 @@ namespace Glimmerfen;
 /// A coin, a dart bundle or a heart. A placed one waits to be touched; a dropped one (enemies, chests, signs) pops
 /// out, falls, can be taken once it stops rising, and fades from the level a while after that.
 /// </summary>
-public class ItemType : ScriptComponent
+public class ItemType : ScriptComponent, ICollectable
 {
     public enum Type
     {
@@ -111,22 +111,22 @@ public class ItemType : ScriptComponent
     }
 
     /// <summary>The player touches it (every contact step): gives it once it may be taken.</summary>
-    public virtual void Collect()
+    public virtual void Collect(Player player)
     {
         if (!allowCollect || isCollected) return;
         isCollected = true;
-        Give();
+        Give(player);
         SoundManager.PlaySfx(sound, soundVol);
         EffectPool.Show(effect, Object.Position);
         destroyObject(Object);
     }
 
-    void Give()
+    void Give(Player player)
     {
         switch (itemType)
         {
             case Type.hearth:
-                GameManager.Instance!.Player.GiveHealth(amount, Object);
+                player.GiveHealth(amount, Object);
                 break;
             case Type.bullet:
                 GameManager.Instance!.AddBullet(amount);

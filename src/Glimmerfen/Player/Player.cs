@@ -15,22 +15,17 @@ namespace Glimmerfen;
 /// is held, jumps in the air, sliding down walls, sticking to them and leaping off, dropping through one-way
 /// platforms, bumping blocks from below, telling what it stands on, and staying inside the level's limits.
 /// Combat and status: hearts with a short blink of protection after each hit, death and respawn, invincibility,
-/// speed boosts, the teleport fade, checkpoints, dead zones and collectables, and throwing darts.
+/// speed boosts, the teleport fade, telling what it touches and collects, and throwing darts.
 /// All displacement goes through the character's <see cref="Controller2D"/>.
 /// </summary>
 public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
 {
     public delegate void HealthChange(int currentHealth);
 
-    const string CheckpointTag = "Checkpoint";
-    const string GodItemTag = "GodItem";
-    const string DeadZoneTag = "DeadZone";
-
     /// <summary>Stick deflection that counts as a push.</summary>
     const float StickPush = 0.5f;
     const float WallProbeLength = 0.5f;
     const float HeadBumpLength = 0.5f;
-    const float CheckpointProbeLength = 100f;
     const float DeathHopSpeed = 7f;
     const float RespawnBlinkLength = 1.5f;
     const float RespawnSoundVolume = 0.8f;
@@ -485,7 +480,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public void CheckWall()
     {
         wallSliding = false;
-        if (IsNeverSlid(controller.collisions.ClosestHit) || !allowCheckWall) return;
+        if (IsLoose(controller.collisions.ClosestHit) || !allowCheckWall) return;
         var collisions = controller.collisions;
         wallDirX = collisions.left ? -1 : collisions.right ? 1 : 0;
         if (wallDirX != 0 && (timeToWallUnstick > 0f || MayStartSliding()))
@@ -502,11 +497,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         }
     }
 
-    static bool IsNeverSlid(in RaycastHit2D hit)
-    {
-        var obj = hit.collider?.Object;
-        return obj != null && (obj.GetComponent<Bridge>() != null || obj.GetComponent<SimpleGravityObject>() != null);
-    }
+    static bool IsLoose(in RaycastHit2D hit) => hit.collider?.Object.GetComponent<ILooseObject>() != null;
 
     /// <summary>A slide starts only facing the wall, falling, off the ground, holding towards it (or just after a leap), once per contact.</summary>
     bool MayStartSliding()
@@ -522,7 +513,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         var direction = new Vec2(wallDirX == 1 ? 1f : -1f, 0f);
         var upper = ProbeWall(checkWallUp, direction);
         var lower = ProbeWall(checkWallDown, direction);
-        if (HasBlock(upper) || HasBlock(lower)) return false;
+        if (IsNoSlideWall(upper) || IsNoSlideWall(lower)) return false;
         if (!upper || !lower)
         {
             wallSliding = false;
@@ -546,7 +537,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     RaycastHit2D ProbeWall(SceneObject? from, Vec2 direction) =>
         Physics2D.Raycast((from ?? Object).Position2, direction, WallProbeLength, wallLayer);
 
-    static bool HasBlock(in RaycastHit2D hit) => hit.collider != null && hit.collider.Object.GetComponent<Block>() != null;
+    static bool IsNoSlideWall(in RaycastHit2D hit) => hit.collider?.Object.GetComponent<INoSlideWall>() != null;
 
     /// <summary>While sliding: any held direction renews the stick time; with no input it runs out and the character lets go.</summary>
     void Stick()
@@ -603,13 +594,10 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         BumpAbove(new Vec2(max.X, max.Y));
     }
 
-    static void BumpAbove(Vec2 from)
+    void BumpAbove(Vec2 from)
     {
         var hit = Physics2D.Raycast(from, Vec2.UnitY, HeadBumpLength, PlatformLayer);
-        if (hit.collider == null) return;
-        var obj = hit.collider.Object;
-        obj.GetComponent<Block>()?.BoxHit();
-        obj.GetComponent<BrokenTreasure>()?.BoxHit();
+        hit.collider?.Object.GetComponent<IHitFromBelow>()?.BoxHit(this);
     }
 
     // ---- health and damage -------------------------------------------------------------------
@@ -825,34 +813,14 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     {
         if (!isPlaying) return;
         var obj = other.Object;
-        obj.GetComponent<TriggerEvent>()?.OnContactPlayer();
-        obj.GetComponent<ScrollItem>()?.Collect();
-        if (obj.Tag == CheckpointTag) TakeCheckpoint(obj);
-        if (obj.Tag == GodItemTag)
-        {
-            destroyObject(obj);
-            InitGodmode();
-        }
-        if (!GodMode)
-        {
-            if (obj.Tag == DeadZoneTag) GameManager.Instance!.GameOver(false);
-            return;
-        }
-        if (obj.Layer == EnemiesLayer) HurtByInvincibility(obj);
+        obj.GetComponent<IPlayerContact>()?.OnContactPlayer(this);
+        if (GodMode && obj.Layer == EnemiesLayer) HurtByInvincibility(obj);
     }
 
     public override void onContactStay(Collider other)
     {
         if (!isPlaying) return;
-        other.Object.GetComponent<ItemType>()?.Collect();
-    }
-
-    /// <summary>The game manager's checkpoint becomes the ground under the checkpoint object (or the object itself over a void).</summary>
-    void TakeCheckpoint(SceneObject checkpoint)
-    {
-        var manager = GameManager.Instance!;
-        var hit = Physics2D.Raycast(checkpoint.Position2, -Vec2.UnitY, CheckpointProbeLength, manager.groundLayer);
-        manager.currentCheckpoint = hit ? hit.point : checkpoint.Position2;
+        other.Object.GetComponent<ICollectable>()?.Collect(this);
     }
 
     // ---- notifications -----------------------------------------------------------------------

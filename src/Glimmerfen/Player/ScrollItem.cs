@@ -8,7 +8,7 @@ namespace Glimmerfen;
 /// One of a level's scrolls, numbered by <see cref="ID"/>. Taking it gives coins and a life and is remembered, so on
 /// later tries of the level it is gone from the start and its HUD mark shows it found.
 /// </summary>
-public class ScrollItem : ScriptComponent, IListener
+public class ScrollItem : ScriptComponent, IListener, IPlayerContact
 {
     [Description("the scroll's number in the level: 1, 2 or 3 (the HUD and the finish panel show three)")]
     public int ID = 1;
@@ -39,7 +39,10 @@ public class ScrollItem : ScriptComponent, IListener
         destroyObject(Object);
     }
 
-    /// <summary>The player touches it.</summary>
+    /// <summary>Taken the moment the player touches it.</summary>
+    public void OnContactPlayer(Player player) => Collect();
+
+    /// <summary>Taken: counted, remembered for later tries and gone.</summary>
     public virtual void Collect()
     {
         if (isCollected) return;

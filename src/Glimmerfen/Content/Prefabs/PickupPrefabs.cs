@@ -13,6 +13,9 @@ public static class PickupPrefabs
 {
     const float PickupRadius = 0.35f;
 
+    /// <summary>The invincibility star's tag, by which levels and tests find stars.</summary>
+    public const string GodItemTag = "GodItem";
+
     /// <summary>The sparkle where a coin, a dart bundle, a heart or a scroll is taken (pooled).</summary>
     public static readonly ObjectTemplate Sparkle = PrefabKit.Effect("Sparkle", "fx/sparkle", pooled: true);
 
@@ -52,10 +55,10 @@ public static class PickupPrefabs
         item.effect = Sparkle;
     });
 
-    /// <summary>The invincibility star: the player takes it by its tag.</summary>
+    /// <summary>The invincibility star: taken by touching it.</summary>
     public static readonly ObjectTemplate Star = Pickup("Star", "pickup/star", root =>
     {
-        root.Tag = "GodItem";
+        root.Tag = GodItemTag;
         root.AddComponent<ItemGodStar>();
     });
 
