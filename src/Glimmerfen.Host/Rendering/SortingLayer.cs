@@ -18,7 +18,14 @@ public readonly struct SortingLayer : IEquatable<SortingLayer>
     /// <summary>Where the layer is drawn: 0 is the backmost.</summary>
     public int Place { get; }
 
-    public string Name => Place < current.Names.Length ? current.Names[Place] : "";
+    public string Name
+    {
+        get
+        {
+            var names = current.Names;
+            return Place < names.Length ? names[Place] : "";
+        }
+    }
 
     /// <summary>The layer a renderer is drawn in until it is given one.</summary>
     public static SortingLayer Default => new(current.DefaultIndex);
