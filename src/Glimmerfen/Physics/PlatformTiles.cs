@@ -63,7 +63,7 @@ public sealed class PlatformTiles : ScriptComponent
         tile.LocalPosition = new Vec3(i - width / 2f, Thickness / 2f, 0f);
         var renderer = tile.AddComponent<SpriteRenderer>();
         renderer.sprite = Host.Sprites.Get(PieceName(i));
-        renderer.sortingLayer = SortingLayer.Default;
+        renderer.sortingLayer = SortingLayers.Default;
         if (renderer.sprite == null && i == 0)
             Host.Log.Warning($"PlatformTiles on '{Object.Name}': the art has no platform pieces for tileset '{tileset}'");
     }

@@ -20,7 +20,7 @@ public static class DartPrefab
         controller.collisionMask = LayerMask.GetMask("Ground", "Platform");
         controller.horizontalRayCount = 2;
         controller.verticalRayCount = 2;
-        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayer.Player;
+        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayers.Player;
         obj.AddComponent(new AnimationController()).Data = obj.Host.Animations.Get("dart");
         var dart = obj.AddComponent<BouncingBullet>();
         dart.damageLayer = LayerMask.GetMask("Enemies", "Projectiles");

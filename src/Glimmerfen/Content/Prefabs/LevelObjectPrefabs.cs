@@ -92,7 +92,7 @@ public static class LevelObjectPrefabs
     {
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.sprite = obj.Host.Sprites.Get(firstFrame);
-        sprite.sortingLayer = SortingLayer.Default;
+        sprite.sortingLayer = SortingLayers.Default;
         var anim = obj.AddComponent(new AnimationController());
         anim.Data = obj.Host.Animations.Get(animation);
         anim.spriteRenderer = sprite;

@@ -102,7 +102,7 @@ public static class PickupPrefabs
     static ObjectTemplate Pickup(string name, string picture, Action<SceneObject> dress) => new(name, root =>
     {
         PrefabKit.OnLayer(root, "Items");
-        PrefabKit.Dress(root, picture, SortingLayer.Default, order: 5);
+        PrefabKit.Dress(root, picture, SortingLayers.Default, order: 5);
         PrefabKit.Circle(root, PickupRadius, trigger: true);
         dress(root);
     });

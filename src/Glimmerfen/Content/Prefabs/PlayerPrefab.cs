@@ -41,7 +41,7 @@ public static class PlayerPrefab
         obj.AddComponent<Controller2D>().collisionMask = LayerMask.GetMask("Ground", "Platform");
 
         var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sortingLayer = SortingLayer.Player;
+        sprite.sortingLayer = SortingLayers.Player;
         var anim = obj.AddComponent(new AnimationController());
         anim.Data = host.Animations.Get(character.Name);
         anim.spriteRenderer = sprite;

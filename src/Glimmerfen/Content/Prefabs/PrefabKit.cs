@@ -71,7 +71,7 @@ internal static class PrefabKit
     /// </summary>
     public static ObjectTemplate Effect(string name, string picture, bool pooled) => new(name, root =>
     {
-        var animation = Dress(root, picture, SortingLayer.Foreground);
+        var animation = Dress(root, picture, SortingLayers.Foreground);
         var end = root.AddComponent<AutoDestroy>();
         end.onlyDisactive = pooled;
         end.destroyAfterTime = PlayLength(animation, 0.5f);

@@ -35,7 +35,7 @@ public static class ProjectilePrefabs
     public static readonly ObjectTemplate Grenade = new("Grenade", root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, "projectile/grenade", SortingLayer.Foreground);
+        PrefabKit.Dress(root, "projectile/grenade", SortingLayers.Foreground);
         // Smaller than the ground feel of the fuse, so a grenade at rest always feels the ground under it.
         PrefabKit.Circle(root, 0.15f, trigger: false).bounciness = 0.3f;
         root.AddComponent<Rigidbody>();
@@ -82,7 +82,7 @@ public static class ProjectilePrefabs
     public static readonly ObjectTemplate FallingMissile = new("FallingMissile", root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, "projectile/missile", SortingLayer.Foreground);
+        PrefabKit.Dress(root, "projectile/missile", SortingLayers.Foreground);
         PrefabKit.Circle(root, 0.25f, trigger: true);
         // Moved by its script; the body lets it meet the ground and the player.
         root.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
@@ -119,7 +119,7 @@ public static class ProjectilePrefabs
     static ObjectTemplate Bullet(string name, string picture, LayerMask victims, Action<SimpleProjectile> tune) => new(name, root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, picture, SortingLayer.Foreground);
+        PrefabKit.Dress(root, picture, SortingLayers.Foreground);
         PrefabKit.Circle(root, 0.12f, trigger: true);
         var bullet = root.AddComponent<SimpleProjectile>();
         bullet.LayerCollision = victims;
@@ -133,7 +133,7 @@ public static class ProjectilePrefabs
     static ObjectTemplate ArrowOf(string name, ObjectTemplate? blast) => new(name, root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, "projectile/arrow", SortingLayer.Foreground);
+        PrefabKit.Dress(root, "projectile/arrow", SortingLayers.Foreground);
         PrefabKit.Box(root, new Vec2(0.6f, 0.1f), trigger: true);
         root.AddComponent<Rigidbody>();
         var arrow = root.AddComponent<ArrowProjectile>();
