@@ -1,5 +1,4 @@
 using System.Collections;
-using System.ComponentModel;
 using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
@@ -21,31 +20,33 @@ public class ItemType : ScriptComponent, ICollectable
         hearth = 2,
     }
 
-    [Description("what it gives: coins, darts or hearts")]
+    /// <summary>What it gives: coin, bullet (darts) or hearth (hearts).</summary>
     public Type itemType = Type.coin;
 
-    [Description("how many coins, darts or hearts")]
+    /// <summary>How many coins, darts or hearts it gives.</summary>
     public int amount = 1;
 
     public AudioClip? sound;
 
-    [Description("volume of the sound when taken")]
+    /// <summary>Volume of the sound when taken, 0 to 1.</summary>
     public float soundVol = 0.8f;
 
-    [Description("dropped: it pops out, falls and can be taken once it stops rising")]
+    /// <summary>Dropped: it pops out, falls and can be taken once it stops rising.</summary>
     public bool gravity;
 
-    [Description("seconds a dropped item stays once it can be taken")]
+    /// <summary>Seconds a dropped item stays once it can be taken.</summary>
     public float timeLiveAfterSpawned = 6f;
 
-    [Description("push of a dropped item: x bounds the random sideways speed, y is the upward speed")]
+    /// <summary>
+    /// Push of a dropped item, world units per second: x bounds the random sideways speed, y is the upward speed.
+    /// </summary>
     public Vec2 forceSpawn = new(-5f, 5f);
 
-    [Description("pooled effect shown where the item is taken")]
+    /// <summary>Pooled effect shown where the item is taken.</summary>
     public ObjectTemplate? effect;
 
-    public bool isCollected;
-    public bool allowCollect;
+    internal bool isCollected;
+    internal bool allowCollect;
 
     Rigidbody? body;
 

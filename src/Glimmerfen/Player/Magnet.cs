@@ -18,9 +18,9 @@ public sealed class Magnet : ScriptComponent
     public static Magnet? Instance => SceneInstance.Live(instance);
 
     /// <summary>HUD icon shown while the magnet works.</summary>
-    public SceneObject? icon;
+    internal SceneObject? icon;
 
-    public bool isWorking;
+    internal bool isWorking;
 
     TimedSequence? working;
 

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
 
@@ -10,20 +9,20 @@ namespace Glimmerfen;
 /// </summary>
 public class ScrollItem : ScriptComponent, IListener, IPlayerContact
 {
-    [Description("the scroll's number in the level: 1, 2 or 3 (the HUD and the finish panel show three)")]
+    /// <summary>The scroll's number in the level: 1, 2 or 3 (the HUD and the finish panel show three).</summary>
     public int ID = 1;
 
     public AudioClip? sound;
 
-    [Description("pooled effect shown where the scroll is taken")]
+    /// <summary>Pooled effect shown where the scroll is taken.</summary>
     public ObjectTemplate? effect;
 
-    [Description("lives it gives")]
+    /// <summary>Lives the scroll gives.</summary>
     public int giveLive = 1;
 
-    [Description("coins it gives")]
+    /// <summary>Coins the scroll gives.</summary>
     public int giveCoin = 100;
-    public bool isCollected;
+    internal bool isCollected;
 
     public override void onBegin()
     {

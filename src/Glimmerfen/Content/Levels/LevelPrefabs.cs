@@ -16,10 +16,10 @@ public static class LevelPrefabs
 
     internal static void Register()
     {
-        Prefabs.Register(new ObjectTemplate(StartPoint, obj => obj.Tag = StartPoint));
-        Prefabs.Register(new ObjectTemplate(DeadZone, BuildDeadZone));
-        Prefabs.Register(new ObjectTemplate(Checkpoint, BuildCheckpoint));
-        Prefabs.Register(new ObjectTemplate(HiddenBox, BuildHiddenBox));
+        Prefabs.Register(new ObjectTemplate(StartPoint, obj => obj.Tag = StartPoint), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(DeadZone, BuildDeadZone), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Checkpoint, BuildCheckpoint), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(HiddenBox, BuildHiddenBox), PrefabUse.Placed);
     }
 
     /// <summary>A trigger box on the default layer: the player feels it, collision rays against ground pass it by.</summary>

@@ -10,7 +10,7 @@ public static class DartPrefab
 {
     public static readonly Vec2 Size = new(0.3f, 0.2f);
 
-    internal static void Register() => Prefabs.Register(Prefabs.Dart, new ObjectTemplate(Prefabs.Dart, obj => Assemble(obj)));
+    internal static void Register() => Prefabs.Register(Prefabs.Dart, new ObjectTemplate(Prefabs.Dart, obj => Assemble(obj)), PrefabUse.Spawned);
 
     public static BouncingBullet Assemble(SceneObject obj)
     {

@@ -31,5 +31,5 @@ public static class EffectPrefabs
         var end = obj.AddComponent<AutoDestroy>();
         end.onlyDisactive = pooled;
         end.destroyAfterTime = data != null && data.TryGetClipLength(data.DefaultState, out var length) ? length : FallbackLength;
-    }));
+    }), PrefabUse.Spawned);
 }

@@ -27,10 +27,10 @@ public static class LevelObjectPrefabs
 
     internal static void Register()
     {
-        Prefabs.Register(new ObjectTemplate(FinishFlag, BuildFinishFlag));
-        Prefabs.Register(new ObjectTemplate(MovingPlatform, BuildMovingPlatform));
-        Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch));
-        Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone));
+        Prefabs.Register(new ObjectTemplate(FinishFlag, BuildFinishFlag), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(MovingPlatform, BuildMovingPlatform), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone), PrefabUse.Placed);
     }
 
     static void BuildFinishFlag(SceneObject obj)

@@ -81,10 +81,14 @@ public static class PickupPrefabs
     /// <summary>World units around the player from which the working magnet pulls coins in.</summary>
     public const float MagnetReach = 3f;
 
-    public static void RegisterAll(Action<string, ObjectTemplate> register)
+    /// <summary>Gives each pickup to <paramref name="register"/>: the ones placed in levels, then the magnet's
+    /// reach and the sparkles the pickups spawn.</summary>
+    public static void RegisterAll(Action<ObjectTemplate, PrefabUse> register)
     {
-        foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star, MagnetArea, Sparkle, SparkleBurst })
-            register(template.Name, template);
+        foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star })
+            register(template, PrefabUse.Placed);
+        foreach (var template in new[] { MagnetArea, Sparkle, SparkleBurst })
+            register(template, PrefabUse.Spawned);
     }
 
     static ObjectTemplate Item(string name, string picture, ItemType.Type type, int amount, string sound, string? tag = null) =>

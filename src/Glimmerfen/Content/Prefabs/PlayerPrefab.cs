@@ -22,7 +22,7 @@ public static class PlayerPrefab
     internal static void Register()
     {
         foreach (var character in GameCharacters.All)
-            Prefabs.Register(character.PrefabName, new ObjectTemplate(character.PrefabName, obj => Assemble(obj, character)));
+            Prefabs.Register(character.PrefabName, new ObjectTemplate(character.PrefabName, obj => Assemble(obj, character)), PrefabUse.Placed);
     }
 
     /// <summary>Makes <paramref name="obj"/> the given character; returns its <see cref="Player"/>.</summary>

@@ -103,14 +103,15 @@ public static class ProjectilePrefabs
         (ExplosionFX, 4),
     };
 
-    public static void RegisterAll(Action<string, ObjectTemplate> register)
+    /// <summary>Gives each projectile and its effects to <paramref name="register"/>; the game spawns them all.</summary>
+    public static void RegisterAll(Action<ObjectTemplate, PrefabUse> register)
     {
         foreach (var template in new[]
                  {
                      EnemyBullet, BossBullet, TornadoShot, Arrow, ExplodingArrow, Grenade, Explosion, SpreadBullet, TornadoBullet,
                      FallingProjectileBullet, FallingMissile, BulletHit, ExplosionFX, ExplosionBurst,
                  })
-            register(template.Name, template);
+            register(template, PrefabUse.Spawned);
     }
 
     /// <summary>Lists the volleys' bullets and the pooled effects in a scene's pool, before it begins.</summary>
