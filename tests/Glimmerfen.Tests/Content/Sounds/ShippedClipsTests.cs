@@ -30,7 +30,7 @@ public sealed class ShippedClipsTests : IDisposable
         foreach (var name in Glimmerfen.Prefabs.Names)
             silent.AddRange(SilentFields($"prefab {name}", Glimmerfen.Prefabs.Require(name).Build(game.Host)));
 
-        Assert.Equal(new List<string>(), silent.Concat(SoundReports(game)));
+        Assert.Equal(new List<string>(), silent.Concat(SoundReports(game)).ToList());
     }
 
     public static TheoryData<string> Scenes => new() { SplashScene.Name, MainMenuScene.Name, "level 1", "level 2", "level 3" };
@@ -57,7 +57,7 @@ public sealed class ShippedClipsTests : IDisposable
 
         var silent = game.Host.Objects.Roots.SelectMany(root => SilentFields(scene, root)).ToList();
 
-        Assert.Equal(new List<string>(), silent.Concat(SoundReports(game)));
+        Assert.Equal(new List<string>(), silent.Concat(SoundReports(game)).ToList());
     }
 
     /// <summary>Small components standing for a prefab's, to show what the check finds.</summary>
