@@ -29,21 +29,21 @@ public static class PickupPrefabs
     public static readonly ObjectTemplate Magnet = Pickup("Magnet", "pickup/magnet", root =>
     {
         var item = root.AddComponent<MagnetItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/magnet");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/magnet");
         item.Effect = SparkleBurst;
     });
 
     public static readonly ObjectTemplate SpeedItem = Pickup("SpeedItem", "pickup/speed", root =>
     {
         var item = root.AddComponent<SpeedItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/speed_up");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/speed_up");
         item.Effect = SparkleBurst;
     });
 
     public static readonly ObjectTemplate Key = Pickup("Key", "pickup/key", root =>
     {
         var item = root.AddComponent<KeyItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/key");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/key");
         item.effect = SparkleBurst;
     });
 
@@ -51,7 +51,7 @@ public static class PickupPrefabs
     public static readonly ObjectTemplate Scroll = Pickup("Scroll", "pickup/scroll", root =>
     {
         var item = root.AddComponent<ScrollItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/scroll");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/scroll");
         item.effect = Sparkle;
     });
 
@@ -98,7 +98,7 @@ public static class PickupPrefabs
             var item = root.AddComponent<ItemType>();
             item.itemType = type;
             item.amount = amount;
-            item.sound = PrefabKit.Sound(root, sound);
+            NamedClips.OfPrefab(root).Give(ref item.sound, sound);
             item.effect = Sparkle;
         });
 

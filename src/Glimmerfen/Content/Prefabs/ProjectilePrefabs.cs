@@ -75,7 +75,7 @@ public static class ProjectilePrefabs
         root.SetActive(false);
         var tornado = root.AddComponent<TornadoBullet>();
         tornado.projectile = TornadoShot;
-        tornado.sound = PrefabKit.Sound(root, "sfx/tornado");
+        NamedClips.OfPrefab(root).Give(ref tornado.sound, "sfx/tornado");
     });
 
     /// <summary>One missile of the falling row.</summary>
@@ -89,7 +89,7 @@ public static class ProjectilePrefabs
         var missile = root.AddComponent<FallingProjectileBulletBullet>();
         missile.targetLayer = PlayerAndGround;
         missile.ExplosionFX = ExplosionBurst;
-        missile.soundExplosion = PrefabKit.Sound(root, "sfx/explosion_small");
+        NamedClips.OfPrefab(root).Give(ref missile.soundExplosion, "sfx/explosion_small");
     });
 
     public static readonly ObjectTemplate FallingProjectileBullet = new("FallingProjectileBullet", root =>
@@ -125,8 +125,9 @@ public static class ProjectilePrefabs
         var bullet = root.AddComponent<SimpleProjectile>();
         bullet.LayerCollision = victims;
         bullet.DestroyEffect = BulletHit;
-        bullet.soundHitEnemy = PrefabKit.Sound(root, "sfx/hit");
-        bullet.soundHitNothing = PrefabKit.Sound(root, "sfx/dart_bounce");
+        var sounds = NamedClips.OfPrefab(root);
+        sounds.Give(ref bullet.soundHitEnemy, "sfx/hit");
+        sounds.Give(ref bullet.soundHitNothing, "sfx/dart_bounce");
         tune(bullet);
     });
 
@@ -140,8 +141,9 @@ public static class ProjectilePrefabs
         var arrow = root.AddComponent<ArrowProjectile>();
         arrow.LayerCollision = PlayerAndGround;
         arrow.DestroyEffect = BulletHit;
-        arrow.soundHitEnemy = PrefabKit.Sound(root, "sfx/hit");
-        arrow.soundHitNothing = PrefabKit.Sound(root, "sfx/dart_bounce");
+        var sounds = NamedClips.OfPrefab(root);
+        sounds.Give(ref arrow.soundHitEnemy, "sfx/hit");
+        sounds.Give(ref arrow.soundHitNothing, "sfx/dart_bounce");
         arrow._grenade = blast;
     });
 
@@ -151,7 +153,7 @@ public static class ProjectilePrefabs
         var grenade = root.AddComponent<Grenade>();
         grenade.collisionLayer = PlayerOnly;
         grenade.DestroyFX = new ObjectTemplate?[] { ExplosionFX };
-        grenade.soundDestroy = PrefabKit.Sound(root, "sfx/explosion");
+        NamedClips.OfPrefab(root).Give(ref grenade.soundDestroy, "sfx/explosion");
         return grenade;
     }
 }
