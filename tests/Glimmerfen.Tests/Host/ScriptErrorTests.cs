@@ -112,14 +112,8 @@ public sealed class ScriptErrorTests : IDisposable
         /// <summary>The thrower as a trigger box where a kinematic body stands.</summary>
         public void InTrigger()
         {
-            var box = Object.AddComponent<BoxCollider>();
-            box.size = new Vec2(2, 2);
-            box.isTrigger = true;
+            Other = HookFixtures.AddTriggerWithVisitor(Host, Object);
             Spawn();
-            var other = Host.NewObject("visitor");
-            other.AddComponent<BoxCollider>().size = Vec2.One;
-            other.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
-            Other = Host.Spawn(other);
             Frames(6);
         }
 
@@ -139,15 +133,12 @@ public sealed class ScriptErrorTests : IDisposable
         /// <summary>The thrower as a button in the middle of the screen, the pointer resting elsewhere.</summary>
         public void AsButton()
         {
-            Button = Object.AddComponent<UIButton>();
-            Button.anchorMin = Button.anchorMax = Vec2.Zero;
-            Button.anchoredPosition = Middle;
-            Button.size = new Vec2(100, 50);
+            Button = HookFixtures.AddButton(Object);
             Spawn();
             PointerAt(new Vec2(100, 100));
         }
 
-        public static readonly Vec2 Middle = new(640, 360);
+        public static readonly Vec2 Middle = HookFixtures.Middle;
 
         public void PointerAt(Vec2 at, bool down = false)
         {
