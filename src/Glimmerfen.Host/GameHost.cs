@@ -253,7 +253,7 @@ public sealed class GameHost
             var s = snapshot[i];
             if (s.Begun || !s.Activated || !s.enabled || s.Object.IsDestroyed) continue;
             s.Begun = true;
-            Guard(s, static c => c.onBegin());
+            GameCode.Run(this, s, nameof(s.onBegin), s, static c => c.onBegin());
         }
     }
 
@@ -266,12 +266,12 @@ public sealed class GameHost
         {
             var s = snapshot[i];
             snapshot[i] = null!;
-            if (!s.Begun || !s.Activated || !s.enabled || s.Object.IsDestroyed) continue;
+            if (!s.RunsHooks) continue;
             switch (hook)
             {
-                case Hook.Frame: Guard(s, static c => c.onFrame()); break;
-                case Hook.LateFrame: Guard(s, static c => c.onLateFrame()); break;
-                case Hook.PhysicsStep: Guard(s, static c => c.onPhysicsStep()); break;
+                case Hook.Frame: GameCode.Run(this, s, nameof(s.onFrame), s, static c => c.onFrame()); break;
+                case Hook.LateFrame: GameCode.Run(this, s, nameof(s.onLateFrame), s, static c => c.onLateFrame()); break;
+                case Hook.PhysicsStep: GameCode.Run(this, s, nameof(s.onPhysicsStep), s, static c => c.onPhysicsStep()); break;
             }
         }
     }
@@ -289,9 +289,6 @@ public sealed class GameHost
         }
         return n;
     }
-
-    /// <summary>A failing script is reported and the frame goes on, as a player would want.</summary>
-    void Guard(ScriptComponent s, Action<ScriptComponent> call) => GameCode.Run(this, s, s, call);
 
     void ForSystems(Action<IFrameSystem> call)
     {

@@ -8,6 +8,7 @@ public static class Program
     /// <summary>Exit codes: 0 done, 2 a bad flag or file (with a one-line message on the error stream).</summary>
     public static int Main(string[] args)
     {
+        GameLayers.Register();
         var options = CommandLine.Parse(args, out var error);
         if (options == null) return GameApp.Refuse(Console.Error, error!);
         return GameApp.Run(options, Console.Out, Console.Error);

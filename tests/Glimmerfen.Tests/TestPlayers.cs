@@ -6,7 +6,7 @@ namespace Glimmerfen.Tests;
 /// <summary>The real player character standing on a floor, for scenes that need a player but test something else.</summary>
 public static class TestPlayers
 {
-    /// <summary>Builds the player (offline, under <paramref name="parent"/> when given) with a 40-unit floor just below its feet.</summary>
+    /// <summary>Builds the player (offline, at <paramref name="at"/> when given) with a 40-unit floor just below its feet.</summary>
     public static Player Standing(SceneObject player, Vec3? at = null)
     {
         var host = player.Host;

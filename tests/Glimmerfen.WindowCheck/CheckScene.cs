@@ -13,8 +13,14 @@ namespace Glimmerfen.WindowCheck;
 /// </summary>
 public static class CheckScene
 {
+    // The scene's own drawing layers: the ground behind, sprites where a renderer starts, the sparks in front.
+    const string Back = "Back";
+    const string Middle = "Middle";
+    const string Front = "Front";
+
     public static void Build(GameHost host)
     {
+        SortingLayer.NameLayers(Middle, Back, Middle, Front);
         AddCamera(host);
         AddGround(host);
         AddSprites(host);
@@ -36,7 +42,7 @@ public static class CheckScene
         var ground = new Sprite("check/ground", CheckPictures.Ground("check/ground"));
         var obj = host.NewObject("Ground");
         obj.Position = new Vec3(-10, -3.625f, 0);
-        var map = new TileMapRenderer(20, 2) { sortingLayer = SortingLayer.Background, sortingOrder = 10 };
+        var map = new TileMapRenderer(20, 2) { sortingLayer = SortingLayer.Named(Back), sortingOrder = 10 };
         for (int x = 0; x < 20; x++)
         {
             map[x, 0] = new TileCell { Sprite = ground, FlipX = x % 2 == 1 };
@@ -50,7 +56,7 @@ public static class CheckScene
         var checker = strip.AddComponent<SpriteRenderer>();
         checker.sprite = new Sprite("check/checker", CheckPictures.Checker("check/checker", 16, 4, CheckColors.CheckerA, CheckColors.CheckerB));
         checker.tiledSize = new Vec2(20, 1);
-        checker.sortingLayer = SortingLayer.Background;
+        checker.sortingLayer = SortingLayer.Named(Back);
     }
 
     static void AddSprites(GameHost host)
@@ -110,7 +116,7 @@ public static class CheckScene
             sizeEnd = 0.1f,
             colorStart = CheckColors.Yellow,
             colorEnd = CheckColors.Red.WithAlpha(0.3f),
-            sortingLayer = SortingLayer.Foreground,
+            sortingLayer = SortingLayer.Named(Front),
         };
         sparks.AddComponent(emitter);
         host.Spawn(sparks);

@@ -4,12 +4,10 @@ using Glimmerfen.WindowCheck;
 
 // screenshot DIR [WIDTH HEIGHT]: the check scene in a window of that size (1280×720 by default), a still at
 // frame 20 (DIR/still.png) and a shaking one at frame 30 (DIR/shaken.png).
-// bench [SPRITES] [FRAMES]: our sprite drawing against the library's own, frames per second of both.
 // sound: a loop, a clip played once and overlapping one-shots through the sound device, with what it reports.
 if (args.Length >= 2 && args[0] == "screenshot") return Screenshots(args[1], Size(args, 2, 1280), Size(args, 3, 720));
-if (args.Length >= 1 && args[0] == "bench") return Bench(args);
 if (args.Length >= 1 && args[0] == "sound") return SoundCheck.Run(Console.Out);
-Console.Error.WriteLine("usage: Glimmerfen.WindowCheck screenshot DIR [WIDTH HEIGHT] | bench [SPRITES] [FRAMES] | sound");
+Console.Error.WriteLine("usage: Glimmerfen.WindowCheck screenshot DIR [WIDTH HEIGHT] | sound");
 return 2;
 
 static int Size(string[] args, int index, int fallback) => args.Length > index && int.TryParse(args[index], out var v) && v > 0 ? v : fallback;
@@ -34,11 +32,4 @@ static int Screenshots(string folder, int width, int height)
     bool both = File.Exists(director.stillPath) && window.Renderer.LastScreenshot != null;
     Console.WriteLine(both ? $"saved {director.stillPath} and {window.Renderer.LastScreenshot}" : "screenshots missing");
     return both ? 0 : 1;
-}
-
-static int Bench(string[] args)
-{
-    var result = RenderBenchmark.Run(Size(args, 1, 10_000), Size(args, 2, 300));
-    Console.WriteLine(result);
-    return 0;
 }

@@ -240,7 +240,8 @@ public sealed class AnimationController : Component, ILiveListed
             for (int e = 0; e < s.Events.Count; e++)
             {
                 if (s.Events[e].Frame != frame) continue;
-                GameCode.Run(Host, this, (Object, s.Events[e].Method), static x => x.Item1.SendMessage(x.Item2));
+                // A by-name call: each script's method is called, and any failure reported, as for a message.
+                Object.SendMessage(s.Events[e].Method);
                 if (!Object.ActiveInHierarchy || Object.IsDestroyed) return false;
                 // An event that played another state ends this state's events.
                 if (entries != entered) return true;

@@ -3,8 +3,9 @@ using Glimmerfen.Host.Scene;
 namespace Glimmerfen.Host.Physics;
 
 /// <summary>
-/// Tells an object's scripts about a contact. Scripts of an inactive or destroyed object hear nothing;
-/// a script that is merely disabled still hears contacts, so it can switch itself back on.
+/// Tells an object's scripts about a contact, through the engine's one way into game code. Scripts of an inactive
+/// or destroyed object hear nothing; a script that is merely disabled still hears contacts, so it can switch itself
+/// back on.
 /// </summary>
 internal static class ContactMessenger
 {
@@ -32,19 +33,12 @@ internal static class ContactMessenger
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ScriptComponent s || !Listening(s)) continue;
-            try
+            if (comps[i] is not ScriptComponent s || !s.HearsEvents) continue;
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case Kind.Begin: s.onContactBegin(other); break;
-                    case Kind.Stay: s.onContactStay(other); break;
-                    default: s.onContactEnd(other); break;
-                }
-            }
-            catch (Exception e) when (!host.Options.RethrowScriptErrors)
-            {
-                Report(host, s, e);
+                case Kind.Begin: GameCode.Run(host, s, nameof(s.onContactBegin), (s, other), static x => x.s.onContactBegin(x.other)); break;
+                case Kind.Stay: GameCode.Run(host, s, nameof(s.onContactStay), (s, other), static x => x.s.onContactStay(x.other)); break;
+                default: GameCode.Run(host, s, nameof(s.onContactEnd), (s, other), static x => x.s.onContactEnd(x.other)); break;
             }
         }
     }
@@ -53,23 +47,9 @@ internal static class ContactMessenger
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not ScriptComponent s || !Listening(s)) continue;
-            try
-            {
-                s.onCollide(collision);
-            }
-            catch (Exception e) when (!host.Options.RethrowScriptErrors)
-            {
-                Report(host, s, e);
-            }
-        }
+            if (comps[i] is ScriptComponent s && s.HearsEvents)
+                GameCode.Run(host, s, nameof(s.onCollide), (s, collision), static x => x.s.onCollide(x.collision));
     }
-
-    static bool Listening(ScriptComponent s) => s.Created && s.Object.ActiveInHierarchy && !s.Object.IsDestroyed;
-
-    static void Report(GameHost host, ScriptComponent s, Exception e) =>
-        host.Log.Error($"{s.GetType().Name} on '{s.Object.Name}': {e.GetType().Name}: {e.Message}");
 
     /// <summary>
     /// True once every enabled script of the collider's objects has run onBegin: contacts never reach

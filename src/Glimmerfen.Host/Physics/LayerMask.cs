@@ -1,34 +1,17 @@
 namespace Glimmerfen.Host.Physics;
 
 /// <summary>
-/// A set of the 32 physics layers as bits: bit n set means layer n is included.
-/// The layer names are the game's, fixed here so that levels, prefabs and code agree.
+/// A set of the 32 physics layers as bits: bit n set means layer n is included. The layers' names are the game's,
+/// given once as it starts (<see cref="NameLayers"/>), so that levels, prefabs and code agree on them.
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
-    /// <summary>
-    /// The game's layers by number. Unnamed numbers are free.
-    ///  0 Default       things with no special role
-    ///  1 TransparentFX effects
-    ///  2 IgnoreRaycast objects that sensors should pass over
-    ///  3 Water
-    ///  4 UI
-    ///  5 Ground        solid level geometry
-    ///  6 Platform      one-way platforms, blocks that are bumped from below
-    ///  7 Player        the player character
-    ///  8 Enemies       enemies and bosses
-    ///  9 IgnoreAll     the player while nothing may touch it
-    /// 10 HidingZone    the player while hidden from chasers and flames
-    /// 11 Items         pickups
-    /// 12 Projectiles   darts, bullets, grenades
-    /// </summary>
-    static readonly string[] names =
-    {
-        "Default", "TransparentFX", "IgnoreRaycast", "Water", "UI", "Ground", "Platform", "Player",
-        "Enemies", "IgnoreAll", "HidingZone", "Items", "Projectiles", "", "", "",
-        "", "", "", "", "", "", "", "",
-        "", "", "", "", "", "", "", "",
-    };
+    const int LayerCount = 32;
+
+    // Replaced whole, never changed in place: a query running beside the naming sees the old names or the new.
+    static volatile string[] names = Enumerable.Repeat("", LayerCount).ToArray();
+    static bool named;
+    static readonly Lock naming = new();
 
     public int value;
 
@@ -46,17 +29,40 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>The mask with just this layer.</summary>
     public static LayerMask Of(int layer) => new(layer is >= 0 and <= 31 ? 1 << layer : 0);
 
+    /// <summary>
+    /// Names the layers by number: the first name is layer 0's, an empty name leaves its number free. Done once, before
+    /// any scene is built; naming them again the same way changes nothing, while other names are refused, as objects
+    /// already placed keep their layers by number.
+    /// </summary>
+    public static void NameLayers(params string[] layerNames)
+    {
+        ArgumentNullException.ThrowIfNull(layerNames);
+        if (layerNames.Length > LayerCount) throw new ArgumentException($"{layerNames.Length} layer names for {LayerCount} layers", nameof(layerNames));
+        var given = new string[LayerCount];
+        for (int i = 0; i < LayerCount; i++)
+        {
+            var name = i < layerNames.Length ? layerNames[i] ?? "" : "";
+            if (name.Length > 0 && Array.IndexOf(given, name, 0, i) >= 0) throw new ArgumentException($"Layer name '{name}' is given twice", nameof(layerNames));
+            given[i] = name;
+        }
+        lock (naming)
+        {
+            if (named && given.AsSpan().SequenceEqual(names)) return;
+            if (named) throw new InvalidOperationException($"The layers are already named ({string.Join(", ", KnownNames())})");
+            names = given;
+            named = true;
+        }
+    }
+
     /// <summary>The number of a named layer, or −1 when no layer has that name.</summary>
     public static int NameToLayer(string name)
     {
         if (string.IsNullOrEmpty(name)) return -1;
-        for (int i = 0; i < names.Length; i++)
-            if (names[i] == name) return i;
-        return -1;
+        return Array.IndexOf(names, name);
     }
 
     /// <summary>The name of a layer; empty for a free number.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and <= 31 ? names[layer] : "";
+    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? names[layer] : "";
 
     /// <summary>The mask of the named layers. An unknown name adds nothing and is reported in the log.</summary>
     public static LayerMask GetMask(params string[] layerNames)
@@ -91,8 +97,9 @@ public struct LayerMask : IEquatable<LayerMask>
         if (value == 0) return "Nothing";
         if (value == -1) return "Everything";
         var parts = new List<string>();
-        for (int i = 0; i < 32; i++)
-            if ((value & (1 << i)) != 0) parts.Add(names[i].Length > 0 ? names[i] : i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var current = names;
+        for (int i = 0; i < LayerCount; i++)
+            if ((value & (1 << i)) != 0) parts.Add(current[i].Length > 0 ? current[i] : i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return string.Join("|", parts);
     }
 }

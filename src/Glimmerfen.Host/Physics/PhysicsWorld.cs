@@ -690,4 +690,10 @@ public sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>The raw engine world, for the benchmark's side-by-side figures.</summary>
     internal World Engine => world;
+
+    /// <summary>
+    /// Makes room now for queries and contact searches that meet this many colliders at once (a big sensor's reach
+    /// over a crowd), so the first such search in play grows nothing.
+    /// </summary>
+    public void ExpectCollidersPerSearch(int colliders) => Queries.Reserve(colliders);
 }

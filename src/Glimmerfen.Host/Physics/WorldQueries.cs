@@ -39,10 +39,7 @@ internal sealed class WorldQueries
     readonly PhysicsWorld world;
     readonly ConvexPiece queryBox = ConvexPiece.Polygon(new Vec2[4]);
     readonly ConvexPiece queryCircle = ConvexPiece.Circle(Vec2.Zero, 0f);
-    // Room for the colliders under a big sensor (the coin magnet's reach over a coin cloud and tiles) from the start,
-    // so a larger query than any before does not grow the list in play.
-    const int ExpectedCandidates = 256;
-    readonly List<Collider> candidates = new(ExpectedCandidates);
+    readonly List<Collider> candidates = new();
     readonly BroadPhaseQueryCallback gatherCallback;
     readonly BroadPhaseRayCastCallback rayCallback;
     int stamp;
@@ -252,6 +249,9 @@ internal sealed class WorldQueries
     }
 
     // ---- candidates ------------------------------------------------------------------------
+
+    /// <summary>Room for this many candidates from now on (see <see cref="PhysicsWorld.ExpectCollidersPerSearch"/>).</summary>
+    internal void Reserve(int colliders) => candidates.EnsureCapacity(colliders);
 
     /// <summary>
     /// Every collider whose engine box touches the area, once each. The list is reused by the next query.

@@ -20,6 +20,27 @@ internal static class MethodCache
         public readonly MethodInfo Info = info;
         public readonly Type? Parameter = parameter;
         public readonly Invoker? Invoker = invoker;
+
+        public object? Call(ScriptComponent target, object? argument)
+        {
+            if (Invoker != null) return Invoker.Call(target);
+            var arguments = Parameter == null ? null : new[] { Converted(argument) };
+            return Info.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+        }
+
+        object? Converted(object? argument)
+        {
+            var p = Parameter!;
+            if (argument == null || p.IsInstanceOfType(argument)) return argument;
+            try
+            {
+                return Convert.ChangeType(argument, p, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+            {
+                throw new ArgumentException($"{Info.Name} takes {p.Name}; {argument.GetType().Name} \"{argument}\" does not convert to it", e);
+            }
+        }
     }
 
     abstract class Invoker
@@ -98,42 +119,23 @@ internal static class MethodCache
         }
     }
 
-    /// <summary>Calls a parameterless method by name on one script; false when it has none.</summary>
-    public static bool Call(ScriptComponent target, string name)
+    /// <summary>Calls a parameterless method by name on one script, when it has one and takes by-name calls.</summary>
+    public static void Call(ScriptComponent target, string name)
     {
+        if (!target.TakesCalls) return;
         var m = Find(target.GetType(), name, 0);
-        if (m == null) return false;
-        var result = m.Invoker != null ? CallThrough(m.Invoker, target) : m.Info.Invoke(target, null);
-        if (result is System.Collections.IEnumerator routine) target.StartSequence(routine);
-        return true;
+        if (m != null) Invoke(target, name, m, null);
     }
 
-    /// <summary>A failure reads as it does from reflection, wrapped, so callers handle both ways alike.</summary>
-    static object? CallThrough(Invoker invoker, ScriptComponent target)
+    /// <summary>
+    /// Calls the one-argument method of that name with the argument converted to its parameter's type (in the
+    /// invariant culture), or else the parameterless one: a receiver may ignore what it is sent.
+    /// </summary>
+    public static void Call(ScriptComponent target, string name, object? argument)
     {
-        try
-        {
-            return invoker.Call(target);
-        }
-        catch (Exception e)
-        {
-            throw new TargetInvocationException(e);
-        }
-    }
-
-    public static bool Call(ScriptComponent target, string name, object? argument)
-    {
-        var m = Find(target.GetType(), name, 1);
-        if (m == null) return Call(target, name);
-        var p = m.Parameter!;
-        if (argument != null && !p.IsInstanceOfType(argument))
-        {
-            try { argument = Convert.ChangeType(argument, p, System.Globalization.CultureInfo.InvariantCulture); }
-            catch (Exception) { return false; }
-        }
-        var result = m.Info.Invoke(target, new[] { argument });
-        if (result is System.Collections.IEnumerator routine) target.StartSequence(routine);
-        return true;
+        if (!target.TakesCalls) return;
+        var m = Find(target.GetType(), name, 1) ?? Find(target.GetType(), name, 0);
+        if (m != null) Invoke(target, name, m, argument);
     }
 
     public static void CallOnObject(SceneObject obj, string name, object? argument, bool withArgument)
@@ -145,5 +147,12 @@ internal static class MethodCache
             if (withArgument) Call(s, name, argument);
             else Call(s, name);
         }
+    }
+
+    /// <summary>Makes the call through the engine's one way into game code; a routine it returns starts as a sequence.</summary>
+    static void Invoke(ScriptComponent target, string name, Method m, object? argument)
+    {
+        var result = GameCode.Ask(target.Host, target, name, (Target: target, Method: m, Argument: argument), static x => x.Method.Call(x.Target, x.Argument), null);
+        if (result is System.Collections.IEnumerator routine) target.StartSequence(routine);
     }
 }

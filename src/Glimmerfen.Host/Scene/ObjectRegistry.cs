@@ -1,7 +1,8 @@
 namespace Glimmerfen.Host.Scene;
 
 /// <summary>
-/// Keeps the live objects and scripts of the running scene and turns activation changes into hook calls.
+/// Keeps the live objects and scripts of the running scene and turns activation changes into hook calls
+/// (made through <see cref="GameCode"/>, as every call into game code is).
 /// </summary>
 public sealed class ObjectRegistry
 {
@@ -109,17 +110,17 @@ public sealed class ObjectRegistry
         else if (active) c.ActiveChanged(true);
     }
 
-    static void EnsureCreated(ScriptComponent s)
+    void EnsureCreated(ScriptComponent s)
     {
         if (s.Created) return;
         s.Created = true;
-        s.onCreate();
+        GameCode.Run(host, s, nameof(s.onCreate), s, static c => c.onCreate());
     }
 
-    static void Activate(ScriptComponent s)
+    void Activate(ScriptComponent s)
     {
         s.Activated = true;
-        s.onActivated();
+        GameCode.Run(host, s, nameof(s.onActivated), s, static c => c.onActivated());
     }
 
     void Deactivate(ScriptComponent s)
@@ -127,7 +128,7 @@ public sealed class ObjectRegistry
         if (!s.Activated) return;
         s.Activated = false;
         host.Sequences.StopAll(s);
-        s.onDeactivated();
+        GameCode.Run(host, s, nameof(s.onDeactivated), s, static c => c.onDeactivated());
     }
 
     // ---- activation changes ----------------------------------------------------------------
@@ -209,7 +210,7 @@ public sealed class ObjectRegistry
         {
             Deactivate(s);
             host.Scheduler.CancelAll(s);
-            if (s.Created) s.onDestroyed();
+            if (s.Created) GameCode.Run(host, s, nameof(s.onDestroyed), s, static c => c.onDestroyed());
             if (s.RegistryIndex >= 0 && s.RegistryIndex < scripts.Count && scripts[s.RegistryIndex] == s)
                 scripts[s.RegistryIndex] = null!;
             s.RegistryIndex = -1;

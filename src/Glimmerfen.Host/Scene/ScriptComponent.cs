@@ -17,7 +17,21 @@ public abstract class ScriptComponent : Component
     internal bool Activated;
     internal int RegistryIndex = -1;
 
-    /// <summary>Whether the host calls the frame hooks of this component.</summary>
+    // Who hears what (docs/engine.md keeps the table). A script hears nothing before its onCreate or after its object
+    // is destroyed. Time-driven code (frame hooks, sequences) runs only while it is enabled on an active object.
+    // What happens to its object (contacts, pointer) reaches it while the object is active, enabled or not, so a
+    // script can switch itself on when touched. By-name calls are plain calls, like calling the method directly.
+
+    /// <summary>The frame hooks run: begun, enabled and on an active object.</summary>
+    internal bool RunsHooks => Begun && Activated && isEnabled && !Object.IsDestroyed;
+
+    /// <summary>Contacts and pointer events reach it: created, on an active object, enabled or not.</summary>
+    internal bool HearsEvents => Created && Object.ActiveInHierarchy && !Object.IsDestroyed;
+
+    /// <summary>By-name and scheduled calls reach it: created and not destroyed, active or not.</summary>
+    internal bool TakesCalls => Created && !Object.IsDestroyed;
+
+    /// <summary>Whether the host calls the frame hooks of this component and runs its sequences.</summary>
     public bool enabled
     {
         get => isEnabled;

@@ -96,14 +96,7 @@ public sealed class CallScheduler
         }
         if (e.Repeat > 0) AddRemaining(index, e.Repeat);
         else SetCancelled(index);
-        try
-        {
-            MethodCache.Call(e.Target, e.Method);
-        }
-        catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException != null)
-        {
-            host.Log.Error($"{e.Target.GetType().Name}.{e.Method}: {ex.InnerException.GetType().Name}: {ex.InnerException.Message}");
-        }
+        MethodCache.Call(e.Target, e.Method);
     }
 
     void SetCancelled(int index) => CollectionsMarshal.AsSpan(entries)[index].Cancelled = true;

@@ -19,9 +19,11 @@ public sealed class SequenceRunner
     internal TimedSequence Start(ScriptComponent owner, IEnumerator routine)
     {
         var seq = new TimedSequence(owner, routine);
-        if (!owner.Object.IsLive || !owner.Object.ActiveInHierarchy)
+        // Sequences run while their owner does, as frame hooks do: a disabled script or inactive object starts none.
+        if (!owner.Object.IsLive || !owner.Object.ActiveInHierarchy || !owner.enabled)
         {
-            host.Log.Warning($"A sequence of {owner.GetType().Name} cannot start: '{owner.Object.Name}' is inactive");
+            string why = owner.enabled ? $"'{owner.Object.Name}' is inactive" : "the script is disabled";
+            host.Log.Warning($"A sequence of {owner.GetType().Name} cannot start: {why}");
             seq.Stop();
             return seq;
         }

@@ -34,23 +34,23 @@ public sealed class TimedSequence
         WaitingFor = null;
     }
 
-    /// <summary>Runs steps until the next wait. Returns false when the routine is over.</summary>
+    /// <summary>The routine whose step runs now (a nested one while it runs), or null once the sequence is over.</summary>
+    internal IEnumerator? Running => stack.Count > 0 ? stack.Peek() : null;
+
+    /// <summary>Runs steps until the next wait. Returns false when the routine is over, or failed and was stopped.</summary>
     internal bool Advance(GameTime time)
+    {
+        bool waits = GameCode.Ask(Owner.Host, this, "sequence", (Sequence: this, Time: time), static x => x.Sequence.Steps(x.Time), false);
+        if (!waits) Stop();
+        return waits;
+    }
+
+    bool Steps(GameTime time)
     {
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Owner.Host.Log.Error($"{Owner.GetType().Name} on '{Owner.Object.Name}': {e.GetType().Name}: {e.Message}");
-                Stop();
-                return false;
-            }
+            bool moved = top.MoveNext();
             if (!IsRunning) return false;
             if (!moved)
             {
@@ -80,12 +80,18 @@ public sealed class TimedSequence
                     return true;
             }
         }
-        IsRunning = false;
         return false;
     }
 
-    /// <summary>True when the current wait is over this frame.</summary>
+    /// <summary>True when the current wait is over this frame; a wait whose condition fails stops the sequence.</summary>
     internal bool WaitOver(GameTime time)
+    {
+        bool? over = GameCode.Ask<(TimedSequence Sequence, GameTime Time), bool?>(Owner.Host, this, "sequence", (this, time), static x => x.Sequence.WaitEnds(x.Time), null);
+        if (over == null) Stop();
+        return over == true;
+    }
+
+    bool WaitEnds(GameTime time)
     {
         if (WaitingFor != null)
         {

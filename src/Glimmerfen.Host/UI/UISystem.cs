@@ -13,9 +13,7 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Stick deflection that counts as a push in a direction.</summary>
     const float StickThreshold = 0.5f;
 
-    static readonly Action<ScriptComponent> EnterHook = static s => s.onPointerEnter();
-    static readonly Action<ScriptComponent> ExitHook = static s => s.onPointerExit();
-    static readonly Action<ScriptComponent> ClickHook = static s => s.onPointerClick();
+    enum PointerHook { Enter, Exit, Click }
 
     readonly GameHost host;
     readonly LiveList<UIElement> live = new();
@@ -142,13 +140,13 @@ public sealed class UISystem : IFrameSystem
         {
             var left = hoverTarget;
             hoverTarget = target;
-            if (left != null) SendToScripts(left, ExitHook);
-            if (target != null) SendToScripts(target, EnterHook);
+            if (left != null) SendToScripts(left, PointerHook.Exit);
+            if (target != null) SendToScripts(target, PointerHook.Enter);
         }
         hoverControl = control;
 
         if (input.PointerPressed) PointerDown(hit, target, control);
-        if (Dragged != null && input.PointerHeld) Dragged.DragTo(input.PointerPosition.X);
+        if (Dragged != null && input.PointerHeld) DragSlider();
         if (input.PointerReleased) PointerUp(hit, target, control);
     }
 
@@ -170,12 +168,12 @@ public sealed class UISystem : IFrameSystem
         if (control is UIButton button)
         {
             downButton = button;
-            GameCode.Run(host, button, button, static b => b.PointerDown());
+            GameCode.Run(host, button, nameof(button.onPointerDown), button, static b => b.PointerDown());
         }
         else if (control is UISlider slider)
         {
             Dragged = slider;
-            slider.DragTo(host.Input.PointerPosition.X);
+            DragSlider();
         }
     }
 
@@ -189,12 +187,12 @@ public sealed class UISystem : IFrameSystem
         {
             var b = downButton;
             downButton = null;
-            GameCode.Run(host, b, b, static x => x.PointerUp());
+            GameCode.Run(host, b, nameof(b.onPointerUp), b, static x => x.PointerUp());
         }
         // A click is a press and a release on the same thing, as players expect from buttons.
         if (hit == null || target == null || target != pressed || !CanInteract(hit, control)) return;
-        if (control is UIButton button) GameCode.Run(host, button, button, static b => b.Click());
-        SendToScripts(target, ClickHook);
+        if (control is UIButton button) ClickButton(button);
+        SendToScripts(target, PointerHook.Click);
     }
 
     /// <summary>The button or slider a hit belongs to: the element itself or the nearest one above it (a label on a button).</summary>
@@ -216,11 +214,26 @@ public sealed class UISystem : IFrameSystem
         _ => hit.enabled && hit.GroupsAllowInteraction,
     };
 
-    void SendToScripts(SceneObject obj, Action<ScriptComponent> hook)
+    /// <summary>The slider follows the pointer; its handlers hear the new value.</summary>
+    void DragSlider() =>
+        GameCode.Run(host, Dragged!, nameof(UISlider.onValueChanged), (Slider: Dragged!, X: host.Input.PointerPosition.X), static d => d.Slider.DragTo(d.X));
+
+    void ClickButton(UIButton button) => GameCode.Run(host, button, nameof(button.onClick), button, static b => b.Click());
+
+    /// <summary>Pointer events reach the object's scripts as contacts do: on an active object, enabled or not.</summary>
+    void SendToScripts(SceneObject obj, PointerHook hook)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ScriptComponent s && s.isActiveAndEnabled && s.Activated) GameCode.Run(host, s, s, hook);
+        {
+            if (comps[i] is not ScriptComponent s || !s.HearsEvents) continue;
+            switch (hook)
+            {
+                case PointerHook.Enter: GameCode.Run(host, s, nameof(s.onPointerEnter), s, static c => c.onPointerEnter()); break;
+                case PointerHook.Exit: GameCode.Run(host, s, nameof(s.onPointerExit), s, static c => c.onPointerExit()); break;
+                default: GameCode.Run(host, s, nameof(s.onPointerClick), s, static c => c.onPointerClick()); break;
+            }
+        }
     }
 
     /// <summary>The last element drawn that catches the pointer at the point.</summary>
@@ -245,7 +258,7 @@ public sealed class UISystem : IFrameSystem
         if (host.Input.GetKeyDown(Key.Escape) || host.Input.GetButtonDown(GamepadButton.East)) AnnounceBack();
     }
 
-    void AnnounceBack() => GameCode.Run(host, "UI back", this, static ui => ui.BackPressed?.Invoke());
+    void AnnounceBack() => GameCode.Run(host, this, nameof(BackPressed), this, static ui => ui.BackPressed?.Invoke());
 
     /// <summary>The screen direction (y down) pushed this frame, or zero.</summary>
     Vec2 NavigationPressed()
@@ -301,7 +314,7 @@ public sealed class UISystem : IFrameSystem
             Focused = FirstReachable();
             return;
         }
-        GameCode.Run(host, Focused, Focused!, static b => b.Click());
+        ClickButton(Focused!);
     }
 
     /// <summary>A focus that is still shown and not covered by something drawn over it (a popup).</summary>

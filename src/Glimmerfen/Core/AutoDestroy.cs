@@ -9,9 +9,10 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class AutoDestroy : ScriptComponent
 {
-    /// <summary>Switch the object off instead of destroying it.</summary>
+    /// <summary>Switch the object off instead of destroying it, so a pooled effect goes back to its pool.</summary>
     public bool onlyDisactive;
 
+    /// <summary>Seconds from showing the object until it goes.</summary>
     public float destroyAfterTime = 3f;
 
     float remaining;

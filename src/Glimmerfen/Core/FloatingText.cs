@@ -11,10 +11,10 @@ namespace Glimmerfen;
 public sealed class FloatingText : ScriptComponent
 {
     /// <summary>The text widget.</summary>
-    public UIText? floatingText;
+    internal UIText? floatingText;
 
     /// <summary>The world point the text follows.</summary>
-    public Vec2 currentPos;
+    internal Vec2 currentPos;
 
     public void SetText(string text, Color color)
     {

@@ -17,14 +17,14 @@ internal static class InGamePanels
     static readonly Vec2 SmallButtonSize = new(180, 56);
 
     /// <summary>All panels, in drawing order (the HUD at the bottom, the black cover on top).</summary>
-    public static void Build(GameHost host, SceneObject canvas, MenuManager menu)
+    public static void Build(GameHost host, SceneObject canvas, MenuManager menu, NamedClips sounds)
     {
         menu.GUI = Hud(host, canvas, menu);
         menu.Startmenu = StartScreen(host, canvas);
         menu.GamePause = Pause(host, canvas, menu);
         menu.SaveMe = SaveMe(host, canvas, menu);
         menu.Gameover = Gameover(host, canvas, menu);
-        menu.GameFinish = LevelFinish(host, canvas, menu);
+        menu.GameFinish = LevelFinish(host, canvas, menu, sounds);
         NotEnoughCoinsNotice(host, canvas);
         menu.Loading = Loading(host, canvas, menu);
         BlackScreen(host, canvas);
@@ -102,12 +102,14 @@ internal static class InGamePanels
         var restart = UiKit.Button(frame, "Restart", "RESTART", new Vec2(0, -50), menu.RestartGame, ButtonSize);
         var home = UiKit.Button(frame, "Home", "HOME", new Vec2(0, 30), menu.HomeScene, ButtonSize);
 
-        menu.soundImageOn = UiSkin.Get(UiSkin.IconSoundOn);
-        menu.soundImageOff = UiSkin.Get(UiSkin.IconSoundOff);
-        menu.musicImageOn = UiSkin.Get(UiSkin.IconMusicOn);
-        menu.musicImageOff = UiSkin.Get(UiSkin.IconMusicOff);
-        var sound = Switch(frame, "Sound", "SOUND", UiSkin.IconSoundOn, new Vec2(-70, 120), menu.TurnSound, out menu.soundImage);
-        var music = Switch(frame, "Music", "MUSIC", UiSkin.IconMusicOn, new Vec2(70, 120), menu.TurnMusic, out menu.musicImage);
+        // On the manager's always-shown layer, so the icons show the switches' state before the panel first opens.
+        var switches = menu.Object.AddComponent<SoundSwitches>();
+        switches.soundImageOn = UiSkin.Get(UiSkin.IconSoundOn);
+        switches.soundImageOff = UiSkin.Get(UiSkin.IconSoundOff);
+        switches.musicImageOn = UiSkin.Get(UiSkin.IconMusicOn);
+        switches.musicImageOff = UiSkin.Get(UiSkin.IconMusicOff);
+        var sound = Switch(frame, "Sound", "SOUND", UiSkin.IconSoundOn, new Vec2(-70, 120), switches.TurnSound, out switches.soundImage);
+        var music = Switch(frame, "Music", "MUSIC", UiSkin.IconMusicOn, new Vec2(70, 120), switches.TurnMusic, out switches.musicImage);
 
         var skip = UiKit.Button(frame, "PassLevel", "SKIP LEVEL", new Vec2(0, 215), menu.ForceFinishLevel, SmallButtonSize, 22f);
         menu.passLevelButton = skip.Object;
@@ -115,7 +117,7 @@ internal static class InGamePanels
         return panel;
     }
 
-    /// <summary>An on/off icon button with its name under it; the icon is the one the manager swaps.</summary>
+    /// <summary>An on/off icon button with its name under it; the icon is the one the switches swap.</summary>
     static UIButton Switch(SceneObject frame, string name, string caption, string icon, Vec2 at, Action toggle, out UIImage? image)
     {
         var button = UiKit.IconButton(frame, name + "Switch", icon, at, toggle);
@@ -175,10 +177,13 @@ internal static class InGamePanels
 
     // ---- level finish ----------------------------------------------------------------------
 
-    static SceneObject LevelFinish(GameHost host, SceneObject canvas, MenuManager menu)
+    static SceneObject LevelFinish(GameHost host, SceneObject canvas, MenuManager menu, NamedClips sounds)
     {
         var (panel, frame) = Modal(host, canvas, "GameFinish", "LEVEL COMPLETE!", new Vec2(680, 520));
-        var finish = SceneClips.Fill(panel.AddComponent<Menu_Gamefinish>(), host.Audio);
+        var finish = panel.AddComponent<Menu_Gamefinish>();
+        sounds.Give(ref finish.soundScroll1, "sfx/scroll_reveal1");
+        sounds.Give(ref finish.soundScroll2, "sfx/scroll_reveal2");
+        sounds.Give(ref finish.soundScroll3, "sfx/scroll_reveal3");
 
         var scrolls = Box(frame, "ScrollHolder", new Vec2(0, -50), new Vec2(420, 120));
         finish.ScrollHolder = scrolls;

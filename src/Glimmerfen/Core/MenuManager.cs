@@ -1,6 +1,5 @@
 using System.Collections;
 using Glimmerfen.Host.Animation;
-using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Timing;
 using Glimmerfen.Host.UI;
@@ -38,14 +37,6 @@ public sealed class MenuManager : ScriptComponent
     public SceneObject? SaveMe;
     public SceneObject? Loading;
 
-    /// <summary>The sound and music switches' icons and their pictures.</summary>
-    public UIImage? soundImage;
-    public UIImage? musicImage;
-    public Sprite? soundImageOn;
-    public Sprite? soundImageOff;
-    public Sprite? musicImageOn;
-    public Sprite? musicImageOff;
-
     /// <summary>Skips the level; shown only when the application settings ask for it.</summary>
     public SceneObject? passLevelButton;
 
@@ -67,9 +58,7 @@ public sealed class MenuManager : ScriptComponent
         SaveMe?.SetActive(false);
         Loading?.SetActive(false);
         StartSequence(StartCo(StartScreenTime));
-        ShowSwitchIcons();
-        if (!GlobalValue.isSound) SoundManager.SoundVolume = 0f;
-        if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0f;
+        SoundSwitches.ApplySaved();
         var mode = GameMode.Instance;
         passLevelButton?.SetActive(mode != null && mode.showPassLevelButton);
     }
@@ -86,12 +75,6 @@ public sealed class MenuManager : ScriptComponent
         GameManager.Instance!.StartGame();
     }
 
-    void ShowSwitchIcons()
-    {
-        if (soundImage != null) soundImage.sprite = GlobalValue.isSound ? soundImageOn : soundImageOff;
-        if (musicImage != null) musicImage.sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;
-    }
-
     /// <summary>The HUD comes back unless the level keeps it hidden.</summary>
     void ShowGUI()
     {
@@ -100,20 +83,6 @@ public sealed class MenuManager : ScriptComponent
     }
 
     // ---- buttons ---------------------------------------------------------------------------
-
-    public void TurnSound()
-    {
-        GlobalValue.isSound = !GlobalValue.isSound;
-        ShowSwitchIcons();
-        SoundManager.SoundVolume = GlobalValue.isSound ? 1f : 0f;
-    }
-
-    public void TurnMusic()
-    {
-        GlobalValue.isMusic = !GlobalValue.isMusic;
-        ShowSwitchIcons();
-        SoundManager.MusicVolume = GlobalValue.isMusic ? SoundManager.Instance!.musicsGameVolume : 0f;
-    }
 
     /// <summary>Pauses, or resumes when the game is already stopped. Pausing is the time scale alone: no listener is told.</summary>
     public void Pause()

@@ -20,14 +20,15 @@ public static class PlayingScene
     /// <summary>Creates the scene's objects; they are created together, the level manager's first.</summary>
     public static void Build(GameHost host)
     {
+        var sounds = NamedClips.OfScene(host, Name);
         host.CreateObject("LevelManager").AddComponent<LevelManager>().testLevelMap = LevelResources.TestLevel(host);
-        GameManagerObject(host);
-        SceneClips.Fill(host.CreateObject("SoundManager").AddComponent<SoundManager>(), host.Audio);
+        GameManagerObject(host, sounds);
+        SceneSounds.Give(host.CreateObject("SoundManager").AddComponent<SoundManager>(), sounds);
         host.CreateObject("ControllerInput").AddComponent<ControllerInput>();
         host.CreateObject("DefaultValueKeyboard").AddComponent<DefaultValueKeyboard>();
         EffectPoolObject(host);
         MainCamera(host);
-        Menus(host);
+        Menus(host, sounds);
     }
 
     /// <summary>The pool of the effects the enemies' shots show and of the floating texts, filled as the scene begins (the pickups and the player add their own effects as they begin).</summary>
@@ -57,12 +58,12 @@ public static class PlayingScene
         host.Spawn(camera);
     }
 
-    static void GameManagerObject(GameHost host)
+    static void GameManagerObject(GameHost host, NamedClips sounds)
     {
         var manager = host.CreateObject("GameManager").AddComponent<GameManager>();
         manager.playerLayer = LayerMask.GetMask("Player");
         manager.groundLayer = LayerMask.GetMask("Ground", "Platform");
-        manager.backgroundMusics = SceneClips.Numbered(nameof(GameManager.backgroundMusics), host.Audio);
+        sounds.Give(ref manager.backgroundMusics, new[] { "music/world1", "music/world2", "music/world3" });
         // Without level music the scene's own music plays.
         manager.playGameMusic = manager.backgroundMusics.Count > 0;
         manager.Object.AddComponent<FloatingTextManager>().FloatingText = FloatingTextPrefab.Template;
@@ -73,12 +74,12 @@ public static class PlayingScene
     /// there). The manager comes after the panels so that every panel's script begins in the first frame, before the
     /// manager switches the panels that wait for later off.
     /// </summary>
-    static void Menus(GameHost host)
+    static void Menus(GameHost host, NamedClips sounds)
     {
         var canvas = ClearScreen(host, "Canvas");
         var menuLayer = ClearScreen(host, "MenuManager");
         var menu = menuLayer.AddComponent<MenuManager>();
-        InGamePanels.Build(host, canvas, menu);
+        InGamePanels.Build(host, canvas, menu, sounds);
         menuLayer.SetParent(canvas, keepWorld: false);
         host.Spawn(canvas);
     }

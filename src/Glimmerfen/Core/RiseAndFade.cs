@@ -11,10 +11,10 @@ namespace Glimmerfen;
 public sealed class RiseAndFade : ScriptComponent
 {
     /// <summary>The element that climbs.</summary>
-    public UIElement? target;
+    internal UIElement? target;
 
     /// <summary>The group faded out.</summary>
-    public UIGroup? group;
+    internal UIGroup? group;
 
     /// <summary>How far the element climbs, in reference pixels.</summary>
     public float rise = 36f;

@@ -19,7 +19,11 @@ public sealed class SoundManager : ScriptComponent
     public AudioClip? musicWorldChoose;
     public AudioClip? musicLevelChoose;
 
-    /// <summary>The music of the current level (the game manager picks it when the run starts).</summary>
+    /// <summary>
+    /// The scene's own music: a menu names it, in the gameplay scene the game manager gives the level's music as
+    /// the run starts.
+    /// </summary>
+    [OptionalSound]
     public AudioClip? musicsGame;
 
     /// <summary>Music volume restored when the music is switched back on.</summary>

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Numerics;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
@@ -11,33 +10,33 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class EnemySpawnItem : ScriptComponent
 {
-    [Description("roll for chance items")]
+    /// <summary>Rolls for chance items.</summary>
     public bool useSpawn = true;
 
-    [Description("number of rolls")]
+    /// <summary>Number of rolls.</summary>
     public int spawnNumber = 1;
 
-    [Description("probability of a drop per roll, 0 to 1")]
+    /// <summary>Probability of a drop per roll, 0 to 1.</summary>
     public float chanceSpawn = 0.5f;
 
-    [Description("items (prefabs carrying an item) the rolls pick from")]
+    /// <summary>Items (prefabs carrying an item) the rolls pick from.</summary>
     public ObjectTemplate?[] randomChanceItem = Array.Empty<ObjectTemplate?>();
 
-    [Description("also drop the sure item and object")]
+    /// <summary>Also drops the sure item and object.</summary>
     public bool useForceSpawnItem = true;
 
-    [Description("items one of which always drops")]
+    /// <summary>Items one of which always drops.</summary>
     public ObjectTemplate?[] forceSpawnRandomItem = Array.Empty<ObjectTemplate?>();
 
-    [Description("an object that always drops where the items do, not pushed")]
+    /// <summary>An object that always drops where the items do, not pushed.</summary>
     public ObjectTemplate? forceSpawnObj;
 
     public AudioClip? sound;
 
-    [Description("drop point relative to the owner's position")]
+    /// <summary>Drop point relative to the owner's position, world units.</summary>
     public Vec2 localOffset = new(0f, 1f);
 
-    [Description("push given to each dropped item")]
+    /// <summary>Push given to each dropped item, world units per second.</summary>
     public Vec2 spawnForce = new(0f, 3f);
 
     public void SpawnItem()

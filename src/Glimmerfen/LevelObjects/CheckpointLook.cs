@@ -9,7 +9,7 @@ public sealed class CheckpointLook : ScriptComponent
 {
     public const string ActiveParameter = "isActive";
 
-    public bool isActive;
+    internal bool isActive;
 
     public override void onContactBegin(Collider other)
     {

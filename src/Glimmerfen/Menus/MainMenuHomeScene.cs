@@ -1,4 +1,3 @@
-using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
 
@@ -6,16 +5,11 @@ namespace Glimmerfen;
 
 /// <summary>
 /// The main menu: switches between the start menu, its settings, shop and character screens, the world choice
-/// with the level map and the loading screen; plays the menu music, keeps the sound and music switches, opens
-/// the store page and loads the chosen scene.
+/// with the level map and the loading screen; plays the menu music, starts with the sound and music as switched
+/// (<see cref="SoundSwitches"/>), opens the store page and loads the chosen scene.
 /// </summary>
 public sealed class MainMenuHomeScene : ScriptComponent
 {
-    const string SoundOnText = "Sound: On";
-    const string SoundOffText = "Sound: Off";
-    const string MusicOnText = "Music: On";
-    const string MusicOffText = "Music: Off";
-
     static MainMenuHomeScene? instance;
 
     public static MainMenuHomeScene? Instance => SceneInstance.Live(instance);
@@ -30,17 +24,6 @@ public sealed class MainMenuHomeScene : ScriptComponent
     public SceneObject? CharacterChoose;
 
     public SoundManager? soundManager;
-
-    public UIImage? soundImage;
-    public UIImage? musicImage;
-    public Sprite? soundImageOn;
-    public Sprite? soundImageOff;
-    public Sprite? musicImageOn;
-    public Sprite? musicImageOff;
-
-    /// <summary>The switches' captions ("Sound: On"), for a look that names the state in words.</summary>
-    public UIText? soundText;
-    public UIText? musicText;
 
     /// <summary>The loading bar and its percent label.</summary>
     public UISlider? slider;
@@ -72,36 +55,7 @@ public sealed class MainMenuHomeScene : ScriptComponent
         SoundManager.PlayMusic(soundManager?.musicsMenu, true);
         SoundManager.PlayGameMusic();
         Show(StartMenu, true);
-        ShowSwitches();
-        if (!GlobalValue.isSound) SoundManager.SoundVolume = 0f;
-        if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0f;
-    }
-
-    // ---- the switches ----------------------------------------------------------------------
-
-    public void TurnSound()
-    {
-        GlobalValue.isSound = !GlobalValue.isSound;
-        ShowSwitches();
-        SoundManager.SoundVolume = GlobalValue.isSound ? 1f : 0f;
-        SoundManager.Click();
-    }
-
-    public void TurnMusic()
-    {
-        GlobalValue.isMusic = !GlobalValue.isMusic;
-        ShowSwitches();
-        SoundManager.MusicVolume = GlobalValue.isMusic ? soundManager!.musicsGameVolume : 0f;
-        SoundManager.Click();
-    }
-
-    void ShowSwitches()
-    {
-        bool sound = GlobalValue.isSound, music = GlobalValue.isMusic;
-        if (soundImage != null) soundImage.sprite = sound ? soundImageOn : soundImageOff;
-        if (musicImage != null) musicImage.sprite = music ? musicImageOn : musicImageOff;
-        if (soundText != null) soundText.text = sound ? SoundOnText : SoundOffText;
-        if (musicText != null) musicText.text = music ? MusicOnText : MusicOffText;
+        SoundSwitches.ApplySaved();
     }
 
     // ---- links -----------------------------------------------------------------------------

@@ -67,17 +67,9 @@ public static class MainMenuScene
 
     static SoundManager Sound(GameHost host)
     {
-        var sound = host.NewObject("SoundManager").AddComponent<SoundManager>();
-        var audio = host.Audio;
-        sound.musicsMenu = audio.Clip("music/menu");
+        var sound = SceneSounds.Give(host.NewObject("SoundManager").AddComponent<SoundManager>(), NamedClips.OfScene(host, Name));
         // The menu's own music is what its start plays last (as the "game" music of this scene).
         sound.musicsGame = sound.musicsMenu;
-        sound.musicWorldChoose = audio.Clip("music/world_choice");
-        sound.musicLevelChoose = sound.musicWorldChoose;
-        sound.soundClick = audio.Clip("sfx/click");
-        sound.soundPurchased = audio.Clip("sfx/purchase");
-        sound.soundUpgrade = audio.Clip("sfx/upgrade");
-        sound.soundNotEnoughCoin = audio.Clip("sfx/not_enough_coins");
         return sound;
     }
 
@@ -154,10 +146,13 @@ public static class MainMenuScene
         var screen = MenuParts.Screen(host, "Settings", root);
         var panel = UiKit.Panel(screen, "Panel", new Vec2(0, 20), new Vec2(600, 580)).Object;
         UiKit.Label(panel, "Title", "Settings", new Vec2(0, -240), 48f, UiSkin.TitleColor, 560f);
-        var sound = UiKit.Button(panel, "Sound", "", new Vec2(0, -150), home.TurnSound, MenuButtonSize);
-        home.soundText = Caption(sound);
-        var music = UiKit.Button(panel, "Music", "", new Vec2(0, -70), home.TurnMusic, MenuButtonSize);
-        home.musicText = Caption(music);
+        // On the always-shown root, as the home's start sets the volumes they stand for.
+        var switches = root.AddComponent<SoundSwitches>();
+        switches.clickOnTurn = true;
+        var sound = UiKit.Button(panel, "Sound", "", new Vec2(0, -150), switches.TurnSound, MenuButtonSize);
+        switches.soundText = Caption(sound);
+        var music = UiKit.Button(panel, "Music", "", new Vec2(0, -70), switches.TurnMusic, MenuButtonSize);
+        switches.musicText = Caption(music);
         UiKit.Button(panel, "Rate", "Rate the game", new Vec2(0, 10), home.OpenStoreLink, MenuButtonSize);
         // On the always-shown root, so that every visit to the menu looks the equipped character up again (after an erase too).
         var reset = root.AddComponent<ResetData>();

@@ -28,6 +28,8 @@ public abstract class MenuPager : ScriptComponent
     /// <summary>The current page, from 0.</summary>
     public int currentPos;
 
+    /// <summary>The music the screen plays as it opens; without one the music playing goes on.</summary>
+    [OptionalSound]
     public AudioClip? music;
     public UIButton? btnNext;
     public UIButton? btnPre;

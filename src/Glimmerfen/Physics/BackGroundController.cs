@@ -60,7 +60,7 @@ public sealed class BackGroundController : ScriptComponent
         var layer = Host.NewObject(name, Object);
         own = layer.AddComponent<SpriteRenderer>();
         own.sprite = sprite;
-        own.sortingLayer = SortingLayer.Background;
+        own.sortingLayer = SortingLayers.Background;
         own.sortingOrder = OwnLayerOrder + order;
         Cover(own, view != null ? ViewSize(view) : sprite.Size);
         Host.Spawn(layer);

@@ -13,14 +13,16 @@ public class Controller2D : RaycastController
     const string ThroughTag = "Through";
     const string HiddenBoxTag = "HiddenBox";
 
+    /// <summary>Steepest slope walked up, degrees.</summary>
     public float maxClimbAngle = 80f;
+    /// <summary>Steepest slope walked down without leaving it, degrees.</summary>
     public float maxDescendAngle = 80f;
-    public float checkGroundAheadLength = 0.35f;
-    public CollisionInfo collisions;
-    public Vec2 playerInput;
+    internal float checkGroundAheadLength = 0.35f;
+    internal CollisionInfo collisions;
+    internal Vec2 playerInput;
 
     /// <summary>When off, moves pass through everything (dying enemies fall out of the level).</summary>
-    public bool HandlePhysic = true;
+    internal bool HandlePhysic = true;
 
     // Room for a crowded ray from the start, so the first one in play does not grow the list.
     readonly List<RaycastHit2D> hits = new(16);

@@ -12,19 +12,25 @@ namespace Glimmerfen;
 public abstract class MovingPlatform : RaycastController
 {
     public LayerMask passengerMask;
+    /// <summary>Speed along the route, world units per second.</summary>
     public float speed = 3f;
+    /// <summary>
+    /// Goes round: from the last place straight on to the first, instead of turning back along the route.
+    /// </summary>
     public bool cyclic;
+    /// <summary>Seconds the platform waits at each place of its route.</summary>
     public float waitTime = 1f;
+    /// <summary>Easing between two places: 0 moves evenly, more starts and stops more gently.</summary>
     public float easeAmount;
 
-    public Vec3[] globalWaypoints = Array.Empty<Vec3>();
-    public int fromWaypointIndex;
-    public int toWaypointIndex;
-    public float percentBetweenWaypoints;
-    public float nextMoveTime;
+    internal Vec3[] globalWaypoints = Array.Empty<Vec3>();
+    internal int fromWaypointIndex;
+    internal int toWaypointIndex;
+    internal float percentBetweenWaypoints;
+    internal float nextMoveTime;
 
-    public List<PassengerMovement> passengerMovement = new();
-    public Dictionary<SceneObject, Controller2D?> passengerDictionary = new();
+    internal List<PassengerMovement> passengerMovement = new();
+    internal Dictionary<SceneObject, Controller2D?> passengerDictionary = new();
 
     readonly HashSet<SceneObject> movedPassengers = new();
 

@@ -11,25 +11,33 @@ namespace Glimmerfen;
 /// </summary>
 public class PlatformControllerNEW : MovingPlatform, IListener
 {
+    /// <summary>Moves only while the player rides it.</summary>
     public bool moveWhenPlayer;
+    /// <summary>Runs at all: false keeps it where it is placed.</summary>
     public bool autoMove = true;
+    /// <summary>Travels its route again and again; false stops it for good at the last place.</summary>
     public bool isLoop = true;
+    /// <summary>Turns to face its way along the route.</summary>
     public bool lookAtNextPoint;
+    /// <summary>Degrees added to the turn that faces its way.</summary>
     public float lookAtOffset;
+    /// <summary>How fast it turns to face its way: the part of the turn made each frame, 0 to 1.</summary>
     public float speedLook = 1f;
-    public bool isReverseMoving;
+    internal bool isReverseMoving;
+    /// <summary>An object the platform follows instead of its route.</summary>
     public SceneObject? followTarget;
+    /// <summary>Seconds after the level starts before it starts moving.</summary>
     public float delayStart;
-    public bool isStanding;
-    public SceneObject? Paths;
-    public List<SceneObject> objectLocalWaypoints = new();
-    public List<Vec3> localWaypoints = new();
+    internal bool isStanding;
+    internal SceneObject? Paths;
+    internal List<SceneObject> objectLocalWaypoints = new();
+    internal List<Vec3> localWaypoints = new();
     public AudioClip? soundEndPoint;
-    public AudioSource? ASource;
-    public bool isStop = true;
-    public bool isManualControl;
-    public float oldPercent;
-    public bool lookTempStop;
+    internal AudioSource? ASource;
+    internal bool isStop = true;
+    internal bool isManualControl;
+    internal float oldPercent;
+    internal bool lookTempStop;
 
     /// <summary>The one-way route has ended.</summary>
     public bool isFinishedWays { get; private set; }

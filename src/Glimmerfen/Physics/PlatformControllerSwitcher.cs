@@ -8,11 +8,13 @@ namespace Glimmerfen;
 public class PlatformControllerSwitcher : ScriptComponent, ICanTakeDamage
 {
     public AudioClip? sound;
+    /// <summary>The moving platform this switch starts and stops; the platform then waits for the switch.</summary>
     public PlatformControllerNEW? targetControl;
+    /// <summary>The switch starts off, its platform standing; false starts it on, the platform running.</summary>
     public bool isStop = true;
 
     /// <summary>Shows the switch open while its platform runs.</summary>
-    public AnimationController? anim;
+    internal AnimationController? anim;
 
     public override void onCreate()
     {

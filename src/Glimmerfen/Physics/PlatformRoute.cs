@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
@@ -10,16 +9,16 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class PlatformRoute : ScriptComponent
 {
-    [Description("first place the platform travels to")]
+    /// <summary>First place the platform travels to.</summary>
     public SceneObject? point1;
 
-    [Description("second place (unset: the route ends before it)")]
+    /// <summary>Second place (unset: the route ends before it).</summary>
     public SceneObject? point2;
 
-    [Description("third place")]
+    /// <summary>Third place.</summary>
     public SceneObject? point3;
 
-    [Description("fourth place")]
+    /// <summary>Fourth place.</summary>
     public SceneObject? point4;
 
     // The platform reads its waypoints when it begins; creation comes before that.

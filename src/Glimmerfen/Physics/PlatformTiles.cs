@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -18,12 +17,12 @@ public sealed class PlatformTiles : ScriptComponent
     /// </summary>
     public const float RiderRaySpacing = 0.25f;
 
-    [Description("width in tiles (at least 1); a rectangle object gives it from its own width")]
+    /// <summary>Width in tiles (at least 1); a rectangle object gives it from its own width.</summary>
     public int width = DefaultWidth;
 
     public const int DefaultWidth = 3;
 
-    [Description("the tileset whose platform pieces are drawn: world1, world2 or world3")]
+    /// <summary>The tileset whose platform pieces are drawn: world1, world2 or world3.</summary>
     public string tileset = "world1";
 
     /// <summary>Height of the plank and of the box, in world units (set by the prefab from the art).</summary>
@@ -63,7 +62,7 @@ public sealed class PlatformTiles : ScriptComponent
         tile.LocalPosition = new Vec3(i - width / 2f, Thickness / 2f, 0f);
         var renderer = tile.AddComponent<SpriteRenderer>();
         renderer.sprite = Host.Sprites.Get(PieceName(i));
-        renderer.sortingLayer = SortingLayer.Default;
+        renderer.sortingLayer = SortingLayers.Default;
         if (renderer.sprite == null && i == 0)
             Host.Log.Warning($"PlatformTiles on '{Object.Name}': the art has no platform pieces for tileset '{tileset}'");
     }

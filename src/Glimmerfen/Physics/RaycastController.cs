@@ -13,15 +13,15 @@ public class RaycastController : ScriptComponent
     public const float skinWidth = 0.015f;
 
     public LayerMask collisionMask;
-    public bool useSperateHorizontal;
+    internal bool useSperateHorizontal;
     public LayerMask collisionMasHorizontal;
-    public bool horizontalCollide = true;
-    public int horizontalRayCount = 4;
-    public int verticalRayCount = 4;
-    public float horizontalRaySpacing;
-    public float verticalRaySpacing;
-    public BoxCollider? boxcollider;
-    public RaycastOrigins raycastOrigins;
+    internal bool horizontalCollide = true;
+    internal int horizontalRayCount = 4;
+    internal int verticalRayCount = 4;
+    internal float horizontalRaySpacing;
+    internal float verticalRaySpacing;
+    internal BoxCollider? boxcollider;
+    internal RaycastOrigins raycastOrigins;
 
     public override void onCreate()
     {

@@ -35,7 +35,7 @@ public sealed class SetLayerFollowPlayer : ScriptComponent
         if (layer != seenLayer)
         {
             seenLayer = layer;
-            hasSortingLayer = Enum.TryParse(LayerMask.LayerToName(layer), out sortingLayer);
+            hasSortingLayer = SortingLayer.TryNamed(LayerMask.LayerToName(layer), out sortingLayer);
         }
         return hasSortingLayer;
     }

@@ -9,10 +9,10 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class ZoomZone : ScriptComponent
 {
-    /// <summary>View half-height inside the zone.</summary>
+    /// <summary>Half the height of the camera's view while the player is inside the zone, world units.</summary>
     public float orthographicSize = 2.5f;
 
-    public bool isZooming;
+    internal bool isZooming;
 
     public override void onContactStay(Collider other)
     {

@@ -14,9 +14,9 @@ public sealed class HealthBar : ScriptComponent
     const float HeartGap = 6f;
 
     /// <summary>The first heart, placed in the level's interface; the others are copies of it.</summary>
-    public UIImage? healthIcon;
+    internal UIImage? healthIcon;
 
-    public List<UIImage> hearthIcons = new();
+    internal List<UIImage> hearthIcons = new();
 
     bool listening;
 

@@ -2,10 +2,12 @@ using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
 
-/// <summary>
-/// Marks an invincibility star. The star is known by its "GodItem" tag and the player takes it itself, so this
-/// component only names the kind of object in the level.
-/// </summary>
-public sealed class ItemGodStar : ScriptComponent
+/// <summary>The invincibility star: the player touching it takes it and is invincible for a while.</summary>
+public sealed class ItemGodStar : ScriptComponent, IPlayerContact
 {
+    public void OnContactPlayer(Player player)
+    {
+        destroyObject(Object);
+        player.InitGodmode();
+    }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.ComponentModel;
 using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
@@ -12,7 +11,7 @@ namespace Glimmerfen;
 /// A coin, a dart bundle or a heart. A placed one waits to be touched; a dropped one (enemies, chests, signs) pops
 /// out, falls, can be taken once it stops rising, and fades from the level a while after that.
 /// </summary>
-public class ItemType : ScriptComponent
+public class ItemType : ScriptComponent, ICollectable
 {
     public enum Type
     {
@@ -21,31 +20,33 @@ public class ItemType : ScriptComponent
         hearth = 2,
     }
 
-    [Description("what it gives: coins, darts or hearts")]
+    /// <summary>What it gives: coin, bullet (darts) or hearth (hearts).</summary>
     public Type itemType = Type.coin;
 
-    [Description("how many coins, darts or hearts")]
+    /// <summary>How many coins, darts or hearts it gives.</summary>
     public int amount = 1;
 
     public AudioClip? sound;
 
-    [Description("volume of the sound when taken")]
+    /// <summary>Volume of the sound when taken, 0 to 1.</summary>
     public float soundVol = 0.8f;
 
-    [Description("dropped: it pops out, falls and can be taken once it stops rising")]
+    /// <summary>Dropped: it pops out, falls and can be taken once it stops rising.</summary>
     public bool gravity;
 
-    [Description("seconds a dropped item stays once it can be taken")]
+    /// <summary>Seconds a dropped item stays once it can be taken.</summary>
     public float timeLiveAfterSpawned = 6f;
 
-    [Description("push of a dropped item: x bounds the random sideways speed, y is the upward speed")]
+    /// <summary>
+    /// Push of a dropped item, world units per second: x bounds the random sideways speed, y is the upward speed.
+    /// </summary>
     public Vec2 forceSpawn = new(-5f, 5f);
 
-    [Description("pooled effect shown where the item is taken")]
+    /// <summary>Pooled effect shown where the item is taken.</summary>
     public ObjectTemplate? effect;
 
-    public bool isCollected;
-    public bool allowCollect;
+    internal bool isCollected;
+    internal bool allowCollect;
 
     Rigidbody? body;
 
@@ -111,22 +112,22 @@ public class ItemType : ScriptComponent
     }
 
     /// <summary>The player touches it (every contact step): gives it once it may be taken.</summary>
-    public virtual void Collect()
+    public virtual void Collect(Player player)
     {
         if (!allowCollect || isCollected) return;
         isCollected = true;
-        Give();
+        Give(player);
         SoundManager.PlaySfx(sound, soundVol);
         EffectPool.Show(effect, Object.Position);
         destroyObject(Object);
     }
 
-    void Give()
+    void Give(Player player)
     {
         switch (itemType)
         {
             case Type.hearth:
-                GameManager.Instance!.Player.GiveHealth(amount, Object);
+                player.GiveHealth(amount, Object);
                 break;
             case Type.bullet:
                 GameManager.Instance!.AddBullet(amount);

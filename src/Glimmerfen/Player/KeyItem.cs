@@ -9,6 +9,7 @@ namespace Glimmerfen;
 public sealed class KeyItem : ScriptComponent
 {
     public AudioClip? sound;
+    /// <summary>Pooled effect shown where the key is taken.</summary>
     public ObjectTemplate? effect;
 
     public override void onContactBegin(Collider other)

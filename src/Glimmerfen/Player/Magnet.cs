@@ -18,18 +18,23 @@ public sealed class Magnet : ScriptComponent
     public static Magnet? Instance => SceneInstance.Live(instance);
 
     /// <summary>HUD icon shown while the magnet works.</summary>
-    public SceneObject? icon;
+    internal SceneObject? icon;
 
-    public bool isWorking;
+    internal bool isWorking;
 
     TimedSequence? working;
 
     // The pull area looks for coins only while the magnet works: idle, it would test its reach every step for nothing.
     Collider? area;
 
+    // The colliders the working reach can meet in one contact search: a coin cloud and the tiles beneath it.
+    const int CollidersInReach = 256;
+
     public override void onCreate()
     {
         instance = this;
+        // Room for them now, so switching the magnet on mid-level grows nothing in play.
+        Host.Physics.ExpectCollidersPerSearch(CollidersInReach);
         icon?.SetActive(false);
         area = Object.GetComponent<Collider>();
         SetWorking(false);

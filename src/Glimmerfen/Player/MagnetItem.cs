@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
@@ -8,12 +7,13 @@ namespace Glimmerfen;
 /// <summary>The coin magnet pickup: switches the scene's magnet on for <see cref="timeUse"/> seconds.</summary>
 public sealed class MagnetItem : ScriptComponent
 {
-    [Description("seconds the magnet works from this pickup")]
+    /// <summary>Seconds the magnet works from this pickup.</summary>
     public float timeUse = 10f;
 
-    [Description("effect spawned where it is taken")]
+    /// <summary>Effect shown where it is taken.</summary>
     public ObjectTemplate? Effect;
     public AudioClip? sound;
+    /// <summary>Volume of the pickup sound, 0 to 1.</summary>
     public float soundVolume = 0.5f;
 
     public override void onContactBegin(Collider other)

@@ -15,22 +15,17 @@ namespace Glimmerfen;
 /// is held, jumps in the air, sliding down walls, sticking to them and leaping off, dropping through one-way
 /// platforms, bumping blocks from below, telling what it stands on, and staying inside the level's limits.
 /// Combat and status: hearts with a short blink of protection after each hit, death and respawn, invincibility,
-/// speed boosts, the teleport fade, checkpoints, dead zones and collectables, and throwing darts.
+/// speed boosts, the teleport fade, telling what it touches and collects, and throwing darts.
 /// All displacement goes through the character's <see cref="Controller2D"/>.
 /// </summary>
 public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
 {
     public delegate void HealthChange(int currentHealth);
 
-    const string CheckpointTag = "Checkpoint";
-    const string GodItemTag = "GodItem";
-    const string DeadZoneTag = "DeadZone";
-
     /// <summary>Stick deflection that counts as a push.</summary>
     const float StickPush = 0.5f;
     const float WallProbeLength = 0.5f;
     const float HeadBumpLength = 0.5f;
-    const float CheckpointProbeLength = 100f;
     const float DeathHopSpeed = 7f;
     const float RespawnBlinkLength = 1.5f;
     const float RespawnSoundVolume = 0.8f;
@@ -44,57 +39,78 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     // ---- tuning: movement -------------------------------------------------------------------
 
     /// <summary>Character number; dialogs pick the portrait set by it.</summary>
-    public int ID = 1;
+    internal int ID = 1;
 
     /// <summary>Portrait shown in dialogs and on the HUD.</summary>
     public Sprite? iconImage;
 
     /// <summary>Body centre that enemies aim at.</summary>
-    public SceneObject? centerPoint;
+    internal SceneObject? centerPoint;
 
+    /// <summary>Running speed, world units per second (before speed boosts).</summary>
     public float moveSpeed = 3f;
+    /// <summary>Seconds to reach the running speed, or to stop, in the air.</summary>
     public float accelerationTimeAirborne = 0.2f;
+    /// <summary>Seconds to reach the running speed, or to stop, on the ground.</summary>
     public float accelerationTimeGrounded = 0.1f;
+    /// <summary>
+    /// Height of a jump with the button held, world units; with the time to the top it sets the character's gravity.
+    /// </summary>
     public float maxJumpHeight = 3f;
+    /// <summary>Height of a jump with the button let go at once, world units.</summary>
     public float minJumpHeight = 1f;
+    /// <summary>Seconds from the ground to the top of the highest jump.</summary>
     public float timeToJumpApex = 0.4f;
 
-    /// <summary>Jumps in one sequence counting the one from the ground (1: none in the air; 2: one air jump).</summary>
+    /// <summary>
+    /// Jumps in one go counting the one from the ground: 1 has none in the air, 2 gives one air jump.
+    /// </summary>
     public int numberOfJumpMax = 1;
 
+    /// <summary>Pooled effect shown at the feet on each jump.</summary>
     public ObjectTemplate? JumpEffect;
+    /// <summary>Pooled effect shown at the feet on landing.</summary>
     public ObjectTemplate? landingFX;
 
-    /// <summary>Allows the climbing wall jump (jumping while holding towards the wall).</summary>
+    /// <summary>
+    /// Jumping while holding towards the wall climbs it (the climbing jump) instead of leaping off.
+    /// </summary>
     public bool wallSlideJumpUp;
 
-    /// <summary>Velocity of the climbing wall jump; x is away from the wall.</summary>
+    /// <summary>Speed of the climbing wall jump, world units per second: x away from the wall, y upward.</summary>
     public Vec2 wallJumpClimb;
 
-    /// <summary>Velocity of the leap off a wall; x is away from the wall.</summary>
+    /// <summary>Speed of the leap off a wall, world units per second: x away from the wall, y upward.</summary>
     public Vec2 wallLeap;
 
     /// <summary>Layers whose walls can be slid down.</summary>
     public LayerMask wallLayer;
 
+    /// <summary>Fastest fall down a wall while holding towards it, world units per second.</summary>
     public float wallSlideSpeedHold = 0.15f;
+    /// <summary>Fastest fall down a wall with no direction held, world units per second.</summary>
     public float wallSlideSpeedNoHold = 0.5f;
+    /// <summary>Fastest fall down a wall while holding away from it, world units per second.</summary>
     public float wallSlideSpeedLookOtherSide = 0.3f;
 
-    /// <summary>Seconds without input after which the character lets go of the wall.</summary>
+    /// <summary>Seconds with no direction held after which the character lets go of the wall.</summary>
     public float wallStickTime = 0.25f;
 
     /// <summary>Start points of the upper and lower wall probes.</summary>
-    public SceneObject? checkWallUp;
-    public SceneObject? checkWallDown;
+    internal SceneObject? checkWallUp;
+    internal SceneObject? checkWallDown;
 
+    /// <summary>The character slides down walls (and can jump off them).</summary>
     public bool allowSlideWall;
 
     public List<AudioClip?> jumpSound = new();
+    /// <summary>Volume of the jump sound, 0 to 1.</summary>
     public float jumpSoundVolume = 0.5f;
     public AudioClip? landSound;
+    /// <summary>Volume of the landing sound, 0 to 1.</summary>
     public float landSoundVolume = 0.5f;
     public AudioClip? wallSlideSound;
+    /// <summary>Volume of the wall-slide loop, 0 to 1.</summary>
     public float wallSlideSoundVolume = 0.5f;
 
     // ---- tuning: combat and status -----------------------------------------------------------
@@ -103,86 +119,95 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public static event HealthChange? healthChangeEvent;
 
     /// <summary>Invincible: hits are turned back on enemies.</summary>
-    public bool GodMode;
+    internal bool GodMode;
 
+    /// <summary>Hearts at the start of a life.</summary>
     public int maxHealth = 3;
+    /// <summary>Pooled effect shown where a hit lands.</summary>
     public ObjectTemplate? HurtEffect;
+    /// <summary>Effect shown where the character comes back after losing a life.</summary>
     public ObjectTemplate? respawnFX;
 
-    /// <summary>Length parameter of the blink after a hit.</summary>
+    /// <summary>Seconds the character blinks after a hit, during which no other hit hurts it.</summary>
     public float rateGetDmg = 0.5f;
 
-    public bool isBlinking;
+    internal bool isBlinking;
 
-    /// <summary>Horizontal speed of the knock-back push.</summary>
+    /// <summary>Sideways speed of the push away from whatever hit the character, world units per second.</summary>
     public float knockbackForce = 10f;
 
     public AudioClip? respawnSound;
     public List<AudioClip?> hurtSound = new();
+    /// <summary>Volume of the hurt cry, 0 to 1.</summary>
     public float hurtSoundVolume = 0.5f;
     public List<AudioClip?> deadSound = new();
+    /// <summary>Volume of the dying cry, 0 to 1.</summary>
     public float deadSoundVolume = 0.5f;
     public List<AudioClip?> rangeVocalSound = new();
+    /// <summary>Volume of the cry with each dart thrown, 0 to 1.</summary>
     public float rangeVocalSoundVolume = 0.8f;
 
     /// <summary>The character can throw darts.</summary>
     public bool allowRangeAttack;
 
-    public RangeAttack? rangeAttack;
+    internal RangeAttack? rangeAttack;
 
     /// <summary>The character's sprite: tinted while blinking, faded while teleporting.</summary>
-    public SpriteRenderer? imageCharacterSprite;
+    internal SpriteRenderer? imageCharacterSprite;
 
+    /// <summary>Tint of the blinks, after a hit and while invincible.</summary>
     public Color godBlinkColor = new(0.2f, 0.2f, 0.2f, 1f);
-    public GodObstacles godObstacles = GodObstacles.Through;
+    internal GodObstacles godObstacles = GodObstacles.Through;
 
-    /// <summary>Seconds between two invincibility hits on enemies at least.</summary>
+    /// <summary>Seconds at least between two hits an invincible character deals to one enemy it touches.</summary>
     public float godDamageRate = 0.5f;
 
-    public float lastGodDamage;
+    internal float lastGodDamage;
     public AudioClip? godSoundKeep;
-    public AudioSource? godAudioSource;
+    internal AudioSource? godAudioSource;
+    /// <summary>How invincibility shows: Blinking (blinks, slower ones at the end) or FX (no blinks).</summary>
     public GodType godEffectType = GodType.Blinking;
+    /// <summary>Seconds a star's invincibility lasts (Blinking adds six slower warning blinks, 3.6 s).</summary>
     public float godTimer = 7f;
 
-    /// <summary>Damage dealt to an enemy touched while invincible.</summary>
+    /// <summary>Damage an invincible character deals to an enemy it touches.</summary>
     public int godmodeDamage = 50;
 
     /// <summary>Multiplier of the running speed (speed boosts).</summary>
-    public float mulSpeedc = 1f;
+    internal float mulSpeedc = 1f;
 
-    public float XXspeed;
-    public float XXtime;
-    public bool isDead;
+    internal float XXspeed;
+    internal float XXtime;
+    internal bool isDead;
 
     // ---- run-time state ----------------------------------------------------------------------
 
-    public float gravity;
-    public float maxJumpVelocity;
-    public float minJumpVelocity;
-    public Vec3 velocity;
-    public float velocityXSmoothing;
+    internal float gravity;
+    internal float maxJumpVelocity;
+    internal float minJumpVelocity;
+    internal Vec3 velocity;
+    internal float velocityXSmoothing;
 
     /// <summary>Current directional input: (−1, 0), (1, 0), (0, −1) or (0, 0).</summary>
-    public Vec2 input;
+    internal Vec2 input;
 
-    public bool isFacingRight;
-    public int numberOfJumpLeft;
-    public bool wallSliding;
+    internal bool isFacingRight;
+    internal int numberOfJumpLeft;
+    internal bool wallSliding;
 
     /// <summary>Side of the touching wall: −1 left, +1 right, 0 none.</summary>
-    public int wallDirX;
+    internal int wallDirX;
 
-    public float timeToWallUnstick;
-    public bool allowCheckWall = true;
-    public bool firstContactWall = true;
-    public bool allowGrapNextWall;
-    public bool isPlayedLandSound;
-    public Controller2D controller = null!;
-    public AnimationController? anim;
+    internal float timeToWallUnstick;
+    internal bool allowCheckWall = true;
+    internal bool firstContactWall = true;
+    internal bool allowGrapNextWall;
+    internal bool isPlayedLandSound;
+    internal Controller2D controller = null!;
+    internal AnimationController? anim;
 
     /// <summary>The looping wall-slide sound.</summary>
-    public AudioSource? soundFx;
+    internal AudioSource? soundFx;
 
     bool padLeft, padRight, padDown;
 
@@ -485,7 +510,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public void CheckWall()
     {
         wallSliding = false;
-        if (IsNeverSlid(controller.collisions.ClosestHit) || !allowCheckWall) return;
+        if (IsLoose(controller.collisions.ClosestHit) || !allowCheckWall) return;
         var collisions = controller.collisions;
         wallDirX = collisions.left ? -1 : collisions.right ? 1 : 0;
         if (wallDirX != 0 && (timeToWallUnstick > 0f || MayStartSliding()))
@@ -502,11 +527,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         }
     }
 
-    static bool IsNeverSlid(in RaycastHit2D hit)
-    {
-        var obj = hit.collider?.Object;
-        return obj != null && (obj.GetComponent<Bridge>() != null || obj.GetComponent<SimpleGravityObject>() != null);
-    }
+    static bool IsLoose(in RaycastHit2D hit) => hit.collider?.Object.GetComponent<ILooseObject>() != null;
 
     /// <summary>A slide starts only facing the wall, falling, off the ground, holding towards it (or just after a leap), once per contact.</summary>
     bool MayStartSliding()
@@ -522,7 +543,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         var direction = new Vec2(wallDirX == 1 ? 1f : -1f, 0f);
         var upper = ProbeWall(checkWallUp, direction);
         var lower = ProbeWall(checkWallDown, direction);
-        if (HasBlock(upper) || HasBlock(lower)) return false;
+        if (IsNoSlideWall(upper) || IsNoSlideWall(lower)) return false;
         if (!upper || !lower)
         {
             wallSliding = false;
@@ -546,7 +567,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     RaycastHit2D ProbeWall(SceneObject? from, Vec2 direction) =>
         Physics2D.Raycast((from ?? Object).Position2, direction, WallProbeLength, wallLayer);
 
-    static bool HasBlock(in RaycastHit2D hit) => hit.collider != null && hit.collider.Object.GetComponent<Block>() != null;
+    static bool IsNoSlideWall(in RaycastHit2D hit) => hit.collider?.Object.GetComponent<INoSlideWall>() != null;
 
     /// <summary>While sliding: any held direction renews the stick time; with no input it runs out and the character lets go.</summary>
     void Stick()
@@ -603,13 +624,10 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         BumpAbove(new Vec2(max.X, max.Y));
     }
 
-    static void BumpAbove(Vec2 from)
+    void BumpAbove(Vec2 from)
     {
         var hit = Physics2D.Raycast(from, Vec2.UnitY, HeadBumpLength, PlatformLayer);
-        if (hit.collider == null) return;
-        var obj = hit.collider.Object;
-        obj.GetComponent<Block>()?.BoxHit();
-        obj.GetComponent<BrokenTreasure>()?.BoxHit();
+        hit.collider?.Object.GetComponent<IHitFromBelow>()?.BoxHit(this);
     }
 
     // ---- health and damage -------------------------------------------------------------------
@@ -825,34 +843,14 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     {
         if (!isPlaying) return;
         var obj = other.Object;
-        obj.GetComponent<TriggerEvent>()?.OnContactPlayer();
-        obj.GetComponent<ScrollItem>()?.Collect();
-        if (obj.Tag == CheckpointTag) TakeCheckpoint(obj);
-        if (obj.Tag == GodItemTag)
-        {
-            destroyObject(obj);
-            InitGodmode();
-        }
-        if (!GodMode)
-        {
-            if (obj.Tag == DeadZoneTag) GameManager.Instance!.GameOver(false);
-            return;
-        }
-        if (obj.Layer == EnemiesLayer) HurtByInvincibility(obj);
+        obj.GetComponent<IPlayerContact>()?.OnContactPlayer(this);
+        if (GodMode && obj.Layer == EnemiesLayer) HurtByInvincibility(obj);
     }
 
     public override void onContactStay(Collider other)
     {
         if (!isPlaying) return;
-        other.Object.GetComponent<ItemType>()?.Collect();
-    }
-
-    /// <summary>The game manager's checkpoint becomes the ground under the checkpoint object (or the object itself over a void).</summary>
-    void TakeCheckpoint(SceneObject checkpoint)
-    {
-        var manager = GameManager.Instance!;
-        var hit = Physics2D.Raycast(checkpoint.Position2, -Vec2.UnitY, CheckpointProbeLength, manager.groundLayer);
-        manager.currentCheckpoint = hit ? hit.point : checkpoint.Position2;
+        other.Object.GetComponent<ICollectable>()?.Collect(this);
     }
 
     // ---- notifications -----------------------------------------------------------------------

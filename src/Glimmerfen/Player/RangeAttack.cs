@@ -15,22 +15,22 @@ public sealed class RangeAttack : ScriptComponent
     const int PooledDarts = 6;
 
     /// <summary>Where darts start.</summary>
-    public SceneObject? FirePoint;
+    internal SceneObject? FirePoint;
 
     /// <summary>Seconds between the throw and the dart leaving the hand.</summary>
     public float fireDelay;
 
-    /// <summary>Seconds between two throws at least.</summary>
+    /// <summary>Seconds at least between two throws.</summary>
     public float fireRate;
 
     /// <summary>Throws backwards.</summary>
     public bool inverseDirection;
 
-    /// <summary>The dart.</summary>
+    /// <summary>The dart thrown: a prefab carrying a BouncingBullet.</summary>
     public ObjectTemplate? bouncingBullet;
 
     /// <summary>Earliest time of the next throw.</summary>
-    public float nextFire;
+    internal float nextFire;
 
     /// <summary>Played when the dart leaves.</summary>
     public AudioClip? soundAttack;

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
 
@@ -8,22 +7,22 @@ namespace Glimmerfen;
 /// One of a level's scrolls, numbered by <see cref="ID"/>. Taking it gives coins and a life and is remembered, so on
 /// later tries of the level it is gone from the start and its HUD mark shows it found.
 /// </summary>
-public class ScrollItem : ScriptComponent, IListener
+public class ScrollItem : ScriptComponent, IListener, IPlayerContact
 {
-    [Description("the scroll's number in the level: 1, 2 or 3 (the HUD and the finish panel show three)")]
+    /// <summary>The scroll's number in the level: 1, 2 or 3 (the HUD and the finish panel show three).</summary>
     public int ID = 1;
 
     public AudioClip? sound;
 
-    [Description("pooled effect shown where the scroll is taken")]
+    /// <summary>Pooled effect shown where the scroll is taken.</summary>
     public ObjectTemplate? effect;
 
-    [Description("lives it gives")]
+    /// <summary>Lives the scroll gives.</summary>
     public int giveLive = 1;
 
-    [Description("coins it gives")]
+    /// <summary>Coins the scroll gives.</summary>
     public int giveCoin = 100;
-    public bool isCollected;
+    internal bool isCollected;
 
     public override void onBegin()
     {
@@ -39,7 +38,10 @@ public class ScrollItem : ScriptComponent, IListener
         destroyObject(Object);
     }
 
-    /// <summary>The player touches it.</summary>
+    /// <summary>Taken the moment the player touches it.</summary>
+    public void OnContactPlayer(Player player) => Collect();
+
+    /// <summary>Taken: counted, remembered for later tries and gone.</summary>
     public virtual void Collect()
     {
         if (isCollected) return;

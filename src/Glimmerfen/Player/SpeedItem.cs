@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Scene;
@@ -8,16 +7,17 @@ namespace Glimmerfen;
 /// <summary>The speed pickup: the player runs <see cref="mulSpeed"/> times as fast for <see cref="time"/> seconds.</summary>
 public sealed class SpeedItem : ScriptComponent
 {
-    [Description("how many times as fast the player runs")]
+    /// <summary>How many times as fast the player runs.</summary>
     public float mulSpeed = 1.5f;
 
-    [Description("seconds the boost lasts")]
+    /// <summary>Seconds the boost lasts.</summary>
     public float time = 10f;
 
-    [Description("effect spawned where it is taken")]
+    /// <summary>Effect shown where it is taken.</summary>
     public ObjectTemplate? Effect;
     public AudioClip? sound;
-    public bool allowShadowEffect = true;
+    internal bool allowShadowEffect = true;
+    /// <summary>Volume of the pickup sound, 0 to 1.</summary>
     public float soundVolume = 0.5f;
 
     public override void onContactBegin(Collider other)

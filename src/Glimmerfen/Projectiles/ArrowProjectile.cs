@@ -26,14 +26,18 @@ public sealed class ArrowProjectile : Projectile, IListener
     public ObjectTemplate? DestroyEffect;
 
     public AudioClip? soundHitEnemy;
+    /// <summary>Volume of the sound of a hit on something that can be hurt, 0 to 1.</summary>
     public float soundHitEnemyVolume = 0.5f;
     public AudioClip? soundHitNothing;
+    /// <summary>Volume of the sound of a hit on anything else, 0 to 1.</summary>
     public float soundHitNothingVolume = 0.5f;
 
-    /// <summary>A <see cref="Grenade"/> template: the blast the arrow leaves when it goes.</summary>
+    /// <summary>The blast the arrow leaves when it goes: a prefab carrying a Grenade.</summary>
     public ObjectTemplate? _grenade;
 
+    /// <summary>Damage of the blast the arrow leaves.</summary>
     public int explosionDamage = 100;
+    /// <summary>Reach of the blast the arrow leaves, world units.</summary>
     public float explosionRadius = 1f;
 
     Rigidbody rig = null!;

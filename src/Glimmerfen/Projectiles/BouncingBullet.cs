@@ -14,31 +14,35 @@ public sealed class BouncingBullet : ScriptComponent
     const float OwnerGraceTime = 0.2f;
     const float ContactBoxScale = 0.9f;
 
-    public Controller2D controller = null!;
-    public Vec3 velocity;
+    internal Controller2D controller = null!;
+    internal Vec3 velocity;
+    /// <summary>Downward pull on the dart, world units per second squared.</summary>
     public float gravity = 20f;
+    /// <summary>Horizontal speed of the dart, world units per second.</summary>
     public float moveSpeed = 5f;
 
-    /// <summary>Upward speed of the first bounce, before the first loss.</summary>
+    /// <summary>Upward speed of the first bounce, world units per second.</summary>
     public float bounceForce = 5f;
 
     /// <summary>Upward speed of the next bounce.</summary>
-    public float bouncingForce;
+    internal float bouncingForce;
 
-    /// <summary>Bounce speed lost at each ground contact.</summary>
+    /// <summary>Upward speed each bounce loses against the one before, world units per second.</summary>
     public float reduceForcePerImpact = 0.5f;
 
+    /// <summary>Pooled effect shown at each bounce.</summary>
     public ObjectTemplate? bouncingFX;
+    /// <summary>Pooled effect shown where the dart ends.</summary>
     public ObjectTemplate? destroyFX;
-    public Vec2 _direction = new(1f, 0f);
+    internal Vec2 _direction = new(1f, 0f);
 
     /// <summary>What the dart hurts.</summary>
     public LayerMask damageLayer;
 
     /// <summary>Cleared on each throw; set 0.2 s later, from then on the thrower counts like anything else.</summary>
-    public bool allowHitOwner;
+    internal bool allowHitOwner;
 
-    public SceneObject? owner;
+    internal SceneObject? owner;
 
     readonly List<RaycastHit2D> contacts = new(16);
 

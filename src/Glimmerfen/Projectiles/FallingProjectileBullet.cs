@@ -9,17 +9,20 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class FallingProjectileBullet : ScriptComponent
 {
-    /// <summary>A <see cref="FallingProjectileBulletBullet"/> template.</summary>
+    /// <summary>The missile of the row: a prefab carrying a FallingProjectileBulletBullet.</summary>
     public ObjectTemplate? bullet;
 
+    /// <summary>Speed of the missiles once they fall, world units per second.</summary>
     public float speed = 10f;
+    /// <summary>Seconds the row hangs before it falls.</summary>
     public float delay = 1f;
 
-    /// <summary>Distance between two missiles of the row.</summary>
+    /// <summary>Distance between two missiles of the row, world units.</summary>
     public float space = 1.5f;
 
+    /// <summary>Missiles in the row.</summary>
     public int numberBullet = 4;
-    public List<FallingProjectileBulletBullet> bullets = new();
+    internal List<FallingProjectileBulletBullet> bullets = new();
 
     /// <summary>Set by the boss on a fresh carrier before it begins.</summary>
     public void Init(int numberBullet, float delay, float speed, float space)

@@ -12,13 +12,16 @@ namespace Glimmerfen;
 public sealed class FallingProjectileBulletBullet : ScriptComponent, ICanTakeDamage
 {
     public LayerMask targetLayer;
+    /// <summary>Speed of the missile when let go on its own, world units per second.</summary>
     public float speed = 1f;
+    /// <summary>Effect left where the missile explodes.</summary>
     public ObjectTemplate? ExplosionFX;
     public AudioClip? soundExplosion;
+    /// <summary>Damage dealt to what the missile hits.</summary>
     public int damageToGive = 100;
-    public Vec2 direction;
-    public SceneObject? Owner;
-    public bool allowMoving;
+    internal Vec2 direction;
+    internal SceneObject? Owner;
+    internal bool allowMoving;
 
     public override void onBegin() => allowMoving = false;
 

@@ -19,6 +19,7 @@ public sealed class Grenade : ScriptComponent
     /// <summary>How far below a blast its ground effects are looked for.</summary>
     const float GroundSearch = 100f;
 
+    /// <summary>Seconds from touching the ground to the blast.</summary>
     public float delayBlowOnGrounded = 0.5f;
     public AudioClip? soundDestroy;
 
@@ -28,9 +29,11 @@ public sealed class Grenade : ScriptComponent
     /// <summary>What the blast hurts.</summary>
     public LayerMask collisionLayer;
 
+    /// <summary>Damage dealt to everything hurt by the blast.</summary>
     public int makeDamage = 100;
+    /// <summary>Reach of the blast, world units.</summary>
     public float radius = 3f;
-    public bool isBlowingUp;
+    internal bool isBlowingUp;
 
     Rigidbody? rig;
     AnimationController? anim;

@@ -12,36 +12,39 @@ public abstract class Projectile : ScriptComponent
 {
     const float RadarDelay = 0.3f;
 
-    /// <summary>World units per second.</summary>
+    /// <summary>Speed of the bullet, world units per second.</summary>
     public float Speed = 10f;
 
-    /// <summary>Damage per hit.</summary>
+    /// <summary>Damage dealt by each hit.</summary>
     public int Damage = 50;
 
     /// <summary>What the flight sweep can hit (also what the radar looks for).</summary>
     public LayerMask LayerCollision;
 
     /// <summary>A power bullet leaves an explosion when it is destroyed.</summary>
-    public bool isPower;
+    internal bool isPower;
 
-    public bool isUseRadar;
+    internal bool isUseRadar;
 
     /// <summary>The radar has locked a target.</summary>
-    public bool isDetect;
+    internal bool isDetect;
 
-    /// <summary>Radius of the radar circle, and how far ahead of the bullet it is centred.</summary>
+    /// <summary>
+    /// Radius of the circle in which a straight bullet fired with the radar finds its target, and how far ahead of
+    /// the bullet it is centred, world units.
+    /// </summary>
     public float radarRadius = 3f;
 
-    public SceneObject? target;
+    internal SceneObject? target;
 
     /// <summary>The template's speed while a shooter's own speed is in force.</summary>
-    public float originalSpeed;
+    internal float originalSpeed;
 
     /// <summary>A shooter's own speed is in force.</summary>
-    public bool newSpeed;
+    internal bool newSpeed;
 
     /// <summary>Where the bullet was at the end of the previous frame.</summary>
-    public Vec2 lastPosition;
+    internal Vec2 lastPosition;
 
     readonly List<RaycastHit2D> sweepHits = new();
 

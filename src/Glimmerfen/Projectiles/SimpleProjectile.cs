@@ -18,18 +18,21 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
     /// <summary>Pooled effect shown where the bullet ends.</summary>
     public ObjectTemplate? DestroyEffect;
 
+    /// <summary>Seconds the bullet flies before it ends.</summary>
     public float timeToLive = 2f;
-    public float timeLiveCounter;
+    internal float timeLiveCounter;
 
-    /// <summary>A template carrying a <see cref="Grenade"/>: the blast a power bullet leaves.</summary>
+    /// <summary>The blast a power bullet leaves: a prefab carrying a Grenade.</summary>
     public ObjectTemplate? newBulletEffect;
 
     public AudioClip? soundHitEnemy;
+    /// <summary>Volume of the sound of a hit on something that can be hurt, 0 to 1.</summary>
     public float soundHitEnemyVolume = 0.5f;
     public AudioClip? soundHitNothing;
+    /// <summary>Volume of the sound of a hit on anything else, 0 to 1.</summary>
     public float soundHitNothingVolume = 0.5f;
 
-    public bool isDestroy;
+    internal bool isDestroy;
 
     readonly List<RaycastHit2D> radarHits = new();
 

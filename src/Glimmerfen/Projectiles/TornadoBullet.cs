@@ -6,12 +6,15 @@ namespace Glimmerfen;
 /// <summary>A twin shot along the ground, right (and left when <see cref="TA_twoDirection"/>), each time the carrier is switched on.</summary>
 public sealed class TornadoBullet : ScriptComponent
 {
+    /// <summary>Fires a second bullet the opposite way.</summary>
     public bool TA_twoDirection = true;
+    /// <summary>Damage each bullet deals.</summary>
     public int damagePerBullet = 50;
 
-    /// <summary>A pooled <see cref="Projectile"/> template.</summary>
+    /// <summary>The bullet: a pooled prefab carrying a Projectile.</summary>
     public ObjectTemplate? projectile;
 
+    /// <summary>Speed of each bullet, world units per second.</summary>
     public float bulletSpeed = 5f;
     public AudioClip? sound;
 

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Glimmerfen.Host;
-using Glimmerfen.Host.Backends.Raylib;
 using Glimmerfen.Host.Input;
-using Glimmerfen.Host.Physics;
 
 namespace Glimmerfen.Runner;
 

@@ -16,6 +16,8 @@ public sealed class GameApp
     /// <summary>The game on a host made elsewhere (a window's, or a test's headless one).</summary>
     public GameApp(GameHost host)
     {
+        // Tools and tests make the game here without the command line's start-up.
+        GameLayers.Register();
         Host = host;
         GameContent.LoadInto(Host);
         GameScenes.RegisterAll(Host);

@@ -13,15 +13,15 @@ namespace Glimmerfen.Tests.Core;
 /// <summary>
 /// The real gameplay scene with all its panels, started as the game starts it, on a small level made in code:
 /// a level root with its <see cref="LevelMapType"/>, a player (with a contact area) and a finish flag. The game's
-/// clips and the switch icons are in the libraries, so the scene picks them up by name.
+/// clips (under the sound set's names) and the switch icons are in the libraries, so the scene names them as in play.
 /// </summary>
 public sealed class GameplayRun : IDisposable
 {
     public static readonly Vec3 PlayerStart = new(3, 2, 0);
     public static readonly string[] ClipNames =
     {
-        "beginSoundInMainMenu", "soundClick", "soundGamefinish", "soundGameover", "musicFinishPanel",
-        "soundScroll1", "soundScroll2", "soundScroll3", "backgroundMusics1", "flag",
+        "sfx/level_start", "sfx/click", "sfx/finish", "sfx/game_over", "music/finish",
+        "sfx/scroll_reveal1", "sfx/scroll_reveal2", "sfx/scroll_reveal3", "music/world1", "flag",
     };
 
     readonly TestData data = new();

@@ -32,7 +32,7 @@ public sealed class MenuManagerTests : IDisposable
         Assert.False(GameplayRun.Shown(menu.Startmenu));
         Assert.True(GameplayRun.Shown(menu.GUI));
         Assert.Equal(new[] { "IPlay" }, run.Probe.heard);
-        Assert.Equal("backgroundMusics1", Assert.Single(run.Recorder.Played, p => !p.OneShot && p.Volume > 0).Clip);
+        Assert.Equal("music/world1", Assert.Single(run.Recorder.Played, p => !p.OneShot && p.Volume > 0).Clip);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class MenuManagerTests : IDisposable
         Assert.True(SoundManager.Instance!.musicAudio.mute);
         Assert.False(input.isMovingRight);
         Assert.Same(run.Button("GamePause", "Resume"), run.Host.UI.Focused);
-        Assert.Single(run.Recorder.Played, p => p.Clip == "soundClick");
+        Assert.Single(run.Recorder.Played, p => p.Clip == "sfx/click");
         Assert.DoesNotContain(run.Probe.heard, h => h is "IPause" or "IUnPause");
 
         // The pause panel is played with the keyboard: confirming the focused button resumes.
@@ -143,8 +143,9 @@ public sealed class MenuManagerTests : IDisposable
     {
         run.Playing();
         bool sound = which == "sound";
-        var icon = sound ? run.Menu.soundImage! : run.Menu.musicImage!;
-        Assert.Same(sound ? run.Menu.soundImageOn : run.Menu.musicImageOn, icon.sprite);
+        var switches = run.Menu.Object.GetComponent<SoundSwitches>()!;
+        var icon = sound ? switches.soundImage! : switches.musicImage!;
+        Assert.Same(sound ? switches.soundImageOn : switches.musicImageOn, icon.sprite);
         Assert.NotNull(icon.sprite);
         var source = sound ? SoundManager.Instance!.soundFx : SoundManager.Instance!.musicAudio;
         float onVolume = sound ? 1f : SoundManager.Instance.musicsGameVolume;
@@ -152,23 +153,26 @@ public sealed class MenuManagerTests : IDisposable
 
         run.Button("GamePause", sound ? "SoundSwitch" : "MusicSwitch").Click();
         Assert.False(sound ? GlobalValue.isSound : GlobalValue.isMusic);
-        Assert.Same(sound ? run.Menu.soundImageOff : run.Menu.musicImageOff, icon.sprite);
+        Assert.Same(sound ? switches.soundImageOff : switches.musicImageOff, icon.sprite);
         Assert.Equal(0f, source.volume);
 
         run.Button("GamePause", sound ? "SoundSwitch" : "MusicSwitch").Click();
         Assert.True(sound ? GlobalValue.isSound : GlobalValue.isMusic);
         Assert.Equal(onVolume, source.volume);
+        // Over the paused game the switches turn quietly: the one click is the pause's own.
+        Assert.Single(run.Recorder.Played, p => p.Clip == "sfx/click");
     }
 
     [Fact]
     public void A_switch_turned_off_stays_off_in_the_next_scene()
     {
         run.Playing();
-        run.Menu.TurnMusic();
+        run.Menu.Object.GetComponent<SoundSwitches>()!.TurnMusic();
         run.Menu.RestartGame();
         run.Game.RunFrames(SceneManager.AsyncPreparationFrames + 2);
         Assert.Equal(0f, SoundManager.Instance!.musicAudio.volume);
-        Assert.Same(run.Menu.musicImageOff, run.Menu.musicImage!.sprite);
+        var switches = run.Menu.Object.GetComponent<SoundSwitches>()!;
+        Assert.Same(switches.musicImageOff, switches.musicImage!.sprite);
     }
 
     [Theory]
@@ -208,7 +212,7 @@ public sealed class MenuManagerTests : IDisposable
         }
         Assert.Equal(1f, run.Host.Time.TimeScale);
         Assert.True(GameplayRun.Shown(run.Menu.Loading));
-        Assert.Contains(run.Recorder.Played, p => p.Clip == "soundClick");
+        Assert.Contains(run.Recorder.Played, p => p.Clip == "sfx/click");
         Assert.Equal(level, GlobalValue.levelPlaying);
 
         var label = run.Menu.progressText!;

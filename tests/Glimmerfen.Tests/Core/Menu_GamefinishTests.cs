@@ -34,7 +34,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         Assert.Equal(0.5f, Assert.Single(run.Recorder.Played, p => p.Clip == "flag").Volume, 4);
         Assert.False(flag.enabled);
         run.Game.RunFrames(2);
-        Assert.Single(run.Recorder.Played, p => p.Clip == "soundGamefinish");
+        Assert.Single(run.Recorder.Played, p => p.Clip == "sfx/finish");
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         Assert.False(GameplayRun.Shown(run.Menu.GameFinish));
         Assert.True(run.Game.RunUntil(() => GameplayRun.Shown(run.Menu.GameFinish), 12));
         var music = run.Recorder.Played[^1];
-        Assert.Equal(("musicFinishPanel", false, false), (music.Clip, music.OneShot, music.Loop));
+        Assert.Equal(("music/finish", false, false), (music.Clip, music.OneShot, music.Loop));
         Assert.Equal(1f, SoundManager.Instance!.musicAudio.volume);
     }
 
@@ -86,7 +86,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         Assert.False(GameplayRun.Shown(finish.scroll2));
         run.RunSeconds(1.1f);
 
-        Assert.Equal(new[] { "soundScroll1", "soundScroll3" }, run.Recorder.Played.Select(p => p.Clip));
+        Assert.Equal(new[] { "sfx/scroll_reveal1", "sfx/scroll_reveal3" }, run.Recorder.Played.Select(p => p.Clip));
         Assert.True(GameplayRun.Shown(finish.Buttons));
         Assert.Same(run.Button("GameFinish", "Next"), run.Host.UI.Focused);
         Assert.Same(finish.Next, run.Host.UI.Focused!.Object);
@@ -130,7 +130,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         Assert.True(GameplayRun.Shown(finish.BossHolder));
         Assert.False(GameplayRun.Shown(finish.ScrollHolder));
         Assert.False(finish.scroll2!.ActiveSelf);
-        Assert.DoesNotContain(run.Recorder.Played, p => p.Clip.StartsWith("soundScroll"));
+        Assert.DoesNotContain(run.Recorder.Played, p => p.Clip.StartsWith("sfx/scroll_reveal"));
         Assert.True(GameplayRun.Shown(finish.Buttons));
     }
 

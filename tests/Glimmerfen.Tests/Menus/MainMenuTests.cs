@@ -11,6 +11,7 @@ public sealed class MainMenuTests : IDisposable
     public void Dispose() => game.Dispose();
 
     MainMenuHomeScene Home => game.Home;
+    SoundSwitches Switches => Home.Object.GetComponent<SoundSwitches>()!;
 
     [Fact]
     public void A_fresh_install_goes_from_the_splash_to_the_start_menu_with_the_first_run_values_and_the_menu_music()
@@ -60,22 +61,25 @@ public sealed class MainMenuTests : IDisposable
     {
         game.Menu();
         Home.OpenSettings(true);
+        int clicks = game.Recorder.Played.Count(p => p.Clip == "sfx/click");
         game.Click(MenuGame.Button(Home.Settings!, "Sound"));
         game.Click(MenuGame.Button(Home.Settings!, "Music"));
+        // In the menu's settings each turn clicks.
+        Assert.Equal(clicks + 2, game.Recorder.Played.Count(p => p.Clip == "sfx/click"));
 
         Assert.False(GlobalValue.isSound);
         Assert.False(GlobalValue.isMusic);
-        Assert.Equal(("Sound: Off", "Music: Off"), (Home.soundText!.text, Home.musicText!.text));
+        Assert.Equal(("Sound: Off", "Music: Off"), (Switches.soundText!.text, Switches.musicText!.text));
         Assert.Equal((0f, 0f), (SoundManager.SoundVolume, SoundManager.MusicVolume));
 
         game.Menu();
         Assert.Equal((0f, 0f), (SoundManager.SoundVolume, SoundManager.MusicVolume));
-        Assert.Equal("Sound: Off", Home.soundText!.text);
+        Assert.Equal("Sound: Off", Switches.soundText!.text);
 
-        Home.TurnMusic();
-        Home.TurnSound();
+        Switches.TurnMusic();
+        Switches.TurnSound();
         Assert.Equal((1f, 0.5f), (SoundManager.SoundVolume, SoundManager.MusicVolume));
-        Assert.Equal(("Sound: On", "Music: On"), (Home.soundText.text, Home.musicText!.text));
+        Assert.Equal(("Sound: On", "Music: On"), (Switches.soundText.text, Switches.musicText!.text));
     }
 
     [Theory]

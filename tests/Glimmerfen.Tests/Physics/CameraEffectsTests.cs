@@ -135,7 +135,7 @@ public sealed class CameraEffectsTests : HeadlessTest
         Assert.Null(backdrop.Midground);
         var layers = backdrop.Object.GetComponentsInChildren<SpriteRenderer>();
         Assert.Equal(new[] { far, near }, layers.Select(l => l.sprite));
-        Assert.All(layers, l => Assert.Equal(SortingLayer.Background, l.sortingLayer));
+        Assert.All(layers, l => Assert.Equal(SortingLayers.Background, l.sortingLayer));
         Assert.True(layers[0].sortingOrder < layers[1].sortingOrder);
         // Behind a level's own decoration on the same sorting layer, which counts its orders from 0.
         Assert.All(layers, l => Assert.True(l.sortingOrder < 0));

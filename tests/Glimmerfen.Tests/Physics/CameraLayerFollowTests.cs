@@ -15,22 +15,22 @@ public sealed class CameraLayerFollowTests : IDisposable
         var host = scene.Host;
         var effect = host.NewObject("aura");
         var sprite = effect.AddComponent<SpriteRenderer>();
-        sprite.sortingLayer = SortingLayer.Foreground;
+        sprite.sortingLayer = SortingLayers.Foreground;
         var sparks = host.NewObject("sparks", effect);
         var particles = sparks.AddComponent<ParticleEmitter>();
         sparks.SetActive(false);
         effect.AddComponent<SetLayerFollowPlayer>();
         host.Spawn(effect);
         scene.Game.RunFrames(1);
-        Assert.Equal((SortingLayer.Player, SortingLayer.Player), (sprite.sortingLayer, particles.sortingLayer));
+        Assert.Equal((SortingLayers.Player, SortingLayers.Player), (sprite.sortingLayer, particles.sortingLayer));
 
         scene.Player.Object.Layer = LayerMask.NameToLayer("Default");
         scene.Game.RunFrames(1);
-        Assert.Equal((SortingLayer.Default, SortingLayer.Default), (sprite.sortingLayer, particles.sortingLayer));
+        Assert.Equal((SortingLayers.Default, SortingLayers.Default), (sprite.sortingLayer, particles.sortingLayer));
 
         // A layer without a drawing layer of that name leaves the effect where it was drawn.
         scene.Player.Object.Layer = LayerMask.NameToLayer("Ground");
         scene.Game.RunFrames(1);
-        Assert.Equal(SortingLayer.Default, sprite.sortingLayer);
+        Assert.Equal(SortingLayers.Default, sprite.sortingLayer);
     }
 }

@@ -5,5 +5,5 @@ public sealed class CountingBlock : Block
 {
     public int bumps;
 
-    public override void BoxHit() => bumps++;
+    public override void BoxHit(Player player) => bumps++;
 }

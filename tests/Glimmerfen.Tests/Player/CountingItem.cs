@@ -5,5 +5,5 @@ public sealed class CountingItem : ItemType
 {
     public int collects;
 
-    public override void Collect() => collects++;
+    public override void Collect(Player player) => collects++;
 }

@@ -4,5 +4,5 @@ public sealed class CountingTrigger : TriggerEvent
 {
     public int contacts;
 
-    public override void OnContactPlayer() => contacts++;
+    public override void OnContactPlayer(Player player) => contacts++;
 }

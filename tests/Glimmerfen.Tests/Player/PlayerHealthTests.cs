@@ -220,7 +220,7 @@ public sealed class PlayerHealthTests : IDisposable
     public void A_dead_zone_ends_the_attempt_unless_the_player_is_invincible(bool invincible, GameState expected)
     {
         var player = Play();
-        level.Zone("pit", new Vec2(2, 0.5f), "DeadZone");
+        level.Zone("pit", new Vec2(2, 0.5f)).AddComponent<DeadZone>();
         if (invincible) player.InitGodmode();
         level.Press(Key.D);
         level.RunSeconds(1f);
@@ -235,7 +235,7 @@ public sealed class PlayerHealthTests : IDisposable
     public void A_checkpoint_is_the_ground_below_it_or_itself_over_a_void(float floorEnd, float checkpointX, float expectedY)
     {
         level.Floor(-10f, floorEnd);
-        level.Zone("checkpoint", new Vec2(checkpointX, 0.5f), "Checkpoint");
+        level.Zone("checkpoint", new Vec2(checkpointX, 0.5f)).AddComponent<Checkpoint>();
         level.Play();
         level.Press(Key.D);
         level.RunSeconds(1f);
@@ -247,7 +247,8 @@ public sealed class PlayerHealthTests : IDisposable
     public void A_god_item_is_taken_and_makes_the_player_invincible()
     {
         var player = Play();
-        var star = level.Zone("star", new Vec2(1.5f, 0.5f), "GodItem");
+        var star = level.Zone("star", new Vec2(1.5f, 0.5f));
+        star.AddComponent<ItemGodStar>();
         level.Press(Key.D);
         level.RunSeconds(0.7f);
         level.Release(Key.D);

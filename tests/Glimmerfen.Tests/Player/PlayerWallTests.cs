@@ -1,4 +1,5 @@
 using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen.Tests.Players;
 
@@ -12,6 +13,15 @@ public sealed class PlayerWallTests : IDisposable
     public void Dispose() => level.Dispose();
 
     Glimmerfen.Player Player => level.Player;
+
+    /// <summary>Kinds of wall the game has never heard of: the player knows them only by what they say they are.</summary>
+    public sealed class LoosePiece : ScriptComponent, ILooseObject
+    {
+    }
+
+    public sealed class WallPiece : ScriptComponent, INoSlideWall
+    {
+    }
 
     /// <summary>Falls from beside the wall while holding towards it, until the slide has begun.</summary>
     Glimmerfen.Player SlideDown(float fromHeight = 8f)
@@ -31,6 +41,8 @@ public sealed class PlayerWallTests : IDisposable
     [InlineData("towards", "block", false)]
     [InlineData("towards", "bridge", false)]
     [InlineData("towards", "gravity object", false)]
+    [InlineData("towards", "unknown loose piece", false)]
+    [InlineData("towards", "unknown wall piece", false)]
     [InlineData("not allowed", "plain", false)]
     public void A_wall_is_slid_down_only_facing_it_falling_and_holding_towards_it(string hold, string wallKind, bool slides)
     {
@@ -41,6 +53,8 @@ public sealed class PlayerWallTests : IDisposable
             case "block": wall.AddComponent<CountingBlock>(); break;
             case "bridge": wall.AddComponent<Bridge>(); break;
             case "gravity object": wall.AddComponent<SimpleGravityObject>(); break;
+            case "unknown loose piece": wall.AddComponent<LoosePiece>(); break;
+            case "unknown wall piece": wall.AddComponent<WallPiece>(); break;
         }
         if (hold == "not allowed") Player.allowSlideWall = false;
         // Already touching the wall and facing it.

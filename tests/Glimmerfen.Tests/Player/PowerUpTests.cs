@@ -162,7 +162,7 @@ public sealed class PowerUpTests : IDisposable
         scene.MovePlayerTo(PlayerSpot);
         var star = scene.Place("Star", PlayerSpot, o =>
         {
-            o.Tag = "GodItem";
+            o.Tag = PickupPrefabs.GodItemTag;
             o.AddComponent<ItemGodStar>();
         });
         scene.RunFrames(2);

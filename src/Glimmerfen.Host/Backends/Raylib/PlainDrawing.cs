@@ -5,10 +5,11 @@ using Texture = Glimmerfen.Host.Rendering.Texture;
 namespace Glimmerfen.Host.Backends.Raylib;
 
 /// <summary>
-/// The benchmark's yardstick: the same sprites drawn the way a hand-written program of this library would,
-/// one textured-rectangle call each into a 640×360 picture, then that picture scaled into the window.
+/// The yardstick our renderer is measured against: sprites drawn the way a hand-written program of the drawing
+/// library would, one textured-rectangle call each into a 640×360 picture, then that picture scaled into the window.
+/// Needs the window open.
 /// </summary>
-internal sealed class PlainDrawing : IDisposable
+public sealed class PlainDrawing : IDisposable
 {
     readonly Texture2D[] textures;
     readonly List<PlacedSprite> sprites;

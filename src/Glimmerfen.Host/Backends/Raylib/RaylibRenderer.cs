@@ -90,8 +90,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Render(host);
     }
 
-    /// <summary>Draws and shows one frame of the host's scene.</summary>
-    internal void Render(GameHost host)
+    /// <summary>Draws and shows one frame of the host's scene now, whatever the window's pacing (a measurement's frames).</summary>
+    public void Render(GameHost host)
     {
         text.BeginFrame();
         var viewport = LetterboxViewport.Fit(GetScreenWidth(), GetScreenHeight());

@@ -48,7 +48,7 @@ internal sealed class WorldPainter
         {
             var r = renderers[i];
             if (!r.IsVisible) continue;
-            items[n++] = new DrawItem { Renderer = r, Layer = (int)r.sortingLayer, Order = r.sortingOrder, Depth = r.Object.Position.Z, Index = i };
+            items[n++] = new DrawItem { Renderer = r, Layer = r.sortingLayer.Place, Order = r.sortingOrder, Depth = r.Object.Position.Z, Index = i };
         }
         return n;
     }

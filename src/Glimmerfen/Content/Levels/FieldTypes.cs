@@ -11,7 +11,7 @@ internal static class FieldTypes
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         return type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
-            || type == typeof(string) || type.IsEnum || type == typeof(Color) || type == typeof(Vec2) || type == typeof(Vec3)
+            || type == typeof(string) || type.IsEnum || type == typeof(SortingLayer) || type == typeof(Color) || type == typeof(Vec2) || type == typeof(Vec3)
             || type == typeof(SceneObject) || type == typeof(ObjectTemplate) || IsComponentReference(type);
     }
 
@@ -25,6 +25,7 @@ internal static class FieldTypes
         _ when type == typeof(float) || type == typeof(double) => "float",
         _ when type == typeof(string) => "string or file",
         _ when type.IsEnum => "string: " + string.Join(" or ", Enum.GetNames(type)),
+        _ when type == typeof(SortingLayer) => "string: " + string.Join(" or ", SortingLayer.Names),
         _ when type == typeof(Color) => "color",
         _ when type == typeof(Vec2) || type == typeof(Vec3) => "point: object, or class with x, y",
         _ when type == typeof(SceneObject) => "object",

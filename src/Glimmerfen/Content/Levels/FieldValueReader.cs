@@ -30,17 +30,28 @@ internal static class FieldValueReader
         _ when type == typeof(string) => property.Type == TiledPropertyType.File ? property.AsFile() : property.AsString(),
         _ when type == typeof(Color) => property.AsColor(),
         _ when type == typeof(ObjectTemplate) => Prefab(property, prefabs),
+        _ when type == typeof(SortingLayer) => SortingLayerValue(property),
         _ => EnumValue(property, type),
     };
 
     /// <summary>An enumeration's value by its exact name.</summary>
-    public static object EnumValue(TiledProperty property, Type type)
+    static object EnumValue(TiledProperty property, Type type)
     {
         var text = property.AsString();
         foreach (var name in Enum.GetNames(type))
             if (name == text) return Enum.Parse(type, name);
-        throw property.Fail($"\"{text}\" is not a {type.Name}: write one of {string.Join(", ", Enum.GetNames(type))}");
+        throw NotOneOf(property, text, type.Name, Enum.GetNames(type));
     }
+
+    /// <summary>A sorting layer by its exact name, as the game names them.</summary>
+    public static SortingLayer SortingLayerValue(TiledProperty property)
+    {
+        var text = property.AsString();
+        return SortingLayer.TryNamed(text, out var layer) ? layer : throw NotOneOf(property, text, nameof(SortingLayer), SortingLayer.Names);
+    }
+
+    static TiledMapException NotOneOf(TiledProperty property, string text, string kind, IEnumerable<string> names) =>
+        property.Fail($"\"{text}\" is not a {kind}: write one of {string.Join(", ", names)}");
 
     static ObjectTemplate Prefab(TiledProperty property, Func<string, ObjectTemplate?> prefabs)
     {

@@ -17,7 +17,7 @@ internal sealed record LayerDrawing(SortingLayer Sorting, int Order, Color Color
     static SortingLayer SortingOf(TiledLayer layer, SortingLayer fallback)
     {
         var property = layer.Properties.Find(SortingProperty);
-        return property == null ? fallback : (SortingLayer)FieldValueReader.EnumValue(property, typeof(SortingLayer));
+        return property == null ? fallback : FieldValueReader.SortingLayerValue(property);
     }
 
     public void ApplyTo(Renderer renderer)

@@ -199,7 +199,7 @@ internal sealed class LevelConversion
     }
 
     LayerDrawing Drawing(TiledLayer layer, int index) => LayerDrawing.For(layer, index,
-        TileLayerPlan.Collides(layer) ? SortingLayer.Default : index < groundIndex ? SortingLayer.Background : SortingLayer.Foreground);
+        TileLayerPlan.Collides(layer) ? SortingLayers.Default : index < groundIndex ? SortingLayers.Background : SortingLayers.Foreground);
 
     void WarnOfParallax(TiledLayer layer)
     {

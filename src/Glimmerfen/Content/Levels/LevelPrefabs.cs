@@ -16,10 +16,10 @@ public static class LevelPrefabs
 
     internal static void Register()
     {
-        Prefabs.Register(new ObjectTemplate(StartPoint, obj => obj.Tag = StartPoint));
-        Prefabs.Register(new ObjectTemplate(DeadZone, obj => Zone(obj, DeadZone)));
-        Prefabs.Register(new ObjectTemplate(Checkpoint, BuildCheckpoint));
-        Prefabs.Register(new ObjectTemplate(HiddenBox, BuildHiddenBox));
+        Prefabs.Register(new ObjectTemplate(StartPoint, obj => obj.Tag = StartPoint), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(DeadZone, BuildDeadZone), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Checkpoint, BuildCheckpoint), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(HiddenBox, BuildHiddenBox), PrefabUse.Placed);
     }
 
     /// <summary>A trigger box on the default layer: the player feels it, collision rays against ground pass it by.</summary>
@@ -29,11 +29,18 @@ public static class LevelPrefabs
         obj.AddComponent<BoxCollider>().isTrigger = true;
     }
 
+    static void BuildDeadZone(SceneObject obj)
+    {
+        Zone(obj, DeadZone);
+        obj.AddComponent<Glimmerfen.DeadZone>();
+    }
+
     static void BuildCheckpoint(SceneObject obj)
     {
         Zone(obj, Checkpoint);
         LevelObjectPrefabs.Picture(obj, "checkpoint", "checkpoint/off/0");
         obj.AddComponent<CheckpointLook>();
+        obj.AddComponent<Glimmerfen.Checkpoint>();
     }
 
     /// <summary>

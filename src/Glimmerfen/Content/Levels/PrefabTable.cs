@@ -6,9 +6,11 @@ using Glimmerfen.Host.Scene;
 namespace Glimmerfen.Content.Levels;
 
 /// <summary>
-/// The designers' table of prefabs (content/levels/README.md, "Prefabs"), made from the registry: every prefab an
-/// object's type may name, what it is, and every field its custom properties may set with the field's type and the
-/// prefab's default. It is made from what the loader itself accepts, so the guide cannot promise another thing.
+/// The designers' tables of prefabs (content/levels/README.md, "Prefabs"), made from the registry: first the prefabs
+/// placed in levels, then the effects and projectiles the game spawns itself. Each row names a prefab an object's
+/// type may name and what it is, then every field its custom properties may set with the field's type, the prefab's
+/// default and the field's meaning (its summary in the code). It is made from what the loader itself accepts, so the
+/// guide cannot promise another thing.
 /// </summary>
 public static class PrefabTable
 {
@@ -16,10 +18,23 @@ public static class PrefabTable
         "| prefab (object type) | component | field (custom property) | type | default | meaning |\n" +
         "|---|---|---|---|---|---|\n";
 
-    /// <summary>The table of the game's registry.</summary>
-    public static string Markdown(GameHost host) => Markdown(host, Prefabs.Names, Prefabs.Get);
+    public const string PlacedHeading = "### Placed in levels\n\n";
 
-    public static string Markdown(GameHost host, IEnumerable<string> names, Func<string, ObjectTemplate?> prefabs)
+    public const string SpawnedHeading = "### Spawned by the game\n\n" +
+        "Effects, projectiles and the HUD's pieces, which the game makes as it plays; a map has no use for them.\n\n";
+
+    /// <summary>The tables of the game's registry.</summary>
+    public static string Markdown(GameHost host) => Markdown(host, Prefabs.Names, Prefabs.Get, Prefabs.IsPlaced);
+
+    public static string Markdown(GameHost host, IEnumerable<string> names, Func<string, ObjectTemplate?> prefabs,
+        Func<string, bool> placed)
+    {
+        var all = names.ToList();
+        return PlacedHeading + Table(host, all.Where(placed), prefabs) + "\n" +
+            SpawnedHeading + Table(host, all.Where(name => !placed(name)), prefabs);
+    }
+
+    static string Table(GameHost host, IEnumerable<string> names, Func<string, ObjectTemplate?> prefabs)
     {
         var table = new StringBuilder(Header);
         foreach (var name in names)

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Reflection;
 
 namespace Glimmerfen.Content.Levels;
@@ -15,6 +14,6 @@ internal sealed record SettableField(Type Component, FieldInfo Info, object? Def
     /// <summary>The field's type, a nullable value type unwrapped.</summary>
     public Type ValueType => Nullable.GetUnderlyingType(Info.FieldType) ?? Info.FieldType;
 
-    /// <summary>What the field is for, when its component says so with a [Description].</summary>
-    public string Meaning => Info.GetCustomAttribute<DescriptionAttribute>()?.Description ?? "";
+    /// <summary>What the field is for: its own summary in the code, "" when it has none.</summary>
+    public string Meaning => FieldSummaries.Of(Info);
 }

@@ -10,7 +10,7 @@ public static class DartPrefab
 {
     public static readonly Vec2 Size = new(0.3f, 0.2f);
 
-    internal static void Register() => Prefabs.Register(Prefabs.Dart, new ObjectTemplate(Prefabs.Dart, obj => Assemble(obj)));
+    internal static void Register() => Prefabs.Register(Prefabs.Dart, new ObjectTemplate(Prefabs.Dart, obj => Assemble(obj)), PrefabUse.Spawned);
 
     public static BouncingBullet Assemble(SceneObject obj)
     {
@@ -20,7 +20,7 @@ public static class DartPrefab
         controller.collisionMask = LayerMask.GetMask("Ground", "Platform");
         controller.horizontalRayCount = 2;
         controller.verticalRayCount = 2;
-        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayer.Player;
+        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayers.Player;
         obj.AddComponent(new AnimationController()).Data = obj.Host.Animations.Get("dart");
         var dart = obj.AddComponent<BouncingBullet>();
         dart.damageLayer = LayerMask.GetMask("Enemies", "Projectiles");

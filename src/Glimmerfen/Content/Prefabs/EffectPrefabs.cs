@@ -26,10 +26,10 @@ public static class EffectPrefabs
     static void Register(string name, string animation, bool pooled) => Prefabs.Register(name, new ObjectTemplate(name, obj =>
     {
         var data = obj.Host.Animations.Get(animation);
-        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayer.Foreground;
+        obj.AddComponent<SpriteRenderer>().sortingLayer = SortingLayers.Foreground;
         obj.AddComponent(new AnimationController()).Data = data;
         var end = obj.AddComponent<AutoDestroy>();
         end.onlyDisactive = pooled;
         end.destroyAfterTime = data != null && data.TryGetClipLength(data.DefaultState, out var length) ? length : FallbackLength;
-    }));
+    }), PrefabUse.Spawned);
 }

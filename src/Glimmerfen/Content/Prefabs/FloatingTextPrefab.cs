@@ -21,7 +21,7 @@ public static class FloatingTextPrefab
 
     public static readonly ObjectTemplate Template = new(Prefabs.FloatingText, Assemble);
 
-    internal static void Register() => Prefabs.Register(Template);
+    internal static void Register() => Prefabs.Register(Template, PrefabUse.Spawned);
 
     /// <summary>Lists the text in a scene's effect pool, before it begins.</summary>
     public static void PreloadInto(SpawnSystemHelper pool) => PrefabKit.Preload(pool, new[] { (Template, PoolCopies) });

@@ -13,7 +13,7 @@ public static class HealthBarPrefab
     public const string HeartPicture = "hud/heart_full";
     const float HeartSize = 40f;
 
-    internal static void Register() => Prefabs.Register(Prefabs.PlayerHealthBar, new ObjectTemplate(Prefabs.PlayerHealthBar, obj => Assemble(obj)));
+    internal static void Register() => Prefabs.Register(Prefabs.PlayerHealthBar, new ObjectTemplate(Prefabs.PlayerHealthBar, obj => Assemble(obj)), PrefabUse.Spawned);
 
     public static HealthBar Assemble(SceneObject obj)
     {

@@ -8,7 +8,7 @@ namespace Glimmerfen;
 
 /// <summary>
 /// The level objects designers place by name: the finish flag, the moving platform with its route, the switch a dart
-/// turns on and off, and the camera's zoom zone. Their pictures and sounds are the game's own, found by name.
+/// turns on and off, and the camera's zoom zone. Their pictures and sounds are the game's own, named here.
 /// </summary>
 public static class LevelObjectPrefabs
 {
@@ -27,10 +27,10 @@ public static class LevelObjectPrefabs
 
     internal static void Register()
     {
-        Prefabs.Register(new ObjectTemplate(FinishFlag, BuildFinishFlag));
-        Prefabs.Register(new ObjectTemplate(MovingPlatform, BuildMovingPlatform));
-        Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch));
-        Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone));
+        Prefabs.Register(new ObjectTemplate(FinishFlag, BuildFinishFlag), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(MovingPlatform, BuildMovingPlatform), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone), PrefabUse.Placed);
     }
 
     static void BuildFinishFlag(SceneObject obj)
@@ -39,7 +39,8 @@ public static class LevelObjectPrefabs
         box.size = FlagSize;
         box.offset = new Vec2(0f, FlagSize.Y / 2f);
         Picture(obj, "flag", "flag/idle/0");
-        obj.AddComponent<GameFinishFlag>().sound = obj.Host.Audio.Clip("sfx/finish_flag");
+        var flag = obj.AddComponent<GameFinishFlag>();
+        NamedClips.OfPrefab(obj).Give(ref flag.sound, "sfx/finish_flag");
     }
 
     /// <summary>
@@ -58,7 +59,7 @@ public static class LevelObjectPrefabs
         platform.passengerMask = LayerMask.GetMask("Player");
         platform.speed = 2f;
         platform.waitTime = 1f;
-        platform.soundEndPoint = obj.Host.Audio.Clip("sfx/platform_stop");
+        NamedClips.OfPrefab(obj).Give(ref platform.soundEndPoint, "sfx/platform_stop");
         platform.ASource = obj.AddComponent<AudioSource>();
     }
 
@@ -71,7 +72,7 @@ public static class LevelObjectPrefabs
         box.offset = new Vec2(0f, SwitchSize.Y / 2f);
         var switcher = obj.AddComponent<PlatformControllerSwitcher>();
         switcher.anim = Picture(obj, "platform_switch", "checkpoint/off/0");
-        switcher.sound = obj.Host.Audio.Clip("sfx/switch");
+        NamedClips.OfPrefab(obj).Give(ref switcher.sound, "sfx/switch");
     }
 
     static void BuildZoomZone(SceneObject obj)
@@ -92,7 +93,7 @@ public static class LevelObjectPrefabs
     {
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.sprite = obj.Host.Sprites.Get(firstFrame);
-        sprite.sortingLayer = SortingLayer.Default;
+        sprite.sortingLayer = SortingLayers.Default;
         var anim = obj.AddComponent(new AnimationController());
         anim.Data = obj.Host.Animations.Get(animation);
         anim.spriteRenderer = sprite;

@@ -13,6 +13,9 @@ public static class PickupPrefabs
 {
     const float PickupRadius = 0.35f;
 
+    /// <summary>The invincibility star's tag, by which levels and tests find stars.</summary>
+    public const string GodItemTag = "GodItem";
+
     /// <summary>The sparkle where a coin, a dart bundle, a heart or a scroll is taken (pooled).</summary>
     public static readonly ObjectTemplate Sparkle = PrefabKit.Effect("Sparkle", "fx/sparkle", pooled: true);
 
@@ -26,21 +29,21 @@ public static class PickupPrefabs
     public static readonly ObjectTemplate Magnet = Pickup("Magnet", "pickup/magnet", root =>
     {
         var item = root.AddComponent<MagnetItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/magnet");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/magnet");
         item.Effect = SparkleBurst;
     });
 
     public static readonly ObjectTemplate SpeedItem = Pickup("SpeedItem", "pickup/speed", root =>
     {
         var item = root.AddComponent<SpeedItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/speed_up");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/speed_up");
         item.Effect = SparkleBurst;
     });
 
     public static readonly ObjectTemplate Key = Pickup("Key", "pickup/key", root =>
     {
         var item = root.AddComponent<KeyItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/key");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/key");
         item.effect = SparkleBurst;
     });
 
@@ -48,14 +51,14 @@ public static class PickupPrefabs
     public static readonly ObjectTemplate Scroll = Pickup("Scroll", "pickup/scroll", root =>
     {
         var item = root.AddComponent<ScrollItem>();
-        item.sound = PrefabKit.Sound(root, "sfx/scroll");
+        NamedClips.OfPrefab(root).Give(ref item.sound, "sfx/scroll");
         item.effect = Sparkle;
     });
 
-    /// <summary>The invincibility star: the player takes it by its tag.</summary>
+    /// <summary>The invincibility star: taken by touching it.</summary>
     public static readonly ObjectTemplate Star = Pickup("Star", "pickup/star", root =>
     {
-        root.Tag = "GodItem";
+        root.Tag = GodItemTag;
         root.AddComponent<ItemGodStar>();
     });
 
@@ -78,10 +81,14 @@ public static class PickupPrefabs
     /// <summary>World units around the player from which the working magnet pulls coins in.</summary>
     public const float MagnetReach = 3f;
 
-    public static void RegisterAll(Action<string, ObjectTemplate> register)
+    /// <summary>Gives each pickup to <paramref name="register"/>: the ones placed in levels, then the magnet's
+    /// reach and the sparkles the pickups spawn.</summary>
+    public static void RegisterAll(Action<ObjectTemplate, PrefabUse> register)
     {
-        foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star, MagnetArea, Sparkle, SparkleBurst })
-            register(template.Name, template);
+        foreach (var template in new[] { Coin, DartBundle, Heart, Magnet, SpeedItem, Key, Scroll, Star })
+            register(template, PrefabUse.Placed);
+        foreach (var template in new[] { MagnetArea, Sparkle, SparkleBurst })
+            register(template, PrefabUse.Spawned);
     }
 
     static ObjectTemplate Item(string name, string picture, ItemType.Type type, int amount, string sound, string? tag = null) =>
@@ -91,7 +98,7 @@ public static class PickupPrefabs
             var item = root.AddComponent<ItemType>();
             item.itemType = type;
             item.amount = amount;
-            item.sound = PrefabKit.Sound(root, sound);
+            NamedClips.OfPrefab(root).Give(ref item.sound, sound);
             item.effect = Sparkle;
         });
 
@@ -99,7 +106,7 @@ public static class PickupPrefabs
     static ObjectTemplate Pickup(string name, string picture, Action<SceneObject> dress) => new(name, root =>
     {
         PrefabKit.OnLayer(root, "Items");
-        PrefabKit.Dress(root, picture, SortingLayer.Default, order: 5);
+        PrefabKit.Dress(root, picture, SortingLayers.Default, order: 5);
         PrefabKit.Circle(root, PickupRadius, trigger: true);
         dress(root);
     });

@@ -1,5 +1,4 @@
 using Glimmerfen.Host.Animation;
-using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -22,7 +21,7 @@ public static class PlayerPrefab
     internal static void Register()
     {
         foreach (var character in GameCharacters.All)
-            Prefabs.Register(character.PrefabName, new ObjectTemplate(character.PrefabName, obj => Assemble(obj, character)));
+            Prefabs.Register(character.PrefabName, new ObjectTemplate(character.PrefabName, obj => Assemble(obj, character)), PrefabUse.Placed);
     }
 
     /// <summary>Makes <paramref name="obj"/> the given character; returns its <see cref="Player"/>.</summary>
@@ -41,7 +40,7 @@ public static class PlayerPrefab
         obj.AddComponent<Controller2D>().collisionMask = LayerMask.GetMask("Ground", "Platform");
 
         var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sortingLayer = SortingLayer.Player;
+        sprite.sortingLayer = SortingLayers.Player;
         var anim = obj.AddComponent(new AnimationController());
         anim.Data = host.Animations.Get(character.Name);
         anim.spriteRenderer = sprite;
@@ -52,7 +51,6 @@ public static class PlayerPrefab
         range.fireDelay = 0.08f;
         range.fireRate = 0.3f;
         range.bouncingBullet = Prefabs.Get(Prefabs.Dart);
-        range.soundAttack = host.Audio.Clip("sfx/dart_throw");
 
         var player = obj.AddComponent<Player>();
         player.ID = character.Id;
@@ -63,7 +61,7 @@ public static class PlayerPrefab
         player.imageCharacterSprite = sprite;
         player.anim = anim;
         Tune(player);
-        Sounds(player, host.Audio);
+        Sounds(player, range, NamedClips.OfPrefab(obj));
         Effects(player);
         // Whichever character plays carries the coin magnet's pull area, idle until a magnet is taken.
         PickupPrefabs.AssembleMagnetArea(host.NewObject(PickupPrefabs.MagnetArea.Name, obj));
@@ -81,16 +79,17 @@ public static class PlayerPrefab
         player.allowRangeAttack = true;
     }
 
-    static void Sounds(Player player, AudioSystem audio)
+    static void Sounds(Player player, RangeAttack range, NamedClips sounds)
     {
-        player.jumpSound = new List<AudioClip?> { audio.Clip("sfx/jump") };
-        player.landSound = audio.Clip("sfx/land");
-        player.wallSlideSound = audio.Clip("sfx/wall_slide");
-        player.hurtSound = new List<AudioClip?> { audio.Clip("sfx/hurt") };
-        player.deadSound = new List<AudioClip?> { audio.Clip("sfx/death") };
-        player.respawnSound = audio.Clip("sfx/respawn");
-        player.rangeVocalSound = new List<AudioClip?> { audio.Clip("sfx/dart_shout") };
-        player.godSoundKeep = audio.Clip("sfx/invincible");
+        sounds.Give(ref player.jumpSound, "sfx/jump");
+        sounds.Give(ref player.landSound, "sfx/land");
+        sounds.Give(ref player.wallSlideSound, "sfx/wall_slide");
+        sounds.Give(ref player.hurtSound, "sfx/hurt");
+        sounds.Give(ref player.deadSound, "sfx/death");
+        sounds.Give(ref player.respawnSound, "sfx/respawn");
+        sounds.Give(ref player.rangeVocalSound, "sfx/dart_shout");
+        sounds.Give(ref player.godSoundKeep, "sfx/invincible");
+        sounds.Give(ref range.soundAttack, "sfx/dart_throw");
     }
 
     static void Effects(Player player)

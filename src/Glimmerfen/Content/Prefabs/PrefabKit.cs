@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Animation;
-using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -10,8 +9,9 @@ namespace Glimmerfen;
 
 /// <summary>
 /// What the prefab builders share: the art of an object by its picture name ("pickup/coin" is animated by the
-/// animation "pickup_coin", or shown still as "pickup/coin/0"), its sounds by clip name, and its collision shapes.
-/// Art or sound the game's content does not have is reported once per name and the object is built without it.
+/// animation "pickup_coin", or shown still as "pickup/coin/0") and its collision shapes (its sounds are given by
+/// <see cref="NamedClips"/>). Art the game's content does not have is reported once per name and the object is built
+/// without it.
 /// </summary>
 internal static class PrefabKit
 {
@@ -39,14 +39,6 @@ internal static class PrefabKit
         return data != null && data.TryGetClipLength(data.DefaultState, out float seconds) && seconds > 0f ? seconds : otherwise;
     }
 
-    /// <summary>A clip by name ("sfx/coin").</summary>
-    public static AudioClip? Sound(SceneObject root, string clip)
-    {
-        var found = root.Host.Audio.Clip(clip);
-        if (found == null) ReportOnce(root.Host, clip, $"Prefab '{root.Name}' has no sound: the clip '{clip}' is not in the game's sounds");
-        return found;
-    }
-
     public static CircleCollider Circle(SceneObject root, float radius, bool trigger)
     {
         var circle = root.AddComponent<CircleCollider>();
@@ -71,7 +63,7 @@ internal static class PrefabKit
     /// </summary>
     public static ObjectTemplate Effect(string name, string picture, bool pooled) => new(name, root =>
     {
-        var animation = Dress(root, picture, SortingLayer.Foreground);
+        var animation = Dress(root, picture, SortingLayers.Foreground);
         var end = root.AddComponent<AutoDestroy>();
         end.onlyDisactive = pooled;
         end.destroyAfterTime = PlayLength(animation, 0.5f);
@@ -87,7 +79,8 @@ internal static class PrefabKit
         }
     }
 
-    static void ReportOnce(GameHost host, string name, string message)
+    /// <summary>Warns of missing content once per host for each thing missing (<paramref name="name"/>).</summary>
+    internal static void ReportOnce(GameHost host, string name, string message)
     {
         if (reported.GetOrCreateValue(host).Add(name)) host.Log.Warning(message);
     }

@@ -5,7 +5,8 @@ namespace Glimmerfen;
 /// <summary>
 /// Every prefab of the game by name: what an object's type in a level map builds, and what code spawns by name.
 /// The game's own prefabs are registered on first use, each subsystem's by its prefab file; a name always gives
-/// the same template, so pooled effects share one pool.
+/// the same template, so pooled effects share one pool. Each prefab is registered as placed in levels or spawned by
+/// the game (<see cref="PrefabUse"/>), which is how the designers' guide tells the two apart.
 /// </summary>
 public static class Prefabs
 {
@@ -26,6 +27,7 @@ public static class Prefabs
     public const string FloatingText = "FloatingText";
 
     static readonly Dictionary<string, ObjectTemplate> templates = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, PrefabUse> uses = new(StringComparer.Ordinal);
 
     static Prefabs()
     {
@@ -41,14 +43,15 @@ public static class Prefabs
     }
 
     /// <summary>Adds a prefab; a name can be given once (two builders of one name would make levels ambiguous).</summary>
-    public static void Register(string name, ObjectTemplate template)
+    public static void Register(string name, ObjectTemplate template, PrefabUse use)
     {
         if (!templates.TryAdd(name, template))
             throw new ArgumentException($"a prefab named '{name}' is already registered", nameof(name));
+        uses[name] = use;
     }
 
     /// <summary>Adds a prefab under its template's own name.</summary>
-    public static void Register(ObjectTemplate template) => Register(template.Name, template);
+    public static void Register(ObjectTemplate template, PrefabUse use) => Register(template.Name, template, use);
 
     /// <summary>The prefab of that name, or null when there is none.</summary>
     public static ObjectTemplate? Get(string name) => templates.GetValueOrDefault(name);
@@ -58,6 +61,9 @@ public static class Prefabs
         Get(name) ?? throw new KeyNotFoundException($"no prefab is named '{name}'");
 
     public static bool Contains(string name) => templates.ContainsKey(name);
+
+    /// <summary>Whether a registered prefab is meant to be placed in level maps.</summary>
+    public static bool IsPlaced(string name) => uses.GetValueOrDefault(name) == PrefabUse.Placed && Contains(name);
 
     /// <summary>Every registered name, in alphabetical order.</summary>
     public static IReadOnlyList<string> Names

@@ -35,7 +35,7 @@ public static class ProjectilePrefabs
     public static readonly ObjectTemplate Grenade = new("Grenade", root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, "projectile/grenade", SortingLayer.Foreground);
+        PrefabKit.Dress(root, "projectile/grenade", SortingLayers.Foreground);
         // Smaller than the ground feel of the fuse, so a grenade at rest always feels the ground under it.
         PrefabKit.Circle(root, 0.15f, trigger: false).bounciness = 0.3f;
         root.AddComponent<Rigidbody>();
@@ -75,21 +75,21 @@ public static class ProjectilePrefabs
         root.SetActive(false);
         var tornado = root.AddComponent<TornadoBullet>();
         tornado.projectile = TornadoShot;
-        tornado.sound = PrefabKit.Sound(root, "sfx/tornado");
+        NamedClips.OfPrefab(root).Give(ref tornado.sound, "sfx/tornado");
     });
 
     /// <summary>One missile of the falling row.</summary>
     public static readonly ObjectTemplate FallingMissile = new("FallingMissile", root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, "projectile/missile", SortingLayer.Foreground);
+        PrefabKit.Dress(root, "projectile/missile", SortingLayers.Foreground);
         PrefabKit.Circle(root, 0.25f, trigger: true);
         // Moved by its script; the body lets it meet the ground and the player.
         root.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
         var missile = root.AddComponent<FallingProjectileBulletBullet>();
         missile.targetLayer = PlayerAndGround;
         missile.ExplosionFX = ExplosionBurst;
-        missile.soundExplosion = PrefabKit.Sound(root, "sfx/explosion_small");
+        NamedClips.OfPrefab(root).Give(ref missile.soundExplosion, "sfx/explosion_small");
     });
 
     public static readonly ObjectTemplate FallingProjectileBullet = new("FallingProjectileBullet", root =>
@@ -103,14 +103,15 @@ public static class ProjectilePrefabs
         (ExplosionFX, 4),
     };
 
-    public static void RegisterAll(Action<string, ObjectTemplate> register)
+    /// <summary>Gives each projectile and its effects to <paramref name="register"/>; the game spawns them all.</summary>
+    public static void RegisterAll(Action<ObjectTemplate, PrefabUse> register)
     {
         foreach (var template in new[]
                  {
                      EnemyBullet, BossBullet, TornadoShot, Arrow, ExplodingArrow, Grenade, Explosion, SpreadBullet, TornadoBullet,
                      FallingProjectileBullet, FallingMissile, BulletHit, ExplosionFX, ExplosionBurst,
                  })
-            register(template.Name, template);
+            register(template, PrefabUse.Spawned);
     }
 
     /// <summary>Lists the volleys' bullets and the pooled effects in a scene's pool, before it begins.</summary>
@@ -119,13 +120,14 @@ public static class ProjectilePrefabs
     static ObjectTemplate Bullet(string name, string picture, LayerMask victims, Action<SimpleProjectile> tune) => new(name, root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, picture, SortingLayer.Foreground);
+        PrefabKit.Dress(root, picture, SortingLayers.Foreground);
         PrefabKit.Circle(root, 0.12f, trigger: true);
         var bullet = root.AddComponent<SimpleProjectile>();
         bullet.LayerCollision = victims;
         bullet.DestroyEffect = BulletHit;
-        bullet.soundHitEnemy = PrefabKit.Sound(root, "sfx/hit");
-        bullet.soundHitNothing = PrefabKit.Sound(root, "sfx/dart_bounce");
+        var sounds = NamedClips.OfPrefab(root);
+        sounds.Give(ref bullet.soundHitEnemy, "sfx/hit");
+        sounds.Give(ref bullet.soundHitNothing, "sfx/dart_bounce");
         tune(bullet);
     });
 
@@ -133,14 +135,15 @@ public static class ProjectilePrefabs
     static ObjectTemplate ArrowOf(string name, ObjectTemplate? blast) => new(name, root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
-        PrefabKit.Dress(root, "projectile/arrow", SortingLayer.Foreground);
+        PrefabKit.Dress(root, "projectile/arrow", SortingLayers.Foreground);
         PrefabKit.Box(root, new Vec2(0.6f, 0.1f), trigger: true);
         root.AddComponent<Rigidbody>();
         var arrow = root.AddComponent<ArrowProjectile>();
         arrow.LayerCollision = PlayerAndGround;
         arrow.DestroyEffect = BulletHit;
-        arrow.soundHitEnemy = PrefabKit.Sound(root, "sfx/hit");
-        arrow.soundHitNothing = PrefabKit.Sound(root, "sfx/dart_bounce");
+        var sounds = NamedClips.OfPrefab(root);
+        sounds.Give(ref arrow.soundHitEnemy, "sfx/hit");
+        sounds.Give(ref arrow.soundHitNothing, "sfx/dart_bounce");
         arrow._grenade = blast;
     });
 
@@ -150,7 +153,7 @@ public static class ProjectilePrefabs
         var grenade = root.AddComponent<Grenade>();
         grenade.collisionLayer = PlayerOnly;
         grenade.DestroyFX = new ObjectTemplate?[] { ExplosionFX };
-        grenade.soundDestroy = PrefabKit.Sound(root, "sfx/explosion");
+        NamedClips.OfPrefab(root).Give(ref grenade.soundDestroy, "sfx/explosion");
         return grenade;
     }
 }

@@ -108,10 +108,10 @@ public sealed class LevelLoaderTests : LevelTest
             .Select(r => (r.sortingLayer, r.sortingOrder, r.Object.Position, r.Cells.Count(c => c.Sprite != null)));
         Assert.Equal(new[]
         {
-            (SortingLayer.Background, 0, new Vec3(0, 10, 0), 1),
-            (SortingLayer.Default, 1, new Vec3(0, 10, 0), 39),
-            (SortingLayer.Default, 2, new Vec3(0, 10, 0), 3),
-            (SortingLayer.Foreground, 3, new Vec3(0, 10, 0), 1),
+            (SortingLayers.Background, 0, new Vec3(0, 10, 0), 1),
+            (SortingLayers.Default, 1, new Vec3(0, 10, 0), 39),
+            (SortingLayers.Default, 2, new Vec3(0, 10, 0), 3),
+            (SortingLayers.Foreground, 3, new Vec3(0, 10, 0), 1),
         }, drawn);
         var ground = Child(level, "Ground").GetComponent<TileMapRenderer>()!;
         Assert.Equal("tiles/terrain/3", ground[6, 7].Sprite!.Name);
@@ -186,7 +186,7 @@ public sealed class LevelLoaderTests : LevelTest
         Assert.Equal((new Vec3(6, 7.5f, 0), new Vec3(2, 1, 1)), (decoration.Position, decoration.LocalScale));
         Assert.Equal(180f, decoration.LocalEulerAngles.Y, 3);
         var picture = Child(decoration, "picture").GetComponent<SpriteRenderer>()!;
-        Assert.Equal(("tiles/terrain/1", SortingLayer.Foreground, 5), (picture.sprite!.Name, picture.sortingLayer, picture.sortingOrder));
+        Assert.Equal(("tiles/terrain/1", SortingLayers.Foreground, 5), (picture.sprite!.Name, picture.sortingLayer, picture.sortingOrder));
         // The sprite's pivot is its bottom-left corner: the picture is moved so that its middle is the object's.
         Assert.Equal(new Vec3(-0.5f, -0.5f, 0), Child(decoration, "picture").LocalPosition);
 
@@ -194,7 +194,7 @@ public sealed class LevelLoaderTests : LevelTest
         Assert.Equal(("Checkpoint", new Vec3(1, 9, 0)), (Child(level, "Flags/flag").Tag, Child(level, "Flags/flag").Position));
 
         var sky = Child(level, "Sky").GetComponent<SpriteRenderer>()!;
-        Assert.Equal((SortingLayer.Background, 0, 0.5f), (sky.sortingLayer, sky.sortingOrder, sky.color.A));
+        Assert.Equal((SortingLayers.Background, 0, 0.5f), (sky.sortingLayer, sky.sortingOrder, sky.color.A));
         Assert.Equal(new Vec2(20, 2), sky.tiledSize);
         Assert.Equal(new Vec3(10, 9, 0), sky.Object.Position);
         Assert.Equal(-0.125f, sky.textureOffset.X, 4);

@@ -2,7 +2,7 @@ using Glimmerfen.Content.Levels;
 
 namespace Glimmerfen.Tests.Content.Levels;
 
-/// <summary>The designers' guide lists exactly the prefabs and fields the loader accepts.</summary>
+/// <summary>The designers' guide lists exactly the prefabs and fields the loader accepts, each with its meaning.</summary>
 public sealed class PrefabTableTests : HeadlessTest
 {
     const string Marker = "<!-- prefab table: made by PrefabTable from the prefab registry; do not edit below this line -->\n";
@@ -40,18 +40,26 @@ public sealed class PrefabTableTests : HeadlessTest
     {
         var table = PrefabTable.Markdown(Host);
 
-        Assert.StartsWith(PrefabTable.Header, table);
-        Assert.Contains("| `DeadZone` |  |  |  |  | tag \"DeadZone\"; trigger box (a rectangle object gives its size) |\n", table);
-        Assert.Contains("| `HiddenBox` |  |  |  |  | tag \"HiddenBox\"; layer Platform; solid box (a rectangle object gives its size) |\n", table);
-        Assert.Contains("| `StartPoint` |  |  |  |  | tag \"StartPoint\" |\n", table);
+        Assert.StartsWith(PrefabTable.PlacedHeading + PrefabTable.Header, table);
+        var (placed, spawned) = (table[..table.IndexOf(PrefabTable.SpawnedHeading, StringComparison.Ordinal)],
+            table[table.IndexOf(PrefabTable.SpawnedHeading, StringComparison.Ordinal)..]);
+        Assert.Contains("| `DeadZone` |  |  |  |  | tag \"DeadZone\"; trigger box (a rectangle object gives its size) |\n", placed);
+        Assert.Contains("| `HiddenBox` |  |  |  |  | tag \"HiddenBox\"; layer Platform; solid box (a rectangle object gives its size) |\n", placed);
+        Assert.Contains("| `StartPoint` |  |  |  |  | tag \"StartPoint\" |\n", placed);
+        Assert.Contains("|  | ScrollItem | `ID` | int | `1` | The scroll's number in the level", placed);
+        foreach (var effect in new[] { "`JumpEffect`", "`Dart`", "`Sparkle`", "`BossBullet`" })
+        {
+            Assert.DoesNotContain($"\n| {effect} |", placed);
+            Assert.Contains($"\n| {effect} |", spawned);
+        }
     }
 
     [Fact]
-    public void Each_field_has_a_row_with_the_property_type_to_choose_and_the_prefabs_default()
+    public void Placed_prefabs_come_first_and_each_field_has_a_row_with_its_type_default_and_summary()
     {
-        var table = PrefabTable.Markdown(Host, new[] { "Walker" }, LevelFixture.Prefabs);
+        var table = PrefabTable.Markdown(Host, new[] { "DeadZone", "Walker" }, LevelFixture.Prefabs, name => name == "Walker");
 
-        Assert.Equal(PrefabTable.Header +
+        Assert.Equal(PrefabTable.PlacedHeading + PrefabTable.Header +
             "| `Walker` |  |  |  |  | solid box (a rectangle object gives its size) |\n" +
             "|  | Walker | `moveSpeed` | float | `1` |  |\n" +
             "|  | Walker | `health` | int | `3` |  |\n" +
@@ -60,9 +68,11 @@ public sealed class PrefabTableTests : HeadlessTest
             "|  | Walker | `tint` | color | `#ffffffff` |  |\n" +
             "|  | Walker | `mood` | string: Calm or Angry | `Calm` |  |\n" +
             "|  | Walker | `patrol` | point: object, or class with x, y | `(0, 0)` |  |\n" +
-            "|  | Walker | `target` | object | `none` |  |\n" +
+            "|  | Walker | `target` | object | `none` | The placed object it walks to (a SceneObject of the same level). |\n" +
             "|  | Walker | `hitBox` | object carrying a BoxCollider | `none` |  |\n" +
             "|  | Walker | `cry` | string or file | `\"\"` |  |\n" +
-            "|  | Walker | `drop` | string: a prefab name | `none` | what it leaves behind |\n", table);
+            "|  | Walker | `drop` | string: a prefab name | `none` | What it leaves behind. |\n" +
+            "\n" + PrefabTable.SpawnedHeading + PrefabTable.Header +
+            "| `DeadZone` |  |  |  |  | tag \"DeadZone\"; trigger box (a rectangle object gives its size) |\n", table);
     }
 }

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -21,9 +20,13 @@ public sealed class Walker : ScriptComponent
     public Color tint = Color.White;
     public WalkerMood mood = WalkerMood.Calm;
     public Vec2 patrol;
+    /// <summary>
+    /// The placed object it walks to (a <see cref="SceneObject"/>
+    /// of the same level).
+    /// </summary>
     public SceneObject? target;
     public BoxCollider? hitBox;
     public string cry = "";
-    [Description("what it leaves behind")]
+    /// <summary>What it leaves behind.</summary>
     public ObjectTemplate? drop;
 }

@@ -31,8 +31,8 @@ public sealed class PrefabTests : IDisposable
     static Dictionary<string, ObjectTemplate> Registered()
     {
         var all = new Dictionary<string, ObjectTemplate>();
-        PickupPrefabs.RegisterAll(all.Add);
-        ProjectilePrefabs.RegisterAll(all.Add);
+        PickupPrefabs.RegisterAll((template, _) => all.Add(template.Name, template));
+        ProjectilePrefabs.RegisterAll((template, _) => all.Add(template.Name, template));
         return all;
     }
 

@@ -239,7 +239,7 @@ public sealed class UIPointerTests : IDisposable
         lenient.RunFrames(1);
         lenient.Input.SetPointer(new Vec2(640, 360), false);
         lenient.RunFrames(2);
-        Assert.True(lenient.Host.Log.Contains(Glimmerfen.Host.Diagnostics.LogLevel.Error, "UIButton on 'broken': InvalidOperationException: no shop here"));
+        Assert.True(lenient.Host.Log.Contains(Glimmerfen.Host.Diagnostics.LogLevel.Error, "UIButton.onClick on 'broken': InvalidOperationException: no shop here"));
         Assert.Equal(3, lenient.Host.Frame);
     }
 }

@@ -1,13 +1,14 @@
 using System.Diagnostics;
+using Glimmerfen.Host;
+using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Mathematics;
-using nkast.Aether.Physics2D.Dynamics;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Glimmerfen.Host.Physics;
 
-namespace Glimmerfen.Host.Physics;
+namespace Glimmerfen.Runner;
 
 /// <summary>
 /// Measures ray casts on a level-like strip of 200 × 10 tiles: the same rays through our query layer
-/// (layer filter, start-inside hits, sorting) and straight through the engine, round after round in one run.
+/// (layer filter, start-inside hits, sorting) and straight through the physics library, round after round in one run.
 /// </summary>
 public static class RaycastBench
 {
@@ -79,14 +80,14 @@ public static class RaycastBench
 
     static RaycastBenchFigures Measure(PhysicsWorld physics, Ray[] rays, int tiles, int rounds)
     {
-        var raw = new RawCaster(physics.Engine);
+        var raw = new EngineRayCaster(physics);
         var results = new List<RaycastHit2D>(16);
         var mask = LayerMask.GetMask("Ground");
         // Warm up both paths (code, result lists) before anything is counted.
         OurNearest(physics, rays, mask);
-        raw.Nearest(rays);
+        RawNearest(raw, rays);
         OurAll(physics, rays, mask, results);
-        raw.All(rays);
+        RawAll(raw, rays);
 
         var ours = new double[rounds];
         var engine = new double[rounds];
@@ -99,8 +100,8 @@ public static class RaycastBench
             ours[r] = Time(() => OurNearest(physics, rays, mask));
             oursAll[r] = Time(() => OurAll(physics, rays, mask, results));
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            engine[r] = Time(() => raw.Nearest(rays));
-            engineAll[r] = Time(() => raw.All(rays));
+            engine[r] = Time(() => RawNearest(raw, rays));
+            engineAll[r] = Time(() => RawAll(raw, rays));
         }
         double perSecond(double[] seconds) => rays.Length / Median(seconds);
         return new RaycastBenchFigures(tiles, rays.Length,
@@ -138,60 +139,19 @@ public static class RaycastBench
         return hits;
     }
 
-    /// <summary>The engine's own ray cast with the plainest callbacks: nearest by clipping, all by collecting.</summary>
-    internal sealed class RawCaster
+    static int RawNearest(EngineRayCaster raw, Ray[] rays)
     {
-        readonly World world;
-        readonly RayCastReportFixtureDelegate nearest;
-        readonly RayCastReportFixtureDelegate all;
-        readonly List<Fixture> found = new(16);
-        public Fixture? Best;
-        public float BestFraction;
+        int hits = 0;
+        for (int i = 0; i < rays.Length; i++)
+            if (raw.Nearest(rays[i].Origin, rays[i].Direction, rays[i].Length)) hits++;
+        return hits;
+    }
 
-        public RawCaster(World world)
-        {
-            this.world = world;
-            nearest = (fixture, _, _, fraction) =>
-            {
-                Best = fixture;
-                BestFraction = fraction;
-                return fraction;
-            };
-            all = (fixture, _, _, _) =>
-            {
-                found.Add(fixture);
-                return 1f;
-            };
-        }
-
-        public Fixture? Cast(in Ray ray)
-        {
-            Best = null;
-            var end = ray.Origin + ray.Direction * ray.Length;
-            world.RayCast(nearest, new AVec(ray.Origin.X, ray.Origin.Y), new AVec(end.X, end.Y));
-            return Best;
-        }
-
-        public int Nearest(Ray[] rays)
-        {
-            int hits = 0;
-            for (int i = 0; i < rays.Length; i++)
-                if (Cast(rays[i]) != null) hits++;
-            return hits;
-        }
-
-        public int All(Ray[] rays)
-        {
-            int hits = 0;
-            for (int i = 0; i < rays.Length; i++)
-            {
-                found.Clear();
-                var r = rays[i];
-                var end = r.Origin + r.Direction * r.Length;
-                world.RayCast(all, new AVec(r.Origin.X, r.Origin.Y), new AVec(end.X, end.Y));
-                hits += found.Count;
-            }
-            return hits;
-        }
+    static int RawAll(EngineRayCaster raw, Ray[] rays)
+    {
+        int hits = 0;
+        for (int i = 0; i < rays.Length; i++)
+            hits += raw.All(rays[i].Origin, rays[i].Direction, rays[i].Length);
+        return hits;
     }
 }

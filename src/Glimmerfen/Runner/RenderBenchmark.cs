@@ -1,10 +1,9 @@
 using System.Diagnostics;
+using Glimmerfen.Host;
+using Glimmerfen.Host.Backends.Raylib;
 using Glimmerfen.Host.Rendering;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-using Texture = Glimmerfen.Host.Rendering.Texture;
 
-namespace Glimmerfen.Host.Backends.Raylib;
+namespace Glimmerfen.Runner;
 
 /// <summary>
 /// Draws the same crowd of sprites two ways in one window, alternating in rounds so both see the same
@@ -26,8 +25,8 @@ public static class RenderBenchmark
         var host = new GameHost(new GameHostOptions { DataFolder = folder, LogEcho = null });
         try
         {
+            // Unpaced: no vertical sync, and the window's frame cap is off until it runs the game.
             using var window = new RaylibWindow(host, new WindowOptions { VSync = false, Title = "Glimmerfen drawing benchmark" });
-            SetTargetFPS(0);
             var pictures = MakePictures();
             var placed = PlaceSprites(host, pictures, sprites);
             using var raw = new PlainDrawing(pictures, placed);

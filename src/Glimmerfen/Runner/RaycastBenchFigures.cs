@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Glimmerfen.Host.Physics;
+namespace Glimmerfen.Runner;
 
 /// <summary>Ray casts per second through the game's query layer and straight through the engine, on one world.</summary>
 public sealed record RaycastBenchFigures(

@@ -1,4 +1,4 @@
-namespace Glimmerfen.Host.Backends.Raylib;
+namespace Glimmerfen.Runner;
 
 /// <summary>Frames per second of the same sprites drawn by our renderer and by plain library calls, and what ours allocates.</summary>
 public readonly record struct RenderBenchmarkResult(int Sprites, int Frames, double OursFps, double RawFps, double OursBytesPerFrame)
