@@ -159,12 +159,16 @@ internal sealed class TextPainter : IDisposable
         return c;
     }
 
+    /// <summary>Dashes, quotes, bullets, arrows and the signs the menus print, beyond the Latin letters.</summary>
+    static readonly int[] Punctuation =
+        [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2665, 0x2605, 0x2713];
+
     static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2665, 0x2605, 0x2713 });
+        list.AddRange(Punctuation);
         return list.Distinct().ToArray();
     }
 
