@@ -34,7 +34,7 @@ public static class EditorSheetFixture
     {
         var frames = durations.Select((d, i) => string.Create(CultureInfo.InvariantCulture,
             $$"""
-                { "filename": "beetle {{i}}.ase", "frame": { "x": {{i * FrameWidth}}, "y": 0, "w": {{FrameWidth}}, "h": {{FrameHeight}} }, "rotated": false, "trimmed": false,
+                { "filename": "beetle {{i}}", "frame": { "x": {{i * FrameWidth}}, "y": 0, "w": {{FrameWidth}}, "h": {{FrameHeight}} }, "rotated": false, "trimmed": false,
                   "spriteSourceSize": { "x": 0, "y": 0, "w": {{FrameWidth}}, "h": {{FrameHeight}} }, "sourceSize": { "w": {{FrameWidth}}, "h": {{FrameHeight}} }, "duration": {{d}} }
             """));
         return $$"""

@@ -1,7 +1,6 @@
 using Glimmerfen.ArtTool;
 using Glimmerfen.Content.Art;
-using Glimmerfen.Host.Animation;
-using Glimmerfen.Host.Diagnostics;
+using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Tests;
 
@@ -31,9 +30,10 @@ public class EditorSheetTests
         }
         Assert.NotNull(library.Get("ninja/run/3"));
 
-        var animations = new AnimationLibrary();
-        Assert.Equal(1, animations.LoadFolder(Path.Combine(GameArt.BuiltFolder(copy), BuiltArt.AnimationsFolder), new GameLog()));
-        var beetle = animations.Get("beetle")!;
+        var game = new HeadlessGame(data.Folder);
+        GameArt.LoadAnimations(game.Host, copy);
+        Assert.Empty(game.Host.Log.Entries);
+        var beetle = game.Host.Animations.Get("beetle")!;
         Assert.Equal("walk", beetle.DefaultState);
         var walk = beetle.FindState("walk")!;
         Assert.Equal(new[] { "beetle/walk/0", "beetle/walk/1", "beetle/walk/2", "beetle/walk/2" }, walk.Frames);
@@ -46,7 +46,7 @@ public class EditorSheetTests
         var after = new SpriteLibrary();
         GameArt.Load(after, copy);
         Assert.Null(after.Get("beetle/walk/0"));
-        Assert.False(Directory.Exists(Path.Combine(GameArt.BuiltFolder(copy), BuiltArt.AnimationsFolder)));
+        Assert.False(Directory.Exists(GameArt.BuiltAnimationsFolder(copy)));
     }
 
     [Theory]
@@ -90,15 +90,15 @@ public class EditorSheetTests
 
     [Theory]
     [InlineData("\"frames\": [", "\"frames\": { \"a\": 1 }, \"was\": [", "export the JSON with the frames as an array")]
-    [InlineData("\"x\": 30, \"y\": 0, \"w\": 10", "\"x\": 35, \"y\": 0, \"w\": 10", "frame 3 (beetle 3.ase) (35, 0, 10×8) reaches outside beetle.png (40×8)")]
-    [InlineData("\"rotated\": false", "\"rotated\": true", "frame 0 (beetle 0.ase) is stored turned")]
+    [InlineData("\"x\": 30, \"y\": 0, \"w\": 10", "\"x\": 35, \"y\": 0, \"w\": 10", "frame 3 (beetle 3) (35, 0, 10×8) reaches outside beetle.png (40×8)")]
+    [InlineData("\"rotated\": false", "\"rotated\": true", "frame 0 (beetle 0) is stored turned")]
     [InlineData("\"to\": 2", "\"to\": 4", "tag \"walk\" runs from frame 0 to 4, outside the sheet's 4 frames")]
     [InlineData("\"from\": 0", "\"from\": 3", "tag \"walk\" runs from frame 3 to 2")]
     [InlineData("\"forward\"", "\"sideways\"", "direction \"sideways\" is not one of forward, reverse, pingpong, pingpong_reverse")]
     [InlineData("\"name\": \"walk\"", "\"name\": \"walk fast\"", "the tag's name \"walk fast\" may hold only letters")]
     [InlineData("\"color\": \"#000000ff\" }", "\"color\": \"#000000ff\" }, { \"name\": \"walk\", \"from\": 3, \"to\": 3 }", "tag \"walk\" is given twice")]
-    [InlineData("\"duration\": 200", "\"duration\": 0", "frame 2 (beetle 2.ase) lasts 0 ms")]
-    [InlineData("\"duration\": 200", "\"duration\": 1.5", "frame 2 (beetle 2.ase): \"duration\" must be a whole number")]
+    [InlineData("\"duration\": 200", "\"duration\": 0", "frame 2 (beetle 2) lasts 0 ms")]
+    [InlineData("\"duration\": 200", "\"duration\": 1.5", "frame 2 (beetle 2): \"duration\" must be a whole number")]
     [InlineData("\"size\": { \"w\": 40", "\"size\": { \"w\": 48", "meta.size is 48×8 but beetle.png is 40×8")]
     [InlineData("\"duration\": 200", "\"duration\": 1001", "tag \"walk\": its frame durations (100, 1001 ms) share no step long enough")]
     [InlineData("\"meta\": {", "\"meta\": {{", "sheets/beetle.json:11: not valid JSON")]

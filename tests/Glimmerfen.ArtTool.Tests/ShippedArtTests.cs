@@ -51,6 +51,7 @@ public class ShippedArtTests
     [InlineData("note in a palette", "the sources the atlases were built from changed since")]
     [InlineData("grid row in an art file", "the sources the atlases were built from changed since")]
     [InlineData("new editor sheet", "the sheet sheets/beetle.json is not in the built atlases")]
+    [InlineData("built sheet repainted", "the sources the atlases were built from changed since")]
     [InlineData("built index removed", "there are no built atlases")]
     [InlineData("line ends of a source", null)]
     public void ChangedSourcesMakeTheBuiltAtlasesStaleUntilTheToolBuildsThemAgain(string change, string? problem)
@@ -70,6 +71,15 @@ public class ShippedArtTests
                 File.WriteAllLines(items, lines);
                 break;
             case "new editor sheet": EditorSheetFixture.Write(art, "beetle", EditorSheetFixture.WalkSheet); break;
+            case "built sheet repainted":
+                EditorSheetFixture.Write(art, "beetle", EditorSheetFixture.WalkSheet);
+                ArtExport.Build(copy, copy);
+                Assert.Empty(ArtFreshness.Problems(copy));
+                var picture = Path.Combine(art, EditorSheet.Folder, "beetle.png");
+                var (w, h, pixels) = PngReader.Read(picture);
+                pixels[w + 1] = Rgba.Pack(255, 0, 0);
+                File.WriteAllBytes(picture, PngWriter.Encode(w, h, pixels));
+                break;
             case "built index removed": File.Delete(Path.Combine(art, "built", ShippedArt.IndexFile)); break;
             case "line ends of a source":
                 var poses = Path.Combine(art, "characters", "poses.txt");

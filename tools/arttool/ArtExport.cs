@@ -39,7 +39,7 @@ public static class ArtExport
         var content = new ArtContent(contentRoot);
         drawn = AllArt.Draw(library, content);
         var written = WriteTilesets(Path.Combine(outputFolder, "levels", "tilesets"), drawn.Tilesets);
-        written.AddRange(BuiltArt.Write(Path.Combine(outputFolder, "art", "built"), library, content, drawn.Sheets));
+        written.AddRange(BuiltArt.Write(outputFolder, library, content, drawn.Sheets));
         return written;
     }
 

@@ -10,11 +10,11 @@ namespace Glimmerfen.ArtTool;
 /// </summary>
 public static class BuiltArt
 {
-    public const string AnimationsFolder = "animations";
-
-    /// <summary>Writes the built folder; returns the files written.</summary>
-    public static List<string> Write(string folder, SpriteLibrary library, ArtContent content, IEnumerable<EditorSheet> sheets)
+    /// <summary>Writes the built folder of the content folder <paramref name="outputRoot"/>; returns the files written.</summary>
+    public static List<string> Write(string outputRoot, SpriteLibrary library, ArtContent content, IEnumerable<EditorSheet> sheets)
     {
+        var folder = GameArt.BuiltFolder(outputRoot);
+        var animations = GameArt.BuiltAnimationsFolder(outputRoot);
         Directory.CreateDirectory(folder);
         var written = new List<string>();
         foreach (var t in ShippedArt.TexturesInOrder(library))
@@ -26,8 +26,8 @@ public static class BuiltArt
         foreach (var sheet in sheets)
             if (sheet.AnimationJson() is string clips)
             {
-                var path = Path.Combine(folder, AnimationsFolder, sheet.Name + ".json");
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var path = Path.Combine(animations, sheet.Name + ".json");
+                Directory.CreateDirectory(animations);
                 File.WriteAllText(path, clips);
                 written.Add(path);
             }
@@ -35,16 +35,15 @@ public static class BuiltArt
         var indexPath = Path.Combine(folder, ShippedArt.IndexFile);
         File.WriteAllText(indexPath, ShippedArt.IndexText(sources, ArtSources.Fingerprint(content.ArtFolder, sources), library));
         written.Add(indexPath);
-        RemoveAllBut(folder, written);
+        RemoveAllBut(folder, animations, written);
         return written;
     }
 
-    static void RemoveAllBut(string folder, List<string> written)
+    static void RemoveAllBut(string folder, string animations, List<string> written)
     {
         var kept = new HashSet<string>(written.Select(Path.GetFullPath), StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
             if (!kept.Contains(Path.GetFullPath(file))) File.Delete(file);
-        var animations = Path.Combine(folder, AnimationsFolder);
         if (Directory.Exists(animations) && Directory.GetFileSystemEntries(animations).Length == 0) Directory.Delete(animations);
     }
 

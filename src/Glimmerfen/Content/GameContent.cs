@@ -15,10 +15,7 @@ public static class GameContent
     {
         GameSounds.LoadInto(host);
         GameArt.Load(host, Folder);
-        host.Animations.LoadFolder(Path.Combine(Folder, "art", "animations"), host.Log);
-        // The clips of the sheets drawn in an image editor, which the art tool writes beside the atlases.
-        var sheetClips = Path.Combine(GameArt.BuiltFolder(Folder), "animations");
-        if (Directory.Exists(sheetClips)) host.Animations.LoadFolder(sheetClips, host.Log);
+        GameArt.LoadAnimations(host, Folder);
         Levels.LevelLoader.AddResolver(host, Path.Combine(Folder, "levels"));
     }
 }

@@ -16,6 +16,17 @@ public static class GameArt
     /// <summary>Where the built atlases sit under a content folder.</summary>
     public static string BuiltFolder(string contentRoot) => Path.Combine(contentRoot, "art", "built");
 
+    /// <summary>Where the art tool leaves the animations of the sheets drawn in an image editor, beside the atlases.</summary>
+    public static string BuiltAnimationsFolder(string contentRoot) => Path.Combine(BuiltFolder(contentRoot), "animations");
+
+    /// <summary>The animations: those written by hand in content/art/animations, then the built ones of the editor sheets.</summary>
+    public static void LoadAnimations(GameHost host, string contentRoot)
+    {
+        host.Animations.LoadFolder(Path.Combine(contentRoot, "art", "animations"), host.Log);
+        var sheetClips = BuiltAnimationsFolder(contentRoot);
+        if (Directory.Exists(sheetClips)) host.Animations.LoadFolder(sheetClips, host.Log);
+    }
+
     /// <summary>Puts all art into the host's sprite library at start-up; returns the milliseconds it took.</summary>
     public static double Load(GameHost host, string contentRoot) => Load(host.Sprites, contentRoot);
 
