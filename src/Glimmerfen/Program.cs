@@ -11,6 +11,14 @@ public static class Program
         GameLayers.Register();
         var options = CommandLine.Parse(args, out var error);
         if (options == null) return GameApp.Refuse(Console.Error, error!);
-        return GameApp.Run(options, Console.Out, Console.Error);
+        try
+        {
+            return GameApp.Run(options, Console.Out, Console.Error);
+        }
+        catch (Content.Art.BuiltArtException e)
+        {
+            // Without its pictures the game cannot start in any mode; say which file and stop.
+            return GameApp.Refuse(Console.Error, e.Message);
+        }
     }
 }

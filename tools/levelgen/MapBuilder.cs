@@ -1,4 +1,4 @@
-using Glimmerfen.Content.Art;
+using Glimmerfen.ArtTool;
 
 namespace Glimmerfen.LevelGen;
 

@@ -15,7 +15,7 @@ public static class GameContent
     {
         GameSounds.LoadInto(host);
         GameArt.Load(host, Folder);
-        host.Animations.LoadFolder(Path.Combine(Folder, "art", "animations"), host.Log);
+        GameArt.LoadAnimations(host, Folder);
         Levels.LevelLoader.AddResolver(host, Path.Combine(Folder, "levels"));
     }
 }

@@ -25,14 +25,13 @@ public sealed class CommandLine
     /// <summary>In the window: log how long the start-up and each scene load take.</summary>
     public bool Timings { get; private set; }
 
-    /// <summary>The folder of a tool command (export-art DIR, export-sounds DIR).</summary>
+    /// <summary>The folder of a tool command (export-sounds DIR).</summary>
     public string? OutputFolder { get; private set; }
 
     public const string Usage = """
         usage: glimmerfen [options]                 open the window on the splash, then the main menu
                glimmerfen verify-levels             replay each level's recorded solution headless
                glimmerfen bench [--level N]         measure simulation (and drawing, with a display) per frame
-               glimmerfen export-art DIR            write tilesets, tileset files and a sprite sheet as PNG
                glimmerfen export-sounds DIR         write every sound effect and music track as WAV
         options:
           --level N           go straight into level N
@@ -69,9 +68,8 @@ public sealed class CommandLine
             {
                 case "verify-levels" when i == 0: o.Mode = RunMode.VerifyLevels; break;
                 case "bench" when i == 0: o.Mode = RunMode.Bench; break;
-                case "export-art" when i == 0:
                 case "export-sounds" when i == 0:
-                    o.Mode = a == "export-art" ? RunMode.ExportArt : RunMode.ExportSounds;
+                    o.Mode = RunMode.ExportSounds;
                     o.OutputFolder = Next();
                     if (o.OutputFolder == null) { error = $"{a} needs a folder"; return null; }
                     break;

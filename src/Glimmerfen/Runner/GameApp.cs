@@ -107,9 +107,6 @@ public sealed class GameApp
                 return LevelVerifier.Run(output, error);
             case RunMode.Bench:
                 return Bench.Run(options, output, error);
-            case RunMode.ExportArt:
-                foreach (var file in Glimmerfen.Content.Art.ArtExport.Export(options.OutputFolder!, GameContent.Folder)) output.WriteLine(file);
-                return 0;
             case RunMode.ExportSounds:
                 return SoundExport.Run(options.OutputFolder!, output) == 0 ? 0 : 1;
             default:

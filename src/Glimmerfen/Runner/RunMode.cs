@@ -7,7 +7,6 @@ public enum RunMode
     Headless,
     VerifyLevels,
     Bench,
-    ExportArt,
     ExportSounds,
     Help,
 }

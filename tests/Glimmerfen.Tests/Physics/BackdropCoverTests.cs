@@ -1,6 +1,6 @@
+using Glimmerfen.Content;
 using Glimmerfen.Content.Art;
 using Glimmerfen.Host.Rendering;
-using Glimmerfen.Tests.Content.Art;
 
 namespace Glimmerfen.Tests.Physics;
 
@@ -33,9 +33,10 @@ public sealed class BackdropCoverTests : IDisposable
     [Fact]
     public void The_worlds_backdrop_pictures_fill_the_view_not_only_its_upper_half()
     {
+        var art = new SpriteLibrary();
+        GameArt.Load(art, GameContent.Folder);
         foreach (var world in GameArt.Worlds)
         {
-            var art = ArtFixture.Drawn;
             var backdrop = Backdrop(art.Get($"bg/{world}/sky")!, art.Get($"bg/{world}/far")!, art.Get($"bg/{world}/mid")!);
             FollowTheCameraAround(backdrop);
             scene.Host.Destroy(backdrop.Object);

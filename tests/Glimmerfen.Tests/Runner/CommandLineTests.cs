@@ -10,7 +10,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--frames", "10" }, RunMode.Headless)]
     [InlineData(new[] { "verify-levels" }, RunMode.VerifyLevels)]
     [InlineData(new[] { "bench", "--level", "2" }, RunMode.Bench)]
-    [InlineData(new[] { "export-art", "out" }, RunMode.ExportArt)]
+    [InlineData(new[] { "export-sounds", "out" }, RunMode.ExportSounds)]
     [InlineData(new[] { "--level", "2", "--frames", "1800", "--frame-times", "ft.txt", "--timings" }, RunMode.Window)]
     public void Good_command_lines_pick_their_mode(string[] args, RunMode mode)
     {

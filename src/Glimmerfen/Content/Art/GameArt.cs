@@ -5,68 +5,47 @@ using Glimmerfen.Host.Rendering;
 namespace Glimmerfen.Content.Art;
 
 /// <summary>
-/// Makes every picture of the game from its sources at start-up and registers the sprites by name,
-/// packed into a few atlas textures: the characters and their things, one per world for tiles, one per
-/// world for its parallax layers.
+/// The game's pictures at start-up: the atlases the art tool built into content/art/built, registered by sprite
+/// name: the characters and their things, one per world for tiles, one per world for its parallax layers.
 /// </summary>
 public static class GameArt
 {
     /// <summary>The three worlds, in level order.</summary>
     public static readonly string[] Worlds = { "world1", "world2", "world3" };
 
-    /// <summary>Puts all art into the host's sprite library at start-up; returns the milliseconds it took.</summary>
-    public static double Load(GameHost host, string? contentRoot = null) =>
-        Build(host.Sprites, contentRoot, reason => host.Log.Warning($"Art: drawing the pictures from their sources ({reason}); the art tool writes them ready-made"));
+    /// <summary>Where the built atlases sit under a content folder.</summary>
+    public static string BuiltFolder(string contentRoot) => Path.Combine(contentRoot, "art", "built");
 
-    /// <summary>
-    /// Fills <paramref name="library"/> with every sprite: from the shipped atlases when they match the art
-    /// sources, otherwise drawn from the sources (<paramref name="fallback"/> hears why). Returns the milliseconds it took.
-    /// </summary>
-    public static double Build(SpriteLibrary library, string? contentRoot = null, Action<string>? fallback = null)
+    /// <summary>Where the art tool leaves the animations of the sheets drawn in an image editor, beside the atlases.</summary>
+    public static string BuiltAnimationsFolder(string contentRoot) => Path.Combine(BuiltFolder(contentRoot), "animations");
+
+    /// <summary>The animations: those written by hand in content/art/animations, then the built ones of the editor sheets.</summary>
+    public static void LoadAnimations(GameHost host, string contentRoot)
     {
-        var clock = Stopwatch.StartNew();
-        var content = new ArtContent(contentRoot ?? ArtContent.FindRoot());
-        if (!ShippedArt.TryLoad(content.BuiltFolder, library, content, out string reason))
-        {
-            fallback?.Invoke(reason);
-            BuildAll(library, content);
-        }
-        return clock.Elapsed.TotalMilliseconds;
+        host.Animations.LoadFolder(Path.Combine(contentRoot, "art", "animations"), host.Log);
+        var sheetClips = BuiltAnimationsFolder(contentRoot);
+        if (Directory.Exists(sheetClips)) host.Animations.LoadFolder(sheetClips, host.Log);
     }
 
-    /// <summary>Builds everything; returns the world tilesets (the export writes them for the level editor).</summary>
-    public static List<TilesetArt> BuildAll(SpriteLibrary library, ArtContent content)
+    /// <summary>Puts all art into the host's sprite library at start-up; returns the milliseconds it took.</summary>
+    public static double Load(GameHost host, string contentRoot) => Load(host.Sprites, contentRoot);
+
+    /// <summary>
+    /// Fills <paramref name="library"/> from the built atlases under <paramref name="contentRoot"/>; returns the
+    /// milliseconds it took. Missing or damaged atlases throw <see cref="BuiltArtException"/> saying which file.
+    /// </summary>
+    public static double Load(SpriteLibrary library, string contentRoot)
     {
-        var items = content.Sheet("items.txt");
-        var sprites = new AtlasBuilder("atlas/sprites");
-        var hero = CharacterArt.Build(content, sprites, items.Grid("dart"));
-        var icons = new Dictionary<string, PixelCanvas>();
-        ItemArt.Build(items, sprites, icons);
-        ObjectArt.Build(items.Palette, sprites);
-        EnemyArt.Build(items.Palette, sprites);
-        ProjectileArt.Build(items.Palette, sprites);
-        sprites.Build(library);
-
-        var ui = new AtlasBuilder("atlas/ui");
-        InterfaceArt.Build(items, icons, hero, ui);
-        ui.Build(library);
-
-        var tilesets = new List<TilesetArt>();
-        foreach (var world in Worlds)
+        var clock = Stopwatch.StartNew();
+        var folder = BuiltFolder(contentRoot);
+        try
         {
-            var tileset = TilesetArt.Build(content, world);
-            var atlas = new AtlasBuilder($"atlas/{world}", 512);
-            tileset.AddTo(atlas);
-            atlas.Build(library);
-            tilesets.Add(tileset);
-
-            var sheet = content.Sheet($"tiles/{world}.txt");
-            var layers = BackgroundPainter.Paint(sheet.Text("background"), sheet.Palette, tileset.Seed);
-            var bg = new AtlasBuilder($"atlas/bg/{world}", BackgroundPainter.Width + 4, 4096);
-            for (int i = 0; i < layers.Length; i++)
-                bg.Add($"bg/{world}/{BackgroundPainter.Layers[i]}", layers[i], new Vec2(0.5f, 0f), extrude: true);
-            bg.Build(library);
+            ShippedArt.Load(folder, library);
         }
-        return tilesets;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new BuiltArtException(folder, e);
+        }
+        return clock.Elapsed.TotalMilliseconds;
     }
 }

@@ -4,8 +4,9 @@ using System.Runtime.CompilerServices;
 namespace Glimmerfen.Content.Art;
 
 /// <summary>
-/// Reads the PNG files the art tool writes (8-bit palette or RGBA, not interlaced) back into pixels,
-/// checking every chunk's CRC; anything else is refused with a message saying what the file is.
+/// Reads PNG files with 8 bits a channel, not interlaced, back into pixels: the palette and RGBA pictures the art
+/// tool writes, and the grey, grey-with-alpha and RGB ones an image editor may save. Every chunk's CRC is checked;
+/// anything else is refused with a message saying what the file is.
 /// </summary>
 public static class PngReader
 {
@@ -24,6 +25,7 @@ public static class PngReader
         if (sig[0] != 0x89 || sig[1] != 'P' || sig[2] != 'N' || sig[3] != 'G') throw new InvalidDataException("not a PNG file");
         int width = 0, height = 0, colourType = 0;
         uint[]? palette = null;
+        byte[]? colourKey = null;
         using var idat = new MemoryStream();
         var head = new byte[8];
         var crc = new byte[4];
@@ -36,17 +38,20 @@ public static class PngReader
             var data = new byte[length];
             ReadExactly(input, data);
             ReadExactly(input, crc);
-            uint expected = PngWriter.Crc32(data, PngWriter.Crc32(head.AsSpan(4, 4), 0xFFFFFFFFu)) ^ 0xFFFFFFFFu;
+            uint expected = PngMath.Crc32(data, PngMath.Crc32(head.AsSpan(4, 4), 0xFFFFFFFFu)) ^ 0xFFFFFFFFu;
             if (BigEndian(crc, 0) != expected) throw new InvalidDataException($"chunk {type} fails its CRC check");
             if (type == "IHDR")
             {
+                if (length < 13) throw new InvalidDataException("the image header is cut short");
                 width = (int)BigEndian(data, 0);
                 height = (int)BigEndian(data, 4);
                 colourType = data[9];
-                if (data[8] != 8 || colourType is not (3 or 6) || data[12] != 0)
-                    throw new InvalidDataException($"only 8-bit palette or RGBA images without interlacing are read (this one: depth {data[8]}, colour type {data[9]}, interlace {data[12]})");
+                if (data[8] != 8 || colourType is not (0 or 2 or 3 or 4 or 6) || data[12] != 0)
+                    throw new InvalidDataException($"only images of 8 bits a channel without interlacing are read (this one: depth {data[8]}, colour type {data[9]}, interlace {data[12]})");
+                if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide)
+                    throw new InvalidDataException($"{BigEndian(data, 0)}×{BigEndian(data, 4)} pixels is not a picture size this game reads (at most {MaxSide} a side)");
             }
-            else if (type == "PLTE")
+            else if (type == "PLTE" && colourType == 3)
             {
                 palette = new uint[length / 3];
                 for (int i = 0; i < palette.Length; i++) palette[i] = (uint)(data[i * 3] | data[i * 3 + 1] << 8 | data[i * 3 + 2] << 16 | 0xFF << 24);
@@ -55,22 +60,26 @@ public static class PngReader
             {
                 for (int i = 0; i < Math.Min(length, palette.Length); i++) palette[i] = palette[i] & 0x00FFFFFFu | (uint)data[i] << 24;
             }
+            else if (type == "tRNS" && colourType is 0 or 2) colourKey = data;
             else if (type == "IDAT") idat.Write(data);
             else if (type == "IEND") break;
         }
         if (width <= 0 || height <= 0) throw new InvalidDataException("no image header");
         if (colourType == 3 && palette == null) throw new InvalidDataException("a palette image without its palette");
         idat.Position = 0;
-        return (width, height, Decode(idat, width, height, palette));
+        return (width, height, Decode(idat, width, height, colourType, palette, colourKey));
     }
+
+    /// <summary>The widest or tallest picture read (the largest atlas is a few thousand pixels).</summary>
+    const int MaxSide = 16384;
 
     /// <summary>
     /// Inflates and unfilters the image a row at a time straight into its pixels, so reading a picture makes
     /// no more than two rows of garbage besides its compressed data.
     /// </summary>
-    static uint[] Decode(Stream compressed, int width, int height, uint[]? palette)
+    static uint[] Decode(Stream compressed, int width, int height, int colourType, uint[]? palette, byte[]? colourKey)
     {
-        int bpp = palette != null ? 1 : 4;
+        int bpp = colourType switch { 0 or 3 => 1, 4 => 2, 2 => 3, _ => 4 };
         int stride = width * bpp;
         var pixels = new uint[width * height];
         var row = new byte[stride];
@@ -83,8 +92,9 @@ public static class PngReader
             ReadExactly(z, row, "the image data ends early");
             Unfilter(filter, row, y > 0 ? above : null, bpp, y);
             var target = pixels.AsSpan(y * width, width);
-            if (palette != null) MapColours(row, palette, target, y * width);
-            else CopyRgba(row, target);
+            if (colourType == 3) MapColours(row, palette!, target, y * width);
+            else if (colourType == 6) CopyRgba(row, target);
+            else Widen(row, colourType, colourKey, target);
             (row, above) = (above, row);
         }
         return pixels;
@@ -99,6 +109,26 @@ public static class PngReader
             target[x] = palette[k];
         }
     }
+
+    /// <summary>Grey, grey with alpha or RGB bytes as RGBA pixels; a pixel of the colour key (tRNS) is see-through.</summary>
+    static void Widen(byte[] row, int colourType, byte[]? colourKey, Span<uint> target)
+    {
+        for (int x = 0; x < target.Length; x++)
+        {
+            uint r, g, b, a = 255;
+            if (colourType == 2) (r, g, b) = (row[x * 3], row[x * 3 + 1], row[x * 3 + 2]);
+            else r = g = b = row[colourType == 4 ? x * 2 : x];
+            if (colourType == 4) a = row[x * 2 + 1];
+            else if (IsKey(colourKey, colourType, r, g, b)) a = 0;
+            target[x] = r | g << 8 | b << 16 | a << 24;
+        }
+    }
+
+    // The key holds 16-bit samples; at 8 bits a channel only their low byte can match.
+    static bool IsKey(byte[]? key, int colourType, uint r, uint g, uint b) =>
+        key != null && (colourType == 0
+            ? key.Length >= 2 && key[0] == 0 && key[1] == r
+            : key.Length >= 6 && key[0] == 0 && key[1] == r && key[2] == 0 && key[3] == g && key[4] == 0 && key[5] == b);
 
     static void CopyRgba(byte[] rgba, Span<uint> target)
     {
@@ -136,7 +166,7 @@ public static class PngReader
                 {
                     int a = x >= bpp ? row[x - bpp] : 0, b = above != null ? above[x] : 0;
                     int c = x >= bpp && above != null ? above[x - bpp] : 0;
-                    row[x] = (byte)(row[x] + PngWriter.Paeth(a, b, c));
+                    row[x] = (byte)(row[x] + PngMath.Paeth(a, b, c));
                 }
                 break;
             default:

@@ -7,118 +7,97 @@ namespace Glimmerfen.Content.Art;
 /// <summary>
 /// The art as the game ships it: the atlas textures as PNG files and "sprites.txt", one line per texture
 /// and per sprite, headed by the source files they were drawn from and a fingerprint of those files.
-/// Loading these is much quicker than drawing everything at start-up; a missing, damaged or
-/// out-of-date set is simply not used.
+/// The art tool writes this; the game only reads it.
 /// </summary>
 public static class ShippedArt
 {
     public const string IndexFile = "sprites.txt";
 
-    public static List<string> Save(string folder, SpriteLibrary library, ArtContent content)
+    /// <summary>The atlas file a texture is kept in: its name with the folders joined by dashes.</summary>
+    public static string FileOf(Texture texture) => texture.Name.Replace('/', '-') + ".png";
+
+    /// <summary>
+    /// The index of <paramref name="library"/>'s textures (numbered in name order) and sprites, headed by the
+    /// sources it was drawn from (in name order) and their fingerprint.
+    /// </summary>
+    public static string IndexText(IEnumerable<string> sources, string fingerprint, SpriteLibrary library)
     {
-        var sourcesList = content.SourcesRead.OrderBy(f => f, StringComparer.Ordinal).ToList();
-        Directory.CreateDirectory(folder);
-        var written = new List<string>();
         var index = new StringBuilder();
         index.Append("# Written by the art tool from content/art; do not edit.\n");
-        foreach (var f in sourcesList) index.Append("source ").Append(f).Append('\n');
-        index.Append("sources ").Append(Fingerprint(content.ArtFolder, sourcesList)).Append('\n');
-        var textures = library.Textures.OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
+        foreach (var f in sources) index.Append("source ").Append(f).Append('\n');
+        index.Append("sources ").Append(fingerprint).Append('\n');
         var ids = new Dictionary<Texture, int>();
-        foreach (var t in textures)
+        foreach (var t in TexturesInOrder(library))
         {
-            string file = t.Name.Replace('/', '-') + ".png";
-            PngWriter.Save(Path.Combine(folder, file), Canvas(t));
-            written.Add(Path.Combine(folder, file));
             ids[t] = ids.Count;
-            index.Append(CultureInfo.InvariantCulture, $"texture {ids[t]} {t.Name} {file} {t.Width} {t.Height}\n");
+            index.Append(CultureInfo.InvariantCulture, $"texture {ids[t]} {t.Name} {FileOf(t)} {t.Width} {t.Height}\n");
         }
         foreach (var s in library.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal))
             index.Append(CultureInfo.InvariantCulture, $"sprite {s.Name} {ids[s.Texture]} {s.X} {s.Y} {s.Width} {s.Height} {s.Pivot.X:R} {s.Pivot.Y:R} {s.PixelsPerUnit:R}\n");
-        var indexPath = Path.Combine(folder, IndexFile);
-        File.WriteAllText(indexPath, index.ToString());
-        written.Add(indexPath);
-        return written;
+        return index.ToString();
     }
+
+    /// <summary>The textures in the order the index numbers them.</summary>
+    public static List<Texture> TexturesInOrder(SpriteLibrary library) =>
+        library.Textures.OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
 
     /// <summary>
-    /// Loads the shipped art into <paramref name="library"/> when the sources it lists are unchanged;
-    /// false (with the reason) when it is missing, out of date or damaged.
+    /// Puts the shipped atlases and their sprites into <paramref name="library"/>; a missing or damaged set throws
+    /// (<see cref="IOException"/> or <see cref="InvalidDataException"/>) and adds nothing.
     /// </summary>
-    public static bool TryLoad(string folder, SpriteLibrary library, ArtContent content, out string reason)
+    public static void Load(string folder, SpriteLibrary library)
     {
         var indexPath = Path.Combine(folder, IndexFile);
-        if (!File.Exists(indexPath)) { reason = $"no {indexPath}"; return false; }
-        try
+        if (!File.Exists(indexPath)) throw new FileNotFoundException($"there is no {IndexFile}", indexPath);
+        var lines = File.ReadAllLines(indexPath);
+        var textures = new List<Texture>();
+        var sprites = new List<Sprite>();
+        for (int i = 0; i < lines.Length; i++)
         {
-            var lines = File.ReadAllLines(indexPath);
-            var listed = new List<string>();
-            string? stated = null;
-            foreach (var line in lines)
+            try
             {
-                if (line.StartsWith("source ", StringComparison.Ordinal)) listed.Add(line["source ".Length..]);
-                else if (line.StartsWith("sources ", StringComparison.Ordinal)) stated = line["sources ".Length..];
+                var w = lines[i].Split(' ');
+                if (w[0] == "texture") textures.Add(ReadTexture(folder, w, textures.Count));
+                else if (w[0] == "sprite") sprites.Add(ReadSprite(w, textures));
             }
-            if (stated == null || listed.Count == 0 || stated != Fingerprint(content.ArtFolder, listed))
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
             {
-                reason = "the art sources changed since the atlases were written";
-                return false;
+                throw new InvalidDataException($"{IndexFile} line {i + 1}: {e.Message}", e);
             }
-            var textureLines = lines.Where(l => l.StartsWith("texture ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
-            var textures = new List<Texture>();
-            for (int i = 0; i < textureLines.Count; i++)
-            {
-                var w = textureLines[i];
-                var (width, height, pixels) = PngReader.Read(Path.Combine(folder, w[3]));
-                if (Int(w[1]) != i) throw new InvalidDataException($"texture {w[1]} is listed out of order");
-                if (width != Int(w[4]) || height != Int(w[5])) throw new InvalidDataException($"{w[3]} is {width}×{height}, the index says {w[4]}×{w[5]}");
-                textures.Add(new Texture(w[2], width, height, pixels));
-            }
-            var sprites = new List<Sprite>();
-            foreach (var line in lines)
-            {
-                if (!line.StartsWith("sprite ", StringComparison.Ordinal)) continue;
-                var w = line.Split(' ');
-                sprites.Add(new Sprite(w[1], textures[Int(w[2])], Int(w[3]), Int(w[4]), Int(w[5]), Int(w[6]), new Vec2(Num(w[7]), Num(w[8])), Num(w[9])));
-            }
-            foreach (var t in textures) library.Add(t);
-            foreach (var s in sprites) library.Add(s);
-            reason = "";
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
-        {
-            reason = e.Message;
-            return false;
-        }
+        if (textures.Count == 0 || sprites.Count == 0) throw new InvalidDataException($"{IndexFile} lists no textures or no sprites");
+        foreach (var t in textures) library.Add(t);
+        foreach (var s in sprites) library.Add(s);
     }
 
-    /// <summary>A fingerprint of source files: their names and contents (line ends aside, which change no picture).</summary>
-    public static string Fingerprint(string artFolder, IEnumerable<string> relativePaths)
+    /// <summary>The source files the shipped atlases say they were drawn from and the fingerprint they recorded.</summary>
+    public static (List<string> Sources, string? Fingerprint) ReadSources(string folder)
     {
-        ulong hash = 14695981039346656037UL;
-        foreach (var rel in relativePaths)
+        var listed = new List<string>();
+        string? stated = null;
+        foreach (var line in File.ReadLines(Path.Combine(folder, IndexFile)))
         {
-            hash = Mix(hash, rel + "\n");
-            var path = Path.Combine(artFolder, rel);
-            hash = Mix(hash, File.Exists(path) ? File.ReadAllText(path).Replace("\r", "") : "\0missing");
+            if (line.StartsWith("source ", StringComparison.Ordinal)) listed.Add(line["source ".Length..]);
+            else if (line.StartsWith("sources ", StringComparison.Ordinal)) stated = line["sources ".Length..];
         }
-        return hash.ToString("x16", CultureInfo.InvariantCulture);
+        return (listed, stated);
     }
 
-    // FNV-1a over the characters of the text.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static ulong Mix(ulong hash, string text)
+    static Texture ReadTexture(string folder, string[] w, int number)
     {
-        foreach (char ch in text) hash = (hash ^ ch) * 1099511628211UL;
-        return hash;
+        if (Int(w[1]) != number) throw new InvalidDataException($"texture {w[1]} is listed out of order");
+        var (width, height, pixels) = PngReader.Read(Path.Combine(folder, w[3]));
+        if (width != Int(w[4]) || height != Int(w[5])) throw new InvalidDataException($"{w[3]} is {width}×{height}, the index says {w[4]}×{w[5]}");
+        return new Texture(w[2], width, height, pixels);
     }
 
-    static PixelCanvas Canvas(Texture t)
+    static Sprite ReadSprite(string[] w, List<Texture> textures)
     {
-        var c = new PixelCanvas(t.Width, t.Height);
-        Array.Copy(t.Pixels, c.Pixels, c.Pixels.Length);
-        return c;
+        var texture = textures[Int(w[2])];
+        int x = Int(w[3]), y = Int(w[4]), width = Int(w[5]), height = Int(w[6]);
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > texture.Width || y + height > texture.Height)
+            throw new InvalidDataException($"sprite {w[1]} reaches outside {texture.Name} ({texture.Width}×{texture.Height})");
+        return new Sprite(w[1], texture, x, y, width, height, new Vec2(Num(w[7]), Num(w[8])), Num(w[9]));
     }
 
     static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);

@@ -94,7 +94,6 @@ public sealed class PrefabTests : IDisposable
         scene.RunFrames(1);
 
         Assert.Empty(PictureWarnings());
-        Assert.DoesNotContain(scene.Host.Log.Entries, e => e.Message.StartsWith("Art:", StringComparison.Ordinal));
         // Whatever has a picture shows it from its first frame; the carriers have none of their own.
         var pictured = spawned.Where(o => o.GetComponent<SpriteRenderer>() != null).ToList();
         Assert.Contains(pictured, o => o.Name == "BossBullet");
