@@ -4,7 +4,7 @@ namespace Glimmerfen.Tools;
 /// The checkout a tool runs in: the folder holding Glimmerfen.sln, found above the working folder or above the
 /// tool's own build, so a tool can be started from anywhere inside the repository.
 /// </summary>
-public static class Repository
+static class Repository
 {
     public const string SolutionFile = "Glimmerfen.sln";
 
