@@ -1,3 +1,4 @@
+using Glimmerfen.Content.Levels;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Scene;
@@ -6,7 +7,7 @@ namespace Glimmerfen.Tests.Core;
 
 public sealed class GameManagerTests : IDisposable
 {
-    readonly PlayingScene scene = new();
+    readonly GameplayRun scene = new(levelPlaying: 1);
 
     public void Dispose() => scene.Dispose();
 
@@ -17,10 +18,10 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(true)]
     public void Run_begins_in_menu_with_the_player_at_the_start_point_or_where_the_level_put_it(bool withStartPoint)
     {
-        scene.WithStartPoint = withStartPoint;
-        scene.Begin1();
+        if (withStartPoint) scene.Map.Place(LevelPrefabs.StartPoint, new Vec2(GameplayRun.StartPointPosition.X, GameplayRun.StartPointPosition.Y));
+        scene.StartTestPlay();
 
-        var expected = withStartPoint ? PlayingScene.StartPointPosition : PlayingScene.LevelPlayerPosition;
+        var expected = withStartPoint ? GameplayRun.StartPointPosition : GameplayRun.PlayerStart;
         Assert.Equal(GameState.Menu, scene.Manager.State);
         Assert.NotNull(scene.Manager.Player);
         // It has stood one frame on the ground there: within a rounding of the ground contact.
@@ -29,7 +30,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(new Vec2(expected.X, expected.Y), scene.Manager.currentCheckpoint);
         Assert.Same(scene.Menu, scene.Manager.menuManager);
         Assert.Same(scene.Sound, scene.Manager.soundManager);
-        Assert.Single(scene.Recorder.Played, p => p.Clip == "begin" && p.OneShot);
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "beginSoundInMainMenu" && p.OneShot);
     }
 
     [Theory]
@@ -51,7 +52,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(new[] { "IPlay" }, scene.Probe.heard);
         Assert.True(scene.Player.isPlaying);
         Assert.Same(scene.Tracks[expectedTrack], scene.Sound.musicsGame);
-        var music = Assert.Single(scene.Recorder.Played, p => !p.OneShot);
+        var music = Assert.Single(scene.Recorder.Played, p => !p.OneShot && p.Source == scene.Sound.Object.Name);
         Assert.Equal(scene.Tracks[expectedTrack].Name, music.Clip);
         Assert.True(music.Loop);
         Assert.Equal(0.5f, music.Volume);
@@ -62,7 +63,7 @@ public sealed class GameManagerTests : IDisposable
     {
         scene.ConfigureManager = m => m.playGameMusic = false;
         scene.Started();
-        Assert.Single(scene.Recorder.Played, p => !p.OneShot && p.Clip == "scene music");
+        Assert.Single(scene.Recorder.Played, p => !p.OneShot && p.Clip == "musicsGame");
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(scene.Player.isPlaying);
         Assert.True(scene.Sound.musicAudio.mute);
         Assert.False(scene.Menu.GUI!.ActiveSelf);
-        var finish = Assert.Single(scene.Recorder.Played, p => p.Clip == "finish");
+        var finish = Assert.Single(scene.Recorder.Played, p => p.Clip == "soundGamefinish");
         Assert.Equal(0.3f, finish.Volume, 4);
         Assert.Equal(2, GlobalValue.LevelHighest);
         Assert.Equal(1, LogCount(LogLevel.Warning, "Unlock new level"));
@@ -89,7 +90,7 @@ public sealed class GameManagerTests : IDisposable
 
         scene.RunSeconds(2.3f);
         Assert.True(scene.Menu.GameFinish.ActiveSelf);
-        Assert.Single(scene.Recorder.Played, p => p.Clip == "finish");
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "soundGamefinish");
         Assert.Equal(2, GlobalValue.LevelHighest);
         Assert.Equal(GameState.Finish, scene.Manager.State);
     }
@@ -128,6 +129,8 @@ public sealed class GameManagerTests : IDisposable
     {
         scene.Started();
         GlobalValue.SavedCoins = scene.Manager.continueCoinCost;
+        // No stored life, which would continue at once.
+        GlobalValue.SaveLives = 0;
         var input = ControllerInput.Instance!;
         input.isMovingLeft = true;
 
@@ -144,7 +147,7 @@ public sealed class GameManagerTests : IDisposable
         scene.RunSeconds(1.05f);
         Assert.True(scene.Menu.SaveMe.ActiveSelf);
         Assert.False(scene.Menu.Gameover!.ActiveSelf);
-        Assert.DoesNotContain(scene.Recorder.Played, p => p.Clip == "gameover");
+        Assert.DoesNotContain(scene.Recorder.Played, p => p.Clip == "soundGameover");
     }
 
     [Fact]
@@ -161,7 +164,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(scene.Player.isDead);
         Assert.False(scene.Menu.GUI!.ActiveSelf);
         Assert.True(scene.Sound.musicAudio.mute);
-        Assert.Equal(0.5f, Assert.Single(scene.Recorder.Played, p => p.Clip == "gameover").Volume, 4);
+        Assert.Equal(0.5f, Assert.Single(scene.Recorder.Played, p => p.Clip == "soundGameover").Volume, 4);
         Assert.False(scene.Menu.SaveMe!.ActiveSelf);
         scene.RunSeconds(1.9f);
         Assert.False(scene.Menu.Gameover!.ActiveSelf);
@@ -170,7 +173,7 @@ public sealed class GameManagerTests : IDisposable
 
         scene.Manager.GameOver(true);
         Assert.Equal(1, scene.Probe.Count("IGameOver"));
-        Assert.Single(scene.Recorder.Played, p => p.Clip == "gameover");
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "soundGameover");
     }
 
     [Fact]
@@ -294,7 +297,7 @@ public sealed class GameManagerTests : IDisposable
         var placed = scene.Host.Objects.Find("Player");
         Assert.Null(placed);
         Assert.Equal("Ninja Blue", scene.Player.gameObject.Name);
-        Assert.Equal(PlayingScene.LevelPlayerPosition, scene.Player.transform.Position);
+        Assert.Equal(GameplayRun.PlayerStart, scene.Player.transform.Position);
         scene.Game.RunFrames(1);
         Assert.Single(scene.Host.Objects.FindObjectsOfType<Player>());
         Assert.Equal(5, scene.Player.Health);
@@ -312,7 +315,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.NotSame(before, scene.Manager);
         Assert.Equal(GameState.Menu, scene.Manager.State);
         Assert.Equal(1f, scene.Host.Time.TimeScale);
-        Assert.Contains(scene.Recorder.Played, p => p.Clip == "click");
+        Assert.Contains(scene.Recorder.Played, p => p.Clip == "soundClick");
     }
 
     public static TheoryData<Key[], string> Shortcuts => new()
@@ -345,7 +348,7 @@ public sealed class GameManagerTests : IDisposable
             Assert.False(manager.Player.isPlaying);
             Assert.Equal(GameState.Playing, manager.State);
             Assert.Equal(0, scene.Probe.Count("ISuccess"));
-            Assert.Single(scene.Recorder.Played, p => p.Clip == "finish");
+            Assert.Single(scene.Recorder.Played, p => p.Clip == "soundGamefinish");
         }
         scene.Game.RunFrames(5);
         string sceneName = scene.Host.Scenes.ActiveScene.Name;
