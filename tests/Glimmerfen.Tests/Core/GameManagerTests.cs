@@ -242,13 +242,26 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1, LogCount(LogLevel.Information, "SHOW NORMAL AD Dead"));
     }
 
-    [Fact]
-    public void Kill_on_touch_hazards_can_start_the_game_over_sequence_directly()
+    [Theory]
+    [InlineData(0, GameState.Dead, 1)]
+    [InlineData(100, GameState.Waiting, 0)]
+    public void Running_into_a_dead_zone_ends_the_attempt_at_once_with_the_offer_only_when_a_continue_is_possible(
+        int coins, GameState expected, int gameOvers)
     {
+        const float zoneX = 7f;
+        scene.Map.Area(LevelPrefabs.DeadZone, new Vec2(zoneX, GameplayRun.PlayerStart.Y + 0.5f), Vec2.One);
         scene.Started();
-        GlobalValue.SavedCoins = 0;
-        scene.Manager.StartSequence(scene.Manager.GameOverCo(false));
-        Assert.Equal(GameState.Dead, scene.Manager.State);
+        GlobalValue.SavedCoins = coins;
+
+        scene.Game.Press(Key.Right);
+        Assert.True(scene.Game.RunUntil(() => scene.Manager.State != GameState.Playing, 180), "the dead zone did nothing");
+        scene.Game.Release(Key.Right);
+
+        Assert.Equal(expected, scene.Manager.State);
+        Assert.True(scene.Player.isDead);
+        // It took the player where its box met the zone.
+        Assert.InRange(scene.Player.transform.Position.X, zoneX - 1f, zoneX - 0.5f);
+        Assert.Equal(gameOvers, scene.Probe.Count("IGameOver"));
     }
 
     [Fact]
