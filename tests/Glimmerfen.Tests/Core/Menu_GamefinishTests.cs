@@ -169,7 +169,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         run.Button("Gameover", "TryAgain").Click();
         Assert.True(GameplayRun.Shown(run.Menu.Loading));
         Assert.True(run.Game.RunUntil(() => GameManager.Instance != manager, 10));
-        Assert.Equal(Glimmerfen.PlayingScene.Name, run.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(PlayingScene.Name, run.Host.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -61,19 +61,25 @@ public sealed class PrefabTests : IDisposable
     }
 
     [Fact]
-    public void Every_effect_ends_by_itself_a_pooled_one_switching_off_to_be_handed_out_again_a_fresh_one_going()
+    public void An_effect_of_the_pool_goes_back_to_it_when_done_and_any_other_effect_goes_away()
     {
         scene.Start();
+        // Every prefab spawned once: the pickups and the player put their effects in the pool as they begin.
         var effects = SpawnEvery(scene.Host).Where(o => o.GetComponent<AutoDestroy>() != null).ToList();
-        Assert.Contains(effects, o => o.GetComponent<AutoDestroy>()!.onlyDisactive);
-        Assert.Contains(effects, o => !o.GetComponent<AutoDestroy>()!.onlyDisactive);
         scene.RunFrames(1);
-        Assert.All(effects, o => Assert.True(o.ActiveSelf, $"{o.Name} ended at once"));
+        var pool = SpawnSystemHelper.instance!;
+        var shown = effects.Select(o => pool.instantiatedObjects.ContainsKey(o.Template!)
+            ? (Effect: SpawnSystemHelper.GetNextObject(o.Template!, true, o.Position)!, Pooled: true)
+            : (Effect: o, Pooled: false)).ToList();
+        Assert.Contains(shown, s => s.Pooled);
+        Assert.Contains(shown, s => !s.Pooled);
+        Assert.All(shown, s => Assert.True(s.Effect.ActiveSelf, $"{s.Effect.Name} ended at once"));
 
-        scene.RunSeconds(effects.Max(o => o.GetComponent<AutoDestroy>()!.destroyAfterTime) + 0.1f);
+        scene.RunSeconds(effects.Max(o => o.GetComponent<AutoDestroy>()!.destroyAfterTime) + 0.5f);
 
-        Assert.All(effects, o => Assert.True(o.GetComponent<AutoDestroy>()!.onlyDisactive ? !o.IsDestroyed && !o.ActiveSelf : o.IsDestroyed,
-            $"{o.Name} has not ended as it should"));
+        // A pooled copy that removed itself would leave the pool short; a fresh one that stayed would pile up.
+        Assert.All(shown, s => Assert.True(s.Pooled ? !s.Effect.IsDestroyed && !s.Effect.ActiveSelf : s.Effect.IsDestroyed,
+            $"{s.Effect.Name} ({(s.Pooled ? "pooled" : "fresh")}) has not ended as it should"));
     }
 
     [Fact]
