@@ -181,8 +181,7 @@ public sealed class GameplayRun : IDisposable
     SceneObject MapLevel(GameHost host)
     {
         Map.Set("levelType", LevelType.ToString()).Set("playerNoLimitLife", NoLimitLife).Set("forceLoadScene", ForceLoadScene);
-        var path = Map.Save(Path.Combine(Folder, "Test Level.tmj"));
-        return LevelLoader.LoadMapFile(host, path).Build(host);
+        return Map.Load(host, Folder, "Test Level").Build(host);
     }
 
     public void Dispose() => data.Dispose();

@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Glimmerfen.Content;
+using Glimmerfen.Content.Levels;
+using Glimmerfen.Host;
+using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen.Tests.Core;
 
@@ -14,7 +17,7 @@ public sealed class TinyMap
     const int TileSize = 32;
     const int GroundTop = 2, GroundFill = 10;
 
-    readonly List<(string Type, Vec2 At, float Width, float Height)> objects = new();
+    readonly List<(string Type, string Name, Vec2 At, float Width, float Height)> objects = new();
     readonly Dictionary<string, JsonObject> properties = new(StringComparer.Ordinal);
 
     public TinyMap()
@@ -31,17 +34,17 @@ public sealed class TinyMap
     /// <summary>The height of the floor's top; the floor is this many tiles deep.</summary>
     public int FloorTop = 2;
 
-    /// <summary>An object of the prefab <paramref name="type"/> at a world point.</summary>
-    public TinyMap Place(string type, Vec2 at)
+    /// <summary>An object of the prefab <paramref name="type"/> at a world point, named after its prefab unless named.</summary>
+    public TinyMap Place(string type, Vec2 at, string? name = null)
     {
-        objects.Add((type, at, 0f, 0f));
+        objects.Add((type, name ?? type, at, 0f, 0f));
         return this;
     }
 
     /// <summary>An object of the prefab <paramref name="type"/> filling a world rectangle (a dead zone, a checkpoint).</summary>
     public TinyMap Area(string type, Vec2 center, Vec2 size)
     {
-        objects.Add((type, center, size.X, size.Y));
+        objects.Add((type, type, center, size.X, size.Y));
         return this;
     }
 
@@ -67,6 +70,10 @@ public sealed class TinyMap
         File.WriteAllText(path, ToJson().ToJsonString());
         return path;
     }
+
+    /// <summary>Writes the map into <paramref name="folder"/> and loads it as the game loads a map file: the level's template, named <paramref name="name"/>.</summary>
+    public ObjectTemplate Load(GameHost host, string folder, string name) =>
+        LevelLoader.LoadMapFile(host, Save(Path.Combine(folder, name + ".tmj")));
 
     JsonObject ToJson() => new()
     {
@@ -101,11 +108,11 @@ public sealed class TinyMap
         var placed = new JsonArray();
         for (int i = 0; i < objects.Count; i++)
         {
-            var (type, at, width, height) = objects[i];
+            var (type, name, at, width, height) = objects[i];
             // The editor's y runs down from the map's top, and a rectangle is given by its top-left corner.
             var obj = new JsonObject
             {
-                ["id"] = i + 1, ["name"] = type, ["type"] = type,
+                ["id"] = i + 1, ["name"] = name, ["type"] = type,
                 ["x"] = (at.X - width / 2f) * TileSize, ["y"] = (Height - at.Y - height / 2f) * TileSize,
                 ["width"] = width * TileSize, ["height"] = height * TileSize, ["rotation"] = 0, ["visible"] = true,
             };
