@@ -47,7 +47,7 @@ public sealed class GameplayRun : IDisposable
     /// <summary>Set before starting: more of the level, built with it at every load.</summary>
     public Action<SceneObject>? AddToLevel;
 
-    /// <summary>Set before starting: tuning of the scene's objects, made before any of them begins.</summary>
+    /// <summary>Set before starting: more objects of the scene, or tuning of its objects, made before any of them begins.</summary>
     public Action<GameHost>? AddToScene;
 
     /// <summary>Set before starting: the game manager's tuning, made before it begins.</summary>
@@ -58,12 +58,12 @@ public sealed class GameplayRun : IDisposable
         GlobalValue.levelPlaying = levelPlaying;
         GlobalValue.normalBulletLimited = 6;
         GlobalValue.isSound = GlobalValue.isMusic = true;
-        Game = NewGame();
+        (Game, App) = NewGame();
     }
 
     public string Folder => data.Folder;
     public HeadlessGame Game { get; private set; }
-    public GameApp App { get; private set; } = null!;
+    public GameApp App { get; private set; }
     public GameHost Host => Game.Host;
     public RecordingAudioBackend Recorder => Game.Recorder!;
 
@@ -84,18 +84,23 @@ public sealed class GameplayRun : IDisposable
     public ObjectTemplate Level => new("Test Level", BuildLevel);
 
     /// <summary>A fresh host on the same data folder: what a restart of the application sees.</summary>
-    public HeadlessGame Restart() => Game = NewGame();
+    public HeadlessGame Restart()
+    {
+        (Game, App) = NewGame();
+        return Game;
+    }
 
-    HeadlessGame NewGame()
+    /// <summary>The game with its content and scenes, the scene's clips silent, and stand-ins for the main menu and a story.</summary>
+    (HeadlessGame, GameApp) NewGame()
     {
         var game = new HeadlessGame(data.Folder, rethrow: true);
         foreach (var name in ClipNames) game.Host.Audio.Register(Silence(name));
         foreach (var name in new[] { UiSkin.IconSoundOn, UiSkin.IconSoundOff, UiSkin.IconMusicOn, UiSkin.IconMusicOff })
             game.Host.Sprites.Add(new Sprite(name, new Texture(name, 4, 4)));
-        App = new GameApp(game.Host);
+        var app = new GameApp(game.Host);
         game.Host.Scenes.Register(MenuManager.MainMenuScene, 1, h => h.CreateObject("main menu"));
         game.Host.Scenes.Register("story end game", 3, h => h.CreateObject("story"));
-        return game;
+        return (game, app);
     }
 
     /// <summary>A short clip of silence under a name, for telling which sound played.</summary>
