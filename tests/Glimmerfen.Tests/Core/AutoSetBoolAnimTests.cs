@@ -2,7 +2,7 @@ namespace Glimmerfen.Tests.Core;
 
 public sealed class AutoSetBoolAnimTests : IDisposable
 {
-    readonly PlayingScene scene = new();
+    readonly GameplayRun scene = new(levelPlaying: 1);
 
     public void Dispose() => scene.Dispose();
 
@@ -11,13 +11,13 @@ public sealed class AutoSetBoolAnimTests : IDisposable
     [InlineData(12f, false)]
     public void The_bool_flips_at_its_rate_with_a_sound_when_the_player_is_near(float playerDistance, bool heard)
     {
-        scene.Begin1();
+        scene.StartTestPlay();
         var trap = scene.Host.NewObject("trap");
         var anim = TestAnimator.AddTo(trap, bools: new[] { "open" });
         var auto = trap.AddComponent<AutoSetBoolAnim>();
         auto.anim = anim;
-        auto.soundOpen = PlayingScene.Clip("open");
-        auto.soundClose = PlayingScene.Clip("close");
+        auto.soundOpen = GameplayRun.Silence("open");
+        auto.soundClose = GameplayRun.Silence("close");
         trap.Position = scene.Player.transform.Position + new Vec3(playerDistance, 0, 0);
         scene.Host.Spawn(trap);
         scene.Game.RunFrames(1);

@@ -1,3 +1,4 @@
+using Glimmerfen.Content.Levels;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Scene;
@@ -6,7 +7,7 @@ namespace Glimmerfen.Tests.Core;
 
 public sealed class GameManagerTests : IDisposable
 {
-    readonly PlayingScene scene = new();
+    readonly GameplayRun scene = new(levelPlaying: 1);
 
     public void Dispose() => scene.Dispose();
 
@@ -17,10 +18,10 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(true)]
     public void Run_begins_in_menu_with_the_player_at_the_start_point_or_where_the_level_put_it(bool withStartPoint)
     {
-        scene.WithStartPoint = withStartPoint;
-        scene.Begin1();
+        if (withStartPoint) scene.Map.Place(LevelPrefabs.StartPoint, new Vec2(GameplayRun.StartPointPosition.X, GameplayRun.StartPointPosition.Y));
+        scene.StartTestPlay();
 
-        var expected = withStartPoint ? PlayingScene.StartPointPosition : PlayingScene.LevelPlayerPosition;
+        var expected = withStartPoint ? GameplayRun.StartPointPosition : GameplayRun.PlayerStart;
         Assert.Equal(GameState.Menu, scene.Manager.State);
         Assert.NotNull(scene.Manager.Player);
         // It has stood one frame on the ground there: within a rounding of the ground contact.
@@ -29,7 +30,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(new Vec2(expected.X, expected.Y), scene.Manager.currentCheckpoint);
         Assert.Same(scene.Menu, scene.Manager.menuManager);
         Assert.Same(scene.Sound, scene.Manager.soundManager);
-        Assert.Single(scene.Recorder.Played, p => p.Clip == "begin" && p.OneShot);
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "sfx/level_start" && p.OneShot);
     }
 
     [Theory]
@@ -51,7 +52,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(new[] { "IPlay" }, scene.Probe.heard);
         Assert.True(scene.Player.isPlaying);
         Assert.Same(scene.Tracks[expectedTrack], scene.Sound.musicsGame);
-        var music = Assert.Single(scene.Recorder.Played, p => !p.OneShot);
+        var music = Assert.Single(scene.Recorder.Played, p => !p.OneShot && p.Source == scene.Sound.Object.Name);
         Assert.Equal(scene.Tracks[expectedTrack].Name, music.Clip);
         Assert.True(music.Loop);
         Assert.Equal(0.5f, music.Volume);
@@ -60,9 +61,13 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void Start_without_game_music_keeps_the_scenes_own_music()
     {
-        scene.ConfigureManager = m => m.playGameMusic = false;
+        scene.ConfigureManager = m =>
+        {
+            m.playGameMusic = false;
+            SoundManager.Instance!.musicsGame = scene.Clip(GameplayRun.SceneMusic);
+        };
         scene.Started();
-        Assert.Single(scene.Recorder.Played, p => !p.OneShot && p.Clip == "scene music");
+        Assert.Single(scene.Recorder.Played, p => !p.OneShot && p.Clip == GameplayRun.SceneMusic);
     }
 
     [Fact]
@@ -81,7 +86,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(scene.Player.isPlaying);
         Assert.True(scene.Sound.musicAudio.mute);
         Assert.False(scene.Menu.GUI!.ActiveSelf);
-        var finish = Assert.Single(scene.Recorder.Played, p => p.Clip == "finish");
+        var finish = Assert.Single(scene.Recorder.Played, p => p.Clip == "sfx/finish");
         Assert.Equal(0.3f, finish.Volume, 4);
         Assert.Equal(2, GlobalValue.LevelHighest);
         Assert.Equal(1, LogCount(LogLevel.Warning, "Unlock new level"));
@@ -89,7 +94,7 @@ public sealed class GameManagerTests : IDisposable
 
         scene.RunSeconds(2.3f);
         Assert.True(scene.Menu.GameFinish.ActiveSelf);
-        Assert.Single(scene.Recorder.Played, p => p.Clip == "finish");
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "sfx/finish");
         Assert.Equal(2, GlobalValue.LevelHighest);
         Assert.Equal(GameState.Finish, scene.Manager.State);
     }
@@ -128,6 +133,8 @@ public sealed class GameManagerTests : IDisposable
     {
         scene.Started();
         GlobalValue.SavedCoins = scene.Manager.continueCoinCost;
+        // No stored life, which would continue at once.
+        GlobalValue.SaveLives = 0;
         var input = ControllerInput.Instance!;
         input.isMovingLeft = true;
 
@@ -144,7 +151,7 @@ public sealed class GameManagerTests : IDisposable
         scene.RunSeconds(1.05f);
         Assert.True(scene.Menu.SaveMe.ActiveSelf);
         Assert.False(scene.Menu.Gameover!.ActiveSelf);
-        Assert.DoesNotContain(scene.Recorder.Played, p => p.Clip == "gameover");
+        Assert.DoesNotContain(scene.Recorder.Played, p => p.Clip == "sfx/game_over");
     }
 
     [Fact]
@@ -161,7 +168,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(scene.Player.isDead);
         Assert.False(scene.Menu.GUI!.ActiveSelf);
         Assert.True(scene.Sound.musicAudio.mute);
-        Assert.Equal(0.5f, Assert.Single(scene.Recorder.Played, p => p.Clip == "gameover").Volume, 4);
+        Assert.Equal(0.5f, Assert.Single(scene.Recorder.Played, p => p.Clip == "sfx/game_over").Volume, 4);
         Assert.False(scene.Menu.SaveMe!.ActiveSelf);
         scene.RunSeconds(1.9f);
         Assert.False(scene.Menu.Gameover!.ActiveSelf);
@@ -170,7 +177,7 @@ public sealed class GameManagerTests : IDisposable
 
         scene.Manager.GameOver(true);
         Assert.Equal(1, scene.Probe.Count("IGameOver"));
-        Assert.Single(scene.Recorder.Played, p => p.Clip == "gameover");
+        Assert.Single(scene.Recorder.Played, p => p.Clip == "sfx/game_over");
     }
 
     [Fact]
@@ -239,13 +246,26 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1, LogCount(LogLevel.Information, "SHOW NORMAL AD Dead"));
     }
 
-    [Fact]
-    public void Kill_on_touch_hazards_can_start_the_game_over_sequence_directly()
+    [Theory]
+    [InlineData(0, GameState.Dead, 1)]
+    [InlineData(100, GameState.Waiting, 0)]
+    public void Running_into_a_dead_zone_ends_the_attempt_at_once_with_the_offer_only_when_a_continue_is_possible(
+        int coins, GameState expected, int gameOvers)
     {
+        const float zoneX = 7f;
+        scene.Map.Area(LevelPrefabs.DeadZone, new Vec2(zoneX, GameplayRun.PlayerStart.Y + 0.5f), Vec2.One);
         scene.Started();
-        GlobalValue.SavedCoins = 0;
-        scene.Manager.StartSequence(scene.Manager.GameOverCo(false));
-        Assert.Equal(GameState.Dead, scene.Manager.State);
+        GlobalValue.SavedCoins = coins;
+
+        scene.Game.Press(Key.Right);
+        Assert.True(scene.Game.RunUntil(() => scene.Manager.State != GameState.Playing, 180), "the dead zone did nothing");
+        scene.Game.Release(Key.Right);
+
+        Assert.Equal(expected, scene.Manager.State);
+        Assert.True(scene.Player.isDead);
+        // It took the player where its box met the zone.
+        Assert.InRange(scene.Player.transform.Position.X, zoneX - 1f, zoneX - 0.5f);
+        Assert.Equal(gameOvers, scene.Probe.Count("IGameOver"));
     }
 
     [Fact]
@@ -294,7 +314,7 @@ public sealed class GameManagerTests : IDisposable
         var placed = scene.Host.Objects.Find("Player");
         Assert.Null(placed);
         Assert.Equal("Ninja Blue", scene.Player.gameObject.Name);
-        Assert.Equal(PlayingScene.LevelPlayerPosition, scene.Player.transform.Position);
+        Assert.Equal(GameplayRun.PlayerStart, scene.Player.transform.Position);
         scene.Game.RunFrames(1);
         Assert.Single(scene.Host.Objects.FindObjectsOfType<Player>());
         Assert.Equal(5, scene.Player.Health);
@@ -312,7 +332,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.NotSame(before, scene.Manager);
         Assert.Equal(GameState.Menu, scene.Manager.State);
         Assert.Equal(1f, scene.Host.Time.TimeScale);
-        Assert.Contains(scene.Recorder.Played, p => p.Clip == "click");
+        Assert.Contains(scene.Recorder.Played, p => p.Clip == "sfx/click");
     }
 
     public static TheoryData<Key[], string> Shortcuts => new()
@@ -345,7 +365,7 @@ public sealed class GameManagerTests : IDisposable
             Assert.False(manager.Player.isPlaying);
             Assert.Equal(GameState.Playing, manager.State);
             Assert.Equal(0, scene.Probe.Count("ISuccess"));
-            Assert.Single(scene.Recorder.Played, p => p.Clip == "finish");
+            Assert.Single(scene.Recorder.Played, p => p.Clip == "sfx/finish");
         }
         scene.Game.RunFrames(5);
         string sceneName = scene.Host.Scenes.ActiveScene.Name;

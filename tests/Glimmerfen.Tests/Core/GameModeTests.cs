@@ -66,7 +66,7 @@ public sealed class GameModeTests : HeadlessTest
     public void Opening_the_store_page_thanks_the_player_the_first_time_only()
     {
         var sound = Host.CreateObject("Sound").AddComponent<SoundManager>();
-        sound.soundPurchased = PlayingScene.Clip("purchased");
+        sound.soundPurchased = GameplayRun.Silence("purchased");
         var mode = Add(m => m.androidLink = "https://glimmerfen.example/store");
 
         mode.OpenStoreLink();
@@ -88,7 +88,7 @@ public sealed class GameModeTests : HeadlessTest
     [InlineData("/usr/bin/xterm")]
     public void A_store_link_that_is_not_a_web_page_is_refused_with_a_log_line(string link)
     {
-        Host.CreateObject("Sound").AddComponent<SoundManager>().soundPurchased = PlayingScene.Clip("purchased");
+        Host.CreateObject("Sound").AddComponent<SoundManager>().soundPurchased = GameplayRun.Silence("purchased");
         var mode = Add(m => m.androidLink = link);
 
         mode.OpenStoreLink();
@@ -103,7 +103,7 @@ public sealed class GameModeTests : HeadlessTest
     [Fact]
     public void A_store_page_the_system_could_not_open_does_not_count_as_opened()
     {
-        Host.CreateObject("Sound").AddComponent<SoundManager>().soundPurchased = PlayingScene.Clip("purchased");
+        Host.CreateObject("Sound").AddComponent<SoundManager>().soundPurchased = GameplayRun.Silence("purchased");
         var mode = Add(m => m.androidLink = "http://glimmerfen.example/store");
         Host.OpenUrl = url => { opened.Add(url); return false; };
 

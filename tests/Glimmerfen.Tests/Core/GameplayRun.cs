@@ -1,80 +1,139 @@
-using Glimmerfen.Host.Physics;
+using Glimmerfen.Content.Levels;
 using Glimmerfen.Host;
+using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
 using Glimmerfen.Runner;
-using GameplayScene = Glimmerfen.PlayingScene;
 
 namespace Glimmerfen.Tests.Core;
 
 /// <summary>
-/// The real gameplay scene with all its panels, started as the game starts it, on a small level made in code:
-/// a level root with its <see cref="LevelMapType"/>, a player (with a contact area) and a finish flag. The game's
-/// clips (under the sound set's names) and the switch icons are in the libraries, so the scene names them as in play.
+/// The game's own gameplay scene with all its panels, on a small level of the test's own: a map written to the test's
+/// folder (<see cref="Map"/>: a floor, the player on it and a finish flag at its far end) and loaded as every map
+/// is, plus a listener probe and whatever <see cref="AddToLevel"/> adds. The scene's clips are silent clips under the
+/// sound set's names (<see cref="ClipNames"/>), so a test can tell which sound played.
 /// </summary>
 public sealed class GameplayRun : IDisposable
 {
     public static readonly Vec3 PlayerStart = new(3, 2, 0);
+    public static readonly Vec3 StartPointPosition = new(8, 2, 0);
+    public static readonly Vec3 FinishFlagPosition = new(120, 2, 0);
+    /// <summary>A music of the scene's own, for tests of a level that keeps it instead of the world's music.</summary>
+    public const string SceneMusic = "music/scene";
+
     public static readonly string[] ClipNames =
     {
         "sfx/level_start", "sfx/click", "sfx/finish", "sfx/game_over", "music/finish",
-        "sfx/scroll_reveal1", "sfx/scroll_reveal2", "sfx/scroll_reveal3", "music/world1", "flag",
+        "sfx/scroll_reveal1", "sfx/scroll_reveal2", "sfx/scroll_reveal3", "music/world1", "music/world2", "music/world3",
+        SceneMusic,
     };
 
     readonly TestData data = new();
 
-    /// <summary>Set before starting: what the level is.</summary>
+    /// <summary>Change before starting: the level's map.</summary>
+    public readonly TinyMap Map = new TinyMap()
+        .Place(Prefabs.Player, new Vec2(PlayerStart.X, PlayerStart.Y))
+        .Place(LevelObjectPrefabs.FinishFlag, new Vec2(FinishFlagPosition.X, FinishFlagPosition.Y));
+
+    /// <summary>Set before starting: what the level is (the map's level settings).</summary>
     public LEVELTYPE LevelType = LEVELTYPE.Normal;
     public bool NoLimitLife;
     public bool ForceLoadScene;
+
+    /// <summary>Set before starting: false plays a level made without a map, so without the level's settings.</summary>
     public bool WithLevelMapType = true;
+
     public Sprite? PlayerIcon;
+
+    /// <summary>Set before starting: more of the level, built with it at every load.</summary>
     public Action<SceneObject>? AddToLevel;
 
-    public GameplayRun()
+    /// <summary>Set before starting: more objects of the scene, or tuning of its objects, made before any of them begins.</summary>
+    public Action<GameHost>? AddToScene;
+
+    /// <summary>Set before starting: the game manager's tuning, made before it begins.</summary>
+    public Action<GameManager>? ConfigureManager;
+
+    public GameplayRun(int levelPlaying = -1)
     {
-        GlobalValue.levelPlaying = -1;
+        GlobalValue.levelPlaying = levelPlaying;
         GlobalValue.normalBulletLimited = 6;
         GlobalValue.isSound = GlobalValue.isMusic = true;
-        Game = new HeadlessGame(data.Folder, rethrow: true);
-        foreach (var name in ClipNames) Host.Audio.Register(new AudioClip(name, new float[4410]));
-        foreach (var name in new[] { UiSkin.IconSoundOn, UiSkin.IconSoundOff, UiSkin.IconMusicOn, UiSkin.IconMusicOff })
-            Host.Sprites.Add(new Sprite(name, new Texture(name, 4, 4)));
-        App = new GameApp(Host);
-        Host.Scenes.Register(MenuManager.MainMenuScene, 1, h => h.CreateObject("main menu"));
-        Host.Scenes.Register("story end game", 3, h => h.CreateObject("story"));
+        (Game, App) = NewGame();
     }
 
-    public HeadlessGame Game { get; }
-    public GameApp App { get; }
+    public string Folder => data.Folder;
+    public HeadlessGame Game { get; private set; }
+    public GameApp App { get; private set; }
     public GameHost Host => Game.Host;
     public RecordingAudioBackend Recorder => Game.Recorder!;
 
     public GameManager Manager => GameManager.Instance!;
     public MenuManager Menu => MenuManager.Instance!;
+    public SoundManager Sound => SoundManager.Instance!;
     public Player Player => Manager.Player;
     public ListenerProbe Probe => Host.Objects.FindObjectOfType<ListenerProbe>()!;
+    public AnimationController KeyIcon => KeyUI.Instance!.Object.GetComponent<AnimationController>()!;
+
+    /// <summary>The silent clip registered under the sound set's name <paramref name="name"/>.</summary>
+    public AudioClip Clip(string name) => Host.Audio.Clip(name) ?? throw new InvalidOperationException($"no clip {name}");
+
+    /// <summary>The level music of each block of ten levels, as the scene has them.</summary>
+    public List<AudioClip> Tracks => new() { Clip("music/world1"), Clip("music/world2"), Clip("music/world3") };
 
     /// <summary>The level as a template: the game spawns a fresh copy at every load.</summary>
     public ObjectTemplate Level => new("Test Level", BuildLevel);
 
+    /// <summary>A fresh host on the same data folder: what a restart of the application sees.</summary>
+    public HeadlessGame Restart()
+    {
+        (Game, App) = NewGame();
+        return Game;
+    }
+
+    /// <summary>The game with its content and scenes, the scene's clips silent, and stand-ins for the main menu and a story.</summary>
+    (HeadlessGame, GameApp) NewGame()
+    {
+        var game = new HeadlessGame(data.Folder, rethrow: true);
+        foreach (var name in ClipNames) game.Host.Audio.Register(Silence(name));
+        foreach (var name in new[] { UiSkin.IconSoundOn, UiSkin.IconSoundOff, UiSkin.IconMusicOn, UiSkin.IconMusicOff })
+            game.Host.Sprites.Add(new Sprite(name, new Texture(name, 4, 4)));
+        var app = new GameApp(game.Host);
+        game.Host.Scenes.Register(MenuManager.MainMenuScene, 1, h => h.CreateObject("main menu"));
+        game.Host.Scenes.Register("story end game", 3, h => h.CreateObject("story"));
+        return (game, app);
+    }
+
+    /// <summary>A short clip of silence under a name, for telling which sound played.</summary>
+    public static AudioClip Silence(string name) => new(name, new float[4410]);
+
     /// <summary>Starts level <paramref name="level"/> the way the level map does; its first frame has run.</summary>
     public GameplayRun StartLevel(int level = 1)
     {
-        for (int n = level; n <= level + 1; n++) Host.Resources.Register(LevelResources.PathOf(n), Level);
+        var template = Level;
+        for (int n = level; n <= level + 1; n++) Host.Resources.Register(LevelResources.PathOf(n), template);
         App.StartLevel(level);
+        Tune();
         Game.RunFrames(1);
+        return this;
+    }
+
+    /// <summary>Loads "Playing" directly, as test play, without running a frame.</summary>
+    public GameplayRun Load()
+    {
+        Host.Resources.Register(LevelResources.TestLevelPath, Level);
+        Host.Scenes.LoadNow(PlayingScene.Name);
+        Tune();
         return this;
     }
 
     /// <summary>Starts "Playing" directly, as test play; its first frame has run.</summary>
     public GameplayRun StartTestPlay()
     {
-        Host.Resources.Register(LevelResources.TestLevelPath, Level);
-        Host.Scenes.LoadNow(GameplayScene.Name);
+        Load();
         Game.RunFrames(1);
         return this;
     }
@@ -85,6 +144,20 @@ public sealed class GameplayRun : IDisposable
         StartLevel();
         Assert.True(Game.RunUntil(() => Manager.State == GameState.Playing, 150));
         return this;
+    }
+
+    /// <summary>Starts test play and lets the start screen hand over to the run.</summary>
+    public GameplayRun Started()
+    {
+        StartTestPlay();
+        Assert.True(Game.RunUntil(() => Manager.State == GameState.Playing, 150));
+        return this;
+    }
+
+    void Tune()
+    {
+        ConfigureManager?.Invoke(Manager);
+        AddToScene?.Invoke(Host);
     }
 
     public void RunSeconds(float seconds) => Game.RunFrames((int)MathF.Round(seconds * 60f));
@@ -102,20 +175,22 @@ public sealed class GameplayRun : IDisposable
 
     void BuildLevel(SceneObject root)
     {
+        var level = root;
         if (WithLevelMapType)
         {
-            var map = root.AddComponent<LevelMapType>();
-            map.levelType = LevelType;
-            map.playerNoLimitLife = NoLimitLife;
-            map.forceLoadScene = ForceLoadScene;
+            level = MapLevel(root.Host);
+            level.SetParent(root, keepWorld: false);
         }
-        var player = root.Host.NewObject("Player", root);
-        TestPlayers.Standing(player, PlayerStart).iconImage = PlayerIcon;
-        var flag = root.Host.NewObject("FinishFlag", root);
-        flag.LocalPosition = new Vec3(20, 2, 0);
-        flag.AddComponent<GameFinishFlag>().sound = root.Host.Audio.Clip("flag");
-        root.Host.NewObject("Probe", root).AddComponent<ListenerProbe>();
-        AddToLevel?.Invoke(root);
+        else TestPlayers.Standing(root.Host.NewObject("Player", root), PlayerStart);
+        level.GetComponentInChildren<Player>(includeInactive: true)!.iconImage = PlayerIcon;
+        root.Host.NewObject("Probe", level).AddComponent<ListenerProbe>();
+        AddToLevel?.Invoke(level);
+    }
+
+    SceneObject MapLevel(GameHost host)
+    {
+        Map.Set("levelType", LevelType.ToString()).Set("playerNoLimitLife", NoLimitLife).Set("forceLoadScene", ForceLoadScene);
+        return Map.Load(host, Folder, "Test Level").Build(host);
     }
 
     public void Dispose() => data.Dispose();

@@ -4,7 +4,7 @@ namespace Glimmerfen.Tests.Core;
 
 public sealed class GlobalValueTests : IDisposable
 {
-    readonly PlayingScene scene = new();
+    readonly GameplayRun scene = new(levelPlaying: 1);
 
     public void Dispose() => scene.Dispose();
 
@@ -198,7 +198,7 @@ public sealed class GlobalValueTests : IDisposable
     [InlineData(true)]
     public void Settings_screen_erases_or_unlocks_and_reloads(bool unlock)
     {
-        scene.Begin1();
+        scene.StartTestPlay();
         var reset = scene.Host.CreateObject("Reset").AddComponent<ResetData>();
         scene.Game.RunFrames(1);
         Assert.Same(scene.Sound, reset.soundManager);
@@ -211,7 +211,7 @@ public sealed class GlobalValueTests : IDisposable
         if (unlock) reset.UnlockAll();
         else reset.Reset();
 
-        Assert.Contains(scene.Recorder.Played, p => p.Clip == "click");
+        Assert.Contains(scene.Recorder.Played, p => p.Clip == "sfx/click");
         Assert.Equal(unlock ? 12 : 99999, GlobalValue.SavedCoins);
         Assert.Equal(unlock ? 9999 : 1, GlobalValue.LevelHighest);
         Assert.Equal(unlock, GlobalValue.IsScrollLevelAte(1));

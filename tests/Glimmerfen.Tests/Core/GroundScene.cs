@@ -7,9 +7,10 @@ using Glimmerfen.Host.Scene;
 namespace Glimmerfen.Tests.Core;
 
 /// <summary>
-/// The gameplay scene with a floor to stand on: the ground's top is at y = 0 from x = −10 to 50, the player (given a
-/// character's trigger box on a kinematic body when it has no body) waits at the far left, and the scene has an effect pool, the HUD's scroll marks and,
-/// when asked, the menu's defaults and application settings. Things are placed with <see cref="Place"/>.
+/// The gameplay scene on a level whose map has only the player: the test's floor (its top at y = 0 from x = −10 to 50)
+/// is built with the scene, the player waits at the far left of it until a test moves it, the effect pool holds a
+/// test's effects as well as the game's, and, when asked, the menu's defaults and application settings come along.
+/// Things are placed with <see cref="Place"/>.
 /// </summary>
 public sealed class GroundScene : IDisposable
 {
@@ -25,14 +26,12 @@ public sealed class GroundScene : IDisposable
 
     public GroundScene(int levelPlaying = 1)
     {
-        Playing = new PlayingScene(levelPlaying)
-        {
-            ConfigureManager = m => m.groundLayer = LayerMask.GetMask("Ground"),
-            AddToScene = Build,
-        };
+        Playing = new GameplayRun(levelPlaying) { AddToScene = Build };
+        Playing.Map.FloorTop = 0;
+        Playing.Map.Remove(LevelObjectPrefabs.FinishFlag);
     }
 
-    public PlayingScene Playing { get; }
+    public GameplayRun Playing { get; }
     public GameHost Host => Playing.Host;
     public RecordingAudioBackend Recorder => Playing.Recorder;
     public GameManager Manager => Playing.Manager;
@@ -50,13 +49,12 @@ public sealed class GroundScene : IDisposable
     /// <summary>Set before <see cref="Start"/>: more objects built with the scene (again after a restart).</summary>
     public void AddToScene(Action<GameHost> build) => extras.Add(build);
 
-    /// <summary>Loads the scene, begins it and starts the run.</summary>
+    /// <summary>Loads the scene, begins it and lets the start screen start the run, as in the game.</summary>
     public GroundScene Start()
     {
         Playing.Load();
-        GiveThePlayerABody();
-        Playing.Game.RunFrames(1);
-        Manager.StartGame();
+        MovePlayerTo(ParkingSpot);
+        Assert.True(Playing.Game.RunUntil(() => Manager.State == GameState.Playing, 150));
         return this;
     }
 
@@ -68,7 +66,7 @@ public sealed class GroundScene : IDisposable
     }
 
     /// <summary>A short clip of silence under a name, for telling which sound played.</summary>
-    public static AudioClip Clip(string name) => PlayingScene.Clip(name);
+    public static AudioClip Clip(string name) => GameplayRun.Silence(name);
 
     public void RunSeconds(float seconds) => Playing.RunSeconds(seconds);
 
@@ -114,23 +112,6 @@ public sealed class GroundScene : IDisposable
         Host.Objects.FindObjectsOfType<Component>().Select(c => c.Object).Distinct()
             .Where(o => o.Template == template && !o.IsDestroyed).ToList();
 
-    /// <summary>
-    /// A player without a body of its own gets the one a character has: a trigger box on a kinematic body. Either way
-    /// it waits out of the way, at the far left of the floor, until a test moves it.
-    /// </summary>
-    void GiveThePlayerABody()
-    {
-        var body = Player.Object;
-        MovePlayerTo(ParkingSpot);
-        if (body.GetComponent<Collider>() != null) return;
-        body.Tag = "Player";
-        body.Layer = LayerMask.NameToLayer("Player");
-        var box = body.AddComponent<BoxCollider>();
-        box.size = Vec2.One;
-        box.isTrigger = true;
-        body.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
-    }
-
     static readonly Vec2 ParkingSpot = new(-8f, 0.5f);
 
     void Build(GameHost h)
@@ -140,19 +121,15 @@ public sealed class GroundScene : IDisposable
         floor.Position = new Vec3(20f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vec2(60f, 1f);
 
-        var poolObject = h.NewObject("Pool");
-        var pool = poolObject.AddComponent<SpawnSystemHelper>();
+        // The scene's own pool, before it fills itself as it begins.
+        var pool = SpawnSystemHelper.instance!;
         foreach (var (template, copies) in pooled)
         {
             pool.objectsToPreload.Add(template);
             pool.objectsToPreloadTimes.Add(copies);
         }
         foreach (var fill in poolFillers) fill(pool);
-        h.Spawn(poolObject);
 
-        var hud = h.CreateObject("HUD").AddComponent<Menu_GUI>();
-        for (int i = 0; i < 3; i++) hud.stars[i] = h.CreateObject("Mark" + (i + 1), hud.Object);
-        h.CreateObject("Main Camera").AddComponent<Camera>();
         if (WithMenuDefaults)
         {
             h.CreateObject("DefaultValue").AddComponent<DefaultValue>();

@@ -2,7 +2,6 @@ using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
-using GameplayScene = Glimmerfen.PlayingScene;
 
 namespace Glimmerfen.Tests.Core;
 
@@ -66,9 +65,9 @@ public sealed class MenuManagerTests : IDisposable
     [Fact]
     public void A_level_placed_in_the_scene_by_hand_wins_and_nothing_is_loaded()
     {
-        run.Host.Scenes.Register(GameplayScene.Name, GameplayScene.BuildIndex, h =>
+        run.Host.Scenes.Register(PlayingScene.Name, PlayingScene.BuildIndex, h =>
         {
-            GameplayScene.Build(h);
+            PlayingScene.Build(h);
             var placed = h.NewObject("Placed Level");
             placed.AddComponent<LevelMapType>();
             TestPlayers.Standing(h.NewObject("Player", placed));
@@ -191,8 +190,8 @@ public sealed class MenuManagerTests : IDisposable
 
     public static TheoryData<string, string, int> Loads => new()
     {
-        { "restart", GameplayScene.Name, 1 },
-        { "next", GameplayScene.Name, 2 },
+        { "restart", PlayingScene.Name, 1 },
+        { "next", PlayingScene.Name, 2 },
         { "home", MenuManager.MainMenuScene, 1 },
     };
 
@@ -225,7 +224,7 @@ public sealed class MenuManagerTests : IDisposable
         Assert.Equal(new[] { "0%", "33%", "66%", "100%" }, percents);
         Assert.Equal(1f, bar.value, 4);
         Assert.Equal(scene, run.Host.Scenes.ActiveScene.Name);
-        if (scene == GameplayScene.Name) Assert.Equal(GameState.Menu, run.Manager.State);
+        if (scene == PlayingScene.Name) Assert.Equal(GameState.Menu, run.Manager.State);
     }
 
     [Fact]

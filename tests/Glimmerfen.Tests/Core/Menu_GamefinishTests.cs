@@ -1,6 +1,6 @@
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.UI;
-using GameplayScene = Glimmerfen.PlayingScene;
+using Glimmerfen.Host.Animation;
 
 namespace Glimmerfen.Tests.Core;
 
@@ -12,6 +12,8 @@ public sealed class Menu_GamefinishTests : IDisposable
 
     GameFinishFlag Flag => run.Host.Objects.FindObjectOfType<GameFinishFlag>()!;
 
+    string FlagSound => Flag.sound!.Name;
+
     Collider PlayerContact => run.Player.gameObject.GetComponent<Collider>()!;
 
     [Fact]
@@ -19,7 +21,7 @@ public sealed class Menu_GamefinishTests : IDisposable
     {
         run.Playing();
         var flag = Flag;
-        var anim = TestAnimator.AddTo(flag.gameObject, bools: new[] { "finish" });
+        var anim = flag.Object.GetComponent<AnimationController>()!;
         var stranger = run.Host.CreateObject("Stranger").AddComponent<BoxCollider>();
 
         flag.onContactBegin(stranger);
@@ -31,7 +33,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         Assert.Equal(GameState.Finish, run.Manager.State);
         Assert.Equal(1, run.Probe.Count("ISuccess"));
         Assert.True(anim.GetBool("finish"));
-        Assert.Equal(0.5f, Assert.Single(run.Recorder.Played, p => p.Clip == "flag").Volume, 4);
+        Assert.Equal(0.5f, Assert.Single(run.Recorder.Played, p => p.Clip == FlagSound).Volume, 4);
         Assert.False(flag.enabled);
         run.Game.RunFrames(2);
         Assert.Single(run.Recorder.Played, p => p.Clip == "sfx/finish");
@@ -43,7 +45,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         run.Playing();
         run.Manager.GameFinish(1);
         Flag.onContactBegin(PlayerContact);
-        Assert.DoesNotContain(run.Recorder.Played, p => p.Clip == "flag");
+        Assert.DoesNotContain(run.Recorder.Played, p => p.Clip == FlagSound);
         Assert.True(Flag.enabled);
     }
 
@@ -167,7 +169,7 @@ public sealed class Menu_GamefinishTests : IDisposable
         run.Button("Gameover", "TryAgain").Click();
         Assert.True(GameplayRun.Shown(run.Menu.Loading));
         Assert.True(run.Game.RunUntil(() => GameManager.Instance != manager, 10));
-        Assert.Equal(GameplayScene.Name, run.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(PlayingScene.Name, run.Host.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -5,8 +5,8 @@ namespace Glimmerfen.Tests.Core;
 
 public sealed class SoundManagerTests : HeadlessTest
 {
-    readonly AudioClip hit = PlayingScene.Clip("hit");
-    readonly AudioClip theme = PlayingScene.Clip("theme");
+    readonly AudioClip hit = GameplayRun.Silence("hit");
+    readonly AudioClip theme = GameplayRun.Silence("theme");
 
     RecordingAudioBackend Recorder => game.Recorder!;
 
@@ -58,7 +58,7 @@ public sealed class SoundManagerTests : HeadlessTest
     public void A_list_plays_one_of_its_clips_picked_at_random()
     {
         AddManager();
-        var clips = new List<AudioClip> { PlayingScene.Clip("a"), PlayingScene.Clip("b"), PlayingScene.Clip("c") };
+        var clips = new List<AudioClip> { GameplayRun.Silence("a"), GameplayRun.Silence("b"), GameplayRun.Silence("c") };
         for (int i = 0; i < 60; i++) SoundManager.PlaySfx(clips, 0.8f);
         Assert.Equal(60, Recorder.Played.Count);
         Assert.All(Recorder.Played, p => Assert.Equal(0.8f, p.Volume, 5));
@@ -126,7 +126,7 @@ public sealed class SoundManagerTests : HeadlessTest
     public void Click_plays_the_click_sound()
     {
         var manager = AddManager();
-        manager.soundClick = PlayingScene.Clip("click");
+        manager.soundClick = GameplayRun.Silence("click");
         SoundManager.Click();
         Assert.Equal("click", Assert.Single(Recorder.Played).Clip);
     }
@@ -136,7 +136,7 @@ public sealed class SoundManagerTests : HeadlessTest
     {
         var manager = AddManager();
         var zone = game.Host.CreateObject("Zone").AddComponent<ChangeGameMusic>();
-        var boss = PlayingScene.Clip("boss music");
+        var boss = GameplayRun.Silence("boss music");
         zone.gameMusic = boss;
         manager.musicAudio.loop = false;
         var enemy = game.Host.CreateObject("Enemy").AddComponent<BoxCollider>();

@@ -7,7 +7,7 @@ namespace Glimmerfen.Tests.Core;
 
 public sealed class TutorialTests : IDisposable
 {
-    readonly PlayingScene scene = new();
+    readonly GameplayRun scene = new(levelPlaying: 1);
     readonly Sprite picture = new("tutorial/wall-jump", new Texture("tutorial", 4, 4));
 
     public void Dispose() => scene.Dispose();
@@ -21,7 +21,7 @@ public sealed class TutorialTests : IDisposable
             var tutorial = tutorialObject.AddComponent<Tutorial>();
             tutorial.Panel = h.CreateObject("Panel", tutorialObject);
             tutorial.ImageTut = tutorial.Panel.AddComponent<UIImage>();
-            tutorial.sound = PlayingScene.Clip("page");
+            tutorial.sound = GameplayRun.Silence("page");
         };
         scene.Started();
         var tutorial = Tutorial.Instance!;

@@ -69,17 +69,16 @@ public sealed class FrameLoopAllocationTests : IDisposable
         }
         scene.Game.RunFrames(240);
 
-        // The smallest of a few windows: the runtime's own tables (its cast cache, shared with tests running beside
-        // this one) may grow once at any time, while garbage made by the loop shows up in every window.
-        long least = long.MaxValue;
-        for (int window = 0; window < 3; window++)
+        // Every window on its own: garbage made by the loop shows up in any of them.
+        var windows = new long[3];
+        for (int window = 0; window < windows.Length; window++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             scene.Game.RunFrames(300);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            windows[window] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, least);
+        Assert.Equal(new long[windows.Length], windows);
         Assert.All(busy, b =>
         {
             Assert.Equal(1140, b.frames);

@@ -103,7 +103,7 @@ public sealed class CharacterChoiceTests : IDisposable
         Assert.Same(Fox.Template, player.gameObject.Template);
         Assert.Equal("Player fox", player.gameObject.Name);
         Assert.Single(game.Host.Objects.FindObjectsOfType<Player>());
-        Assert.Null(game.Host.Objects.Find("Level Player"));
+        Assert.Null(game.Host.Objects.Find(MenuGame.LevelPlayer));
         Assert.True(game.Host.Objects.Find("CharacterHolder")!.SurvivesSceneLoad);
     }
 

@@ -4,16 +4,17 @@ using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
+using Glimmerfen.Tests.Core;
 
 namespace Glimmerfen.Tests.Menus;
 
 /// <summary>
-/// The game from its splash through the main menu, on a fresh data folder, with a small gameplay scene (a level
-/// player, the game manager and a sound manager) standing in for "Playing". Levels 1 to 30 exist unless told otherwise.
+/// The game from its splash through the main menu into the game's own gameplay scene, on a fresh data folder. Levels
+/// 1 to 30 exist unless told otherwise; each is a small map with only the level's player.
 /// </summary>
 public sealed class MenuGame : IDisposable
 {
-    public const string Playing = "Playing";
+    public const string Playing = PlayingScene.Name;
 
     readonly TestData data = new();
 
@@ -50,19 +51,15 @@ public sealed class MenuGame : IDisposable
             host.Audio.Register(new AudioClip(clip, new float[441]));
         host.Scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
         host.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
-        host.Scenes.Register(Playing, 2, BuildPlaying);
+        PlayingScene.Register(host);
+        var level = new TinyMap { FloorTop = 0 }.Place(Prefabs.Player, Vec2.Zero, LevelPlayer).Load(host, data.Folder, "Level");
+        LevelResources.AddResolver(host, n => LevelAvailability.Exists(n) ? level : null);
         host.OpenUrl = url => { Opened.Add(url); return true; };
         return game;
     }
 
-    static void BuildPlaying(GameHost host)
-    {
-        host.CreateObject("Sound").AddComponent<SoundManager>();
-        var level = host.NewObject("Level");
-        TestPlayers.Standing(host.NewObject("Level Player", level));
-        host.Spawn(level);
-        host.CreateObject("GameManager").AddComponent<GameManager>();
-    }
+    /// <summary>The name of the player placed in each level.</summary>
+    public const string LevelPlayer = "Level Player";
 
     /// <summary>Starts the game as the program does: on the splash, until the start menu is up.</summary>
     public MenuGame FromSplash()

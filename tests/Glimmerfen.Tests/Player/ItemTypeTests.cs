@@ -1,4 +1,6 @@
+using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.Storage;
 using Glimmerfen.Tests.Core;
@@ -76,17 +78,40 @@ public sealed class ItemTypeTests : IDisposable
         Assert.Equal(10, onDisk.GetInt("Coins", -1));
     }
 
-    [Fact]
-    public void A_dart_bundle_at_a_full_stock_reads_as_the_limit_and_the_next_throw_takes_one_off_the_limit()
+    /// <summary>The dart counter of the HUD, as the player reads it, and whether it shows red.</summary>
+    (string Text, bool Red) DartCounter()
+    {
+        var text = Menu_GUI.Instance!.bulletText!;
+        return (text.text, text.color == Color.Red);
+    }
+
+    [Theory]
+    // Stored above the limit, the stock reads as the limit, and the next throw leaves one less than the limit.
+    [InlineData(6, 3, 1, "6/6", "5/6", 1)]
+    [InlineData(4, 3, 2, "6/6", "4/6", 2)]
+    // Out of darts: the second press throws nothing and the counter stays at nought.
+    [InlineData(1, 0, 2, "1/6", "0/6", 1)]
+    public void The_dart_counter_follows_the_bundle_taken_and_the_darts_the_player_throws(
+        int stock, int bundle, int presses, string afterBundle, string afterThrows, int thrown)
     {
         scene.Start();
-        GlobalValue.Bullets = 6;
-        Item(ItemType.Type.bullet, 3, Spot);
+        GlobalValue.Bullets = stock;
+        if (bundle > 0) Item(ItemType.Type.bullet, bundle, Spot);
         scene.MovePlayerTo(Spot);
         scene.RunSeconds(0.1f);
-        Assert.Equal(6, GlobalValue.Bullets);
-        GlobalValue.Bullets -= 1;
-        Assert.Equal(5, GlobalValue.Bullets);
+        Assert.Equal((afterBundle, afterBundle == "6/6"), DartCounter());
+
+        for (int i = 0; i < presses; i++)
+        {
+            scene.Playing.Game.Press(Key.J);
+            scene.RunFrames(1);
+            scene.Playing.Game.Release(Key.J);
+            // Past the throw's delay and the fire rate.
+            scene.RunSeconds(0.6f);
+        }
+
+        Assert.Equal((afterThrows, false), DartCounter());
+        Assert.Equal(thrown, scene.Recorder.Played.Count(p => p.Clip == "sfx/dart_throw"));
     }
 
     [Fact]

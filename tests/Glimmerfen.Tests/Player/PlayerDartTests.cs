@@ -20,7 +20,7 @@ public sealed class PlayerDartTests : IDisposable
 
         level.Tap(Key.J);
         Assert.Equal(1, GlobalValue.Bullets);
-        Assert.True(level.Anim.GetTrigger("range_attack"));
+        Assert.True(level.Anim.IsInState("throw"));
         Assert.Equal(1, level.Played("sfx/dart_shout"));
         Assert.Empty(FlyingDarts());
         level.RunSeconds(0.1f);
@@ -41,10 +41,9 @@ public sealed class PlayerDartTests : IDisposable
 
         // Out of darts: nothing at all.
         level.RunSeconds(0.5f);
-        level.Anim.ResetTrigger("range_attack");
         level.Tap(Key.J);
+        Assert.False(level.Anim.IsInState("throw"));
         level.RunSeconds(0.2f);
-        Assert.False(level.Anim.GetTrigger("range_attack"));
         Assert.Equal(2, level.Played("sfx/dart_shout"));
         Assert.Equal(0, GlobalValue.Bullets);
     }

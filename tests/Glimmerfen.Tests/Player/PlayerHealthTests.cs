@@ -128,13 +128,17 @@ public sealed class PlayerHealthTests : IDisposable
         player.InitGodmode();
         player.GodMode = false;
         level.Manager.currentCheckpoint = new Vec2(6, 0);
+        // No stored life, so the offer waits for the player to pay.
+        GlobalValue.SaveLives = 0;
+        GlobalValue.SavedCoins = level.Manager.continueCoinCost;
         player.Health = 1;
         player.TakeDamage(1, Vec2.Zero, null, Vec3.Zero);
         Assert.Equal(1f, player.mulSpeedc);
         Assert.Equal(0f, player.godAudioSource!.volume);
         level.RunSeconds(1.2f);
 
-        level.Manager.Continue();
+        // The player pays for the continue the offer shows.
+        level.Scene.Button("SaveMe", "SaveByCoin").Click();
 
         Assert.Equal(new Vec3(6, 0, 0), player.transform.Position);
         Assert.False(player.isDead);

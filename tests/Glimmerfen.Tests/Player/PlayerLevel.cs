@@ -8,45 +8,23 @@ using Glimmerfen.Tests.Core;
 namespace Glimmerfen.Tests.Players;
 
 /// <summary>
-/// A small level for the player: the gameplay scene with the game's own player (feet at its origin), and
-/// floors, walls, ledges, one-way platforms and zones placed in a few lines. Loaded at once; tune the player
-/// and build the map, then <see cref="Play"/>. The player's sounds and animation parameters are real clips and
-/// a real animation, so tests can hear and read them.
+/// A small level for the player: the gameplay scene on a map that has only the game's own player (feet at its
+/// origin), and floors, walls, ledges, one-way platforms and zones placed in a few lines. Loaded at once; tune the
+/// player and build the level, then <see cref="Play"/>. The player's sounds and animation are the game's own.
 /// </summary>
 public sealed class PlayerLevel : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    static readonly string[] SoundNames =
-    {
-        "sfx/jump", "sfx/land", "sfx/wall_slide", "sfx/hurt", "sfx/death", "sfx/respawn", "sfx/dart_shout", "sfx/dart_throw", "sfx/invincible",
-    };
-
-    const string Animation = """
-        {"name":"ninja","parameters":[
-          {"name":"speed","type":"float"},{"name":"height_speed","type":"float"},
-          {"name":"isGrounded","type":"bool","default":true},{"name":"isWall","type":"bool"},
-          {"name":"hurt","type":"trigger"},{"name":"dead","type":"trigger"},{"name":"doubleJump","type":"trigger"},
-          {"name":"range_attack","type":"trigger"},{"name":"finish","type":"trigger"},{"name":"reset","type":"trigger"}],
-         "states":[{"name":"idle","frames":["ninja/idle/0"],"fps":6}]}
-        """;
-
     public PlayerLevel(Action<GameManager>? configureManager = null)
     {
-        Scene = new Tests.Core.PlayingScene();
-        foreach (var name in SoundNames) Host.Audio.Register(Tests.Core.PlayingScene.Clip(name));
-        Host.Animations.Add(AnimationData.Parse(Animation, "ninja.json"));
-        Scene.ConfigureManager = m =>
-        {
-            m.groundLayer = LayerMask.GetMask("Ground");
-            configureManager?.Invoke(m);
-        };
-        Scene.LevelContent = root => PlayerPrefab.Assemble(Host.NewObject("Player", root), GameCharacters.Ninja);
-        Scene.AddToScene = h => h.CreateObject("Keys").AddComponent<DefaultValueKeyboard>();
+        Scene = new GameplayRun(levelPlaying: 1) { ConfigureManager = configureManager };
+        Scene.Map.FloorTop = 0;
+        Scene.Map.Remove(LevelObjectPrefabs.FinishFlag).Remove(Prefabs.Player).Place(Prefabs.Player, Vec2.Zero);
         Scene.Load();
     }
 
-    public Tests.Core.PlayingScene Scene { get; }
+    public GameplayRun Scene { get; }
     public GameHost Host => Scene.Host;
     public Glimmerfen.Player Player => Scene.Player;
     public Controller2D Controller => Player.controller;
@@ -94,14 +72,13 @@ public sealed class PlayerLevel : IDisposable
 
     // ---- running ---------------------------------------------------------------------------
 
-    /// <summary>Puts the player's feet at the point (before <see cref="Play"/>).</summary>
+    /// <summary>Puts the player's feet at the point.</summary>
     public void Place(Vec2 feet) => Player.transform.Position = new Vec3(feet, 0f);
 
-    /// <summary>Begins every component, lets the player settle for a frame and starts the run.</summary>
+    /// <summary>Begins every component and lets the start screen start the run, as in the game; one more frame of play has run.</summary>
     public Glimmerfen.Player Play()
     {
-        Scene.Game.RunFrames(1);
-        Manager.StartGame();
+        Assert.True(Scene.Game.RunUntil(() => Manager.State == GameState.Playing, 150));
         Scene.Game.RunFrames(1);
         return Player;
     }

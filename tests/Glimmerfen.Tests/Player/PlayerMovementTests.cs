@@ -70,12 +70,12 @@ public sealed class PlayerMovementTests : IDisposable
         if (airJump)
         {
             Assert.Equal(player.minJumpVelocity + player.gravity * PlayerLevel.Frame, player.velocity.Y, 3);
-            Assert.True(level.Anim.GetTrigger("doubleJump"));
+            Assert.True(level.Anim.IsInState("double_jump"));
         }
         else
         {
             Assert.Equal(before + player.gravity * PlayerLevel.Frame, player.velocity.Y, 3);
-            Assert.False(level.Anim.GetTrigger("doubleJump"));
+            Assert.False(level.Anim.IsInState("double_jump"));
         }
         // Never a third.
         level.RunFrames(5);

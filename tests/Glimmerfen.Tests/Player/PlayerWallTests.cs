@@ -28,8 +28,9 @@ public sealed class PlayerWallTests : IDisposable
     {
         level.Floor();
         level.Wall(Face, +1);
-        level.Place(new Vec2(2.2f, fromHeight));
         var player = level.Play();
+        level.Place(new Vec2(2.2f, fromHeight));
+        level.RunFrames(2);
         level.Press(Key.D);
         Assert.True(level.Scene.Game.RunUntil(() => player.wallSliding, 120));
         return player;
@@ -58,12 +59,12 @@ public sealed class PlayerWallTests : IDisposable
         }
         if (hold == "not allowed") Player.allowSlideWall = false;
         // Already touching the wall and facing it.
-        level.Place(new Vec2(Face - 0.26f, 8f));
         var player = level.Play();
+        level.Place(new Vec2(Face - 0.26f, 8f));
         if (hold != "none") level.Press(Key.D);
 
         bool slid = false;
-        for (int i = 0; i < 90 && !player.isGrounded; i++)
+        for (int i = 0; i < 90 && (i == 0 || !player.isGrounded); i++)
         {
             level.RunFrames(1);
             // After the first frame of contact the fall is held to the slow speed of holding on.

@@ -218,12 +218,12 @@ public sealed class PickupInPlayTests : IDisposable
     /// <summary>The player's speed after running left for half a second from standing still.</summary>
     static float RunSpeed(GameplayRun r)
     {
-        r.Game.Press(Key.Left);
+        r.Game.Press(Key.Right);
         r.RunSeconds(0.5f);
         float from = r.Player.transform.Position.X;
         r.RunSeconds(0.25f);
         float speed = MathF.Abs(r.Player.transform.Position.X - from) / 0.25f;
-        r.Game.Release(Key.Left);
+        r.Game.Release(Key.Right);
         r.RunSeconds(0.5f);
         return speed;
     }

@@ -1,5 +1,5 @@
-using Glimmerfen.Content;
-using Glimmerfen.Content.Art;
+using Glimmerfen.Host;
+using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Physics;
@@ -12,114 +12,112 @@ namespace Glimmerfen.Tests.Content.Prefabs;
 
 public sealed class PrefabTests : IDisposable
 {
-    // The clips exist by name as soon as the files are read; their samples are made in the background.
-    static readonly Lazy<GameSounds> Sounds = new(() => GameSounds.Load());
-
     readonly GroundScene scene = new();
 
-    public PrefabTests()
-    {
-        scene.AddToScene(h =>
-        {
-            foreach (var clip in Sounds.Value.Clips.Values) h.Audio.Register(clip);
-        });
-        scene.Pool(ProjectilePrefabs.PreloadInto);
-    }
+    public PrefabTests() => scene.Pool(ProjectilePrefabs.PreloadInto);
 
     public void Dispose() => scene.Dispose();
 
-    static Dictionary<string, ObjectTemplate> Registered()
-    {
-        var all = new Dictionary<string, ObjectTemplate>();
-        PickupPrefabs.RegisterAll((template, _) => all.Add(template.Name, template));
-        ProjectilePrefabs.RegisterAll((template, _) => all.Add(template.Name, template));
-        return all;
-    }
+    static IEnumerable<ObjectTemplate> Every => Glimmerfen.Prefabs.Names.Select(Glimmerfen.Prefabs.Require);
 
-    /// <summary>The pictures named in "has no picture" warnings, one entry per warning.</summary>
-    List<string> PictureWarnings() => scene.Host.Log.Entries
-        .Where(e => e.Level == LogLevel.Warning && e.Message.Contains("has no picture", StringComparison.Ordinal))
-        .Select(e => e.Message[(e.Message.IndexOf("the sprite '", StringComparison.Ordinal) + 12)..e.Message.LastIndexOf("/0'", StringComparison.Ordinal)])
+    /// <summary>Each prefab of the game once, each well apart from the others and high above the floor.</summary>
+    List<SceneObject> SpawnEvery(GameHost host, float height = 20f) =>
+        Every.Select((template, i) => host.Spawn(template, new Vec3(10f + 4f * i, height, 0f))).ToList();
+
+    /// <summary>The prefabs named in "has no picture" warnings, one entry per warning.</summary>
+    static List<string> PictureWarnings(GameHost host) => Warnings(host, "has no picture");
+
+    static List<string> Warnings(GameHost host, string saying) => host.Log.Entries
+        .Where(e => e.Level == LogLevel.Warning && e.Message.Contains(saying, StringComparison.Ordinal))
+        .Select(e => e.Message.Split('\'')[1])
         .ToList();
 
-    int Warnings(string saying) => scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(saying, StringComparison.Ordinal));
+    static bool ShowsNothing(SceneObject obj) =>
+        obj.GetComponent<SpriteRenderer>() is { sprite: null } && obj.GetComponent<AnimationController>() == null;
 
     [Fact]
-    public void Every_pickup_projectile_and_effect_is_registered_under_its_own_name()
-    {
-        var all = Registered();
-        Assert.All(all, kv => Assert.Equal(kv.Key, kv.Value.Name));
-        Assert.Equal(new[]
-        {
-            "Arrow", "BossBullet", "BulletHit", "Coin", "DartBundle", "EnemyBullet", "ExplodingArrow", "Explosion", "ExplosionBurst",
-            "ExplosionFX", "FallingMissile", "FallingProjectileBullet", "Grenade", "Heart", "Key", "Magnet", "MagnetArea",
-            "Scroll", "Sparkle", "SparkleBurst", "SpeedItem", "SpreadBullet", "Star", "TornadoBullet", "TornadoShot",
-        }, all.Keys.OrderBy(k => k, StringComparer.Ordinal));
-    }
-
-    [Fact]
-    public void Every_prefab_builds_with_the_games_own_sounds_and_says_once_which_picture_it_lacks()
+    public void Every_prefab_of_the_game_spawns_as_itself_with_its_pictures_and_sounds_and_plays_on_without_an_error()
     {
         scene.Start();
-        var all = Registered();
-        for (int copy = 0; copy < 2; copy++)
-            foreach (var template in all.Values)
-                scene.Host.Spawn(template, new Vec3(30f, 10f + copy, 0f));
+        var spawned = SpawnEvery(scene.Host);
         scene.RunFrames(1);
 
-        // This build has no art loaded: every picture a prefab asks for is missing, and each is named once.
-        Assert.Equal(0, scene.Host.Log.Entries.Count(e => e.Level == LogLevel.Error));
-        Assert.Equal(0, Warnings("has no sound"));
-        Assert.Equal(new[]
+        Assert.All(spawned.Zip(Every), pair =>
         {
-            "fx/dart_hit", "fx/explosion", "fx/explosion_small", "fx/sparkle", "pickup/coin", "pickup/darts", "pickup/heart",
-            "pickup/key", "pickup/magnet", "pickup/scroll", "pickup/speed", "pickup/star", "projectile/arrow",
-            "projectile/boss_bullet", "projectile/bullet", "projectile/grenade", "projectile/missile", "projectile/tornado",
-        }, PictureWarnings().OrderBy(p => p, StringComparer.Ordinal));
-    }
-
-    [Fact]
-    public void With_the_games_art_every_prefab_of_the_game_has_its_picture_and_shows_it_once_spawned()
-    {
-        scene.AddToScene(h =>
-        {
-            GameArt.Load(h, GameContent.Folder);
-            h.Animations.LoadFolder(Path.Combine(GameContent.Folder, "art", "animations"), h.Log);
+            var (obj, template) = pair;
+            // A name always gives the same template, so the copies of an effect share one pool.
+            Assert.Same(template, Glimmerfen.Prefabs.Get(template.Name));
+            Assert.Equal((template.Name, template), (obj.Name, obj.Template));
         });
-        scene.Start();
-        var spawned = new List<SceneObject>();
-        // Each well apart from the others, high above the floor.
-        foreach (var name in Glimmerfen.Prefabs.Names)
-            spawned.Add(scene.Host.Spawn(Glimmerfen.Prefabs.Require(name), new Vec3(10f + 4f * spawned.Count, 20f, 0f)));
-        scene.RunFrames(1);
-
-        Assert.Empty(PictureWarnings());
+        Assert.Empty(PictureWarnings(scene.Host));
+        Assert.Empty(Warnings(scene.Host, "has no sound"));
         // Whatever has a picture shows it from its first frame; the carriers have none of their own.
         var pictured = spawned.Where(o => o.GetComponent<SpriteRenderer>() != null).ToList();
         Assert.Contains(pictured, o => o.Name == "BossBullet");
-        Assert.All(pictured, o => Assert.True(o.GetComponent<SpriteRenderer>()!.sprite != null, $"{o.Name} shows no picture"));
+        Assert.All(pictured, o => Assert.False(ShowsNothing(o), $"{o.Name} shows no picture"));
+
+        // Script errors fail the test: the test host rethrows them.
+        scene.RunSeconds(2f);
+    }
+
+    [Fact]
+    public void An_effect_of_the_pool_goes_back_to_it_when_done_and_any_other_effect_goes_away()
+    {
+        scene.Start();
+        // Every prefab spawned once: the pickups and the player put their effects in the pool as they begin.
+        var effects = SpawnEvery(scene.Host).Where(o => o.GetComponent<AutoDestroy>() != null).ToList();
+        scene.RunFrames(1);
+        var pool = SpawnSystemHelper.instance!;
+        var shown = effects.Select(o => pool.instantiatedObjects.ContainsKey(o.Template!)
+            ? (Effect: SpawnSystemHelper.GetNextObject(o.Template!, true, o.Position)!, Pooled: true)
+            : (Effect: o, Pooled: false)).ToList();
+        Assert.Contains(shown, s => s.Pooled);
+        Assert.Contains(shown, s => !s.Pooled);
+        Assert.All(shown, s => Assert.True(s.Effect.ActiveSelf, $"{s.Effect.Name} ended at once"));
+
+        scene.RunSeconds(effects.Max(o => o.GetComponent<AutoDestroy>()!.destroyAfterTime) + 0.5f);
+
+        // A pooled copy that removed itself would leave the pool short; a fresh one that stayed would pile up.
+        Assert.All(shown, s => Assert.True(s.Pooled ? !s.Effect.IsDestroyed && !s.Effect.ActiveSelf : s.Effect.IsDestroyed,
+            $"{s.Effect.Name} ({(s.Pooled ? "pooled" : "fresh")}) has not ended as it should"));
+    }
+
+    [Fact]
+    public void Without_the_art_each_missing_picture_is_named_once_and_the_prefab_is_built_without_it()
+    {
+        using var data = new TestData();
+        var bare = new HeadlessGame(data.Folder, rethrow: true);
+        var first = SpawnEvery(bare.Host);
+        var second = SpawnEvery(bare.Host, height: 40f);
+        bare.RunFrames(1);
+
+        // Said once per picture, however many copies and prefabs ask for it.
+        var pictures = bare.Host.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("has no picture", StringComparison.Ordinal))
+            .Select(e => e.Message.Split('\'')[5]).ToList();
+        Assert.Equal(pictures.Distinct(), pictures);
+        var blank = first.Concat(second).Where(ShowsNothing).Select(o => o.Name).ToHashSet();
+        Assert.Contains("Coin", blank);
+        Assert.Subset(blank, PictureWarnings(bare.Host).ToHashSet());
     }
 
     [Fact]
     public void A_prefab_plays_its_animation_when_the_art_has_one_and_shows_its_still_picture_otherwise()
     {
+        using var data = new TestData();
+        var bare = new HeadlessGame(data.Folder, rethrow: true);
         var texture = new Texture("sheet", 8, 8);
-        scene.AddToScene(h =>
-        {
-            h.Animations.Add(AnimationData.Parse(
-                "{\"name\":\"pickup_coin\",\"states\":[{\"name\":\"idle\",\"frames\":[\"pickup/coin/0\",\"pickup/coin/1\"],\"fps\":10}]}", "coin.json"));
-            h.Sprites.Add(new Sprite("pickup/heart/0", texture));
-        });
-        scene.Start();
-        var coin = scene.Host.Spawn(PickupPrefabs.Coin, new Vec3(20f, 1f, 0f));
-        var heart = scene.Host.Spawn(PickupPrefabs.Heart, new Vec3(22f, 1f, 0f));
-        var key = scene.Host.Spawn(PickupPrefabs.Key, new Vec3(24f, 1f, 0f));
+        bare.Host.Animations.Add(AnimationData.Parse(
+            "{\"name\":\"pickup_coin\",\"states\":[{\"name\":\"idle\",\"frames\":[\"pickup/coin/0\",\"pickup/coin/1\"],\"fps\":10}]}", "coin.json"));
+        bare.Host.Sprites.Add(new Sprite("pickup/heart/0", texture));
+        var coin = bare.Host.Spawn(PickupPrefabs.Coin, new Vec3(20f, 1f, 0f));
+        var heart = bare.Host.Spawn(PickupPrefabs.Heart, new Vec3(22f, 1f, 0f));
+        var key = bare.Host.Spawn(PickupPrefabs.Key, new Vec3(24f, 1f, 0f));
 
         Assert.Equal("pickup_coin", coin.GetComponent<AnimationController>()!.Data!.Name);
         Assert.Null(heart.GetComponent<AnimationController>());
         Assert.Equal("pickup/heart/0", heart.GetComponent<SpriteRenderer>()!.sprite!.Name);
         Assert.Null(key.GetComponent<SpriteRenderer>()!.sprite);
-        Assert.Single(scene.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message ==
+        Assert.Single(bare.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message ==
             "Prefab 'Key' has no picture: neither the animation 'pickup_key' nor the sprite 'pickup/key/0' is in the game's art");
     }
 
