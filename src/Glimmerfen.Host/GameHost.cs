@@ -17,7 +17,7 @@ namespace Glimmerfen.Host;
 /// The engine: owns the scene graph, the clock, input, sound, storage and the frame loop.
 /// One host runs at a time; <see cref="Current"/> is how static game helpers reach it.
 /// </summary>
-public sealed class GameHost
+public sealed class GameHost : IDisposable
 {
     readonly List<(SceneObject Target, float Remaining)> delayedDestroys = new();
     readonly List<SceneObject> destroyQueue = new();
@@ -94,6 +94,9 @@ public sealed class GameHost
     public Func<string, bool> OpenUrl { get; set; } = _ => false;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Ends the game's hold on what it keeps open (the progress store's writer) when the run is over.</summary>
+    public void Dispose() => Settings.Dispose();
 
     /// <summary>Adds an engine part that runs in the frame (physics, animation, particles, UI).</summary>
     public void AddSystem(IFrameSystem system)

@@ -17,5 +17,15 @@ public abstract class HeadlessTest : IDisposable
 
     protected int Errors => Host.Log.Entries.Count(e => e.Level == LogLevel.Error);
 
-    public void Dispose() => data.Dispose();
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Removes the test's files; a test with files of its own removes them here too.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing) data.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using Glimmerfen.Content.Art;
+using Glimmerfen.Tools;
 
 namespace Glimmerfen.ArtTool;
 
@@ -27,17 +28,14 @@ public sealed class ArtContent
     public string BuiltFolder => GameArt.BuiltFolder(Root);
 
     /// <summary>
-    /// The content folder of the checkout the tool runs in (the folder beside Glimmerfen.sln), found from the
-    /// current folder upwards so the tool writes the sources' own built atlases, never a copy next to a program.
+    /// The content folder of the checkout the tool runs in (the folder beside Glimmerfen.sln), so the tool writes
+    /// the sources' own built atlases, never the copy next to the game's program.
     /// </summary>
     public static string FindRoot()
     {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(dir.FullName, "Glimmerfen.sln")) && Directory.Exists(Path.Combine(candidate, "art"))) return candidate;
-        }
-        throw new DirectoryNotFoundException($"no Glimmerfen checkout with a content/art folder at or above {Directory.GetCurrentDirectory()} (run inside one, or give --content DIR)");
+        var content = Path.Combine(Repository.Root("art tool"), "content");
+        if (Directory.Exists(Path.Combine(content, "art"))) return content;
+        throw new DirectoryNotFoundException($"the checkout has no content/art folder at {content} (give --content DIR)");
     }
 
     public Palette Palette(string name)

@@ -178,10 +178,15 @@ public static class BackgroundPainter
 
     // ---- the fen ----------------------------------------------------------------------------
 
+    // Where each sky's colours sit, from the top of the picture (0) to its foot (1).
+    static readonly float[] FenSkyStops = [0f, 0.45f, 0.8f, 1f];
+    static readonly float[] CaveSkyStops = [0f, 0.35f, 0.65f, 1f];
+    static readonly float[] FrostSkyStops = [0f, 0.5f, 0.85f, 1f];
+
     static PixelCanvas FenSky(Palette p, int seed)
     {
         var c = new PixelCanvas(Width, Height);
-        Gradient(c, new[] { p["sky_top"], p["sky"], p["sky_low"], p["sky_low"] }, new[] { 0f, 0.45f, 0.8f, 1f });
+        Gradient(c, new[] { p["sky_top"], p["sky"], p["sky_low"], p["sky_low"] }, FenSkyStops);
         Clouds(c, p.Ramp("cloud"), seed, 6, 60, 170, 1.1f);
         Clouds(c, p.Ramp("cloud"), seed + 5, 4, 180, 230, 0.7f);
         return c;
@@ -264,7 +269,7 @@ public static class BackgroundPainter
     static PixelCanvas CaveSky(Palette p, int seed)
     {
         var c = new PixelCanvas(Width, Height);
-        Gradient(c, new[] { p["sky_top"], p["sky"], p["sky_low"], p["sky"] }, new[] { 0f, 0.35f, 0.65f, 1f });
+        Gradient(c, new[] { p["sky_top"], p["sky"], p["sky_low"], p["sky"] }, CaveSkyStops);
         // Far glimmers in the dark: tiny crystals catching light.
         Motes(c, p["glow"], seed + 2, 90, 10, 340);
         return c;
@@ -356,7 +361,7 @@ public static class BackgroundPainter
     static PixelCanvas FrostSky(Palette p, int seed)
     {
         var c = new PixelCanvas(Width, Height);
-        Gradient(c, new[] { p["sky_top"], p["sky"], p["sky_low"], p["sky_low"] }, new[] { 0f, 0.5f, 0.85f, 1f });
+        Gradient(c, new[] { p["sky_top"], p["sky"], p["sky_low"], p["sky_low"] }, FrostSkyStops);
         Motes(c, p["cloud_light"], seed, 70, 4, 150);
         // The moon, lit from the upper left like everything else.
         var moon = new PixelMask(Width, Height).Circle(new Vec2(470, 70), 26);

@@ -35,7 +35,7 @@ public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, 
             case "wall": return Wall;
             case "nowall": return !Wall;
         }
-        int op = condition.IndexOfAny(new[] { '<', '>' });
+        int op = condition.AsSpan().IndexOfAny('<', '>');
         if (op <= 0) throw new FormatException($"'{condition}' is not a condition");
         bool orEqual = op + 1 < condition.Length && condition[op + 1] == '=';
         float limit = float.Parse(condition[(op + (orEqual ? 2 : 1))..], CultureInfo.InvariantCulture);

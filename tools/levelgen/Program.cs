@@ -1,10 +1,11 @@
+using Glimmerfen.Tools;
 using Glimmerfen.LevelGen;
 
 // Turns the ASCII layouts in tools/levelgen/maps into the shipped Tiled maps in content/levels, and plays the
 // plans in tools/levelgen/plans into the levels' recorded solutions.
 // Usage: dotnet run --project tools/levelgen [layout files…]   (no files: every layout in maps/)
 //        dotnet run --project tools/levelgen solve plans/level-N.plan…
-var root = Repository.Root();
+var root = Repository.Root("level generator");
 if (args.Length > 0 && args[0] == "solve")
 {
     int failures = 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmerfen.Tools;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Runner;
@@ -30,7 +31,7 @@ public sealed class SolutionPlanner
         var planner = new SolutionPlanner(log);
         bool finished = planner.Play(level, steps);
         // Written into the checkout, not into the build's copy of the content.
-        var output = Path.Combine(Repository.Root(), "content", "levels", Path.GetFileName(LevelFiles.SolutionPath(level)));
+        var output = Path.Combine(Repository.Root("level generator"), "content", "levels", Path.GetFileName(LevelFiles.SolutionPath(level)));
         File.WriteAllText(output, $"# Recorded solution of level {level}, written by the level planner from {Path.GetFileName(planFile)}.\n" + planner.recording.Write());
         log.WriteLine(finished ? $"level {level}: finished at frame {planner.host.Frame}; wrote {output}" : $"level {level}: did not finish; wrote {output}");
         return finished ? 0 : 1;

@@ -14,10 +14,10 @@ public static class GameRun
             "--frames", options.Frames.ToString(CultureInfo.InvariantCulture),
             "--data", Path.Combine(work, "data") };
         var solution = Solution(root, options);
-        if (File.Exists(solution)) game.AddRange(new[] { "--input", solution });
+        if (File.Exists(solution)) game.AddRange(["--input", solution]);
         // Without a display the window opens on a virtual one.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            game.InsertRange(0, new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
+            game.InsertRange(0, ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
         var start = new ProcessStartInfo(game[0])
         {
             UseShellExecute = false,

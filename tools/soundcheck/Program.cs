@@ -1,3 +1,4 @@
+using Glimmerfen.Tools;
 using System.Diagnostics;
 using System.Globalization;
 using Glimmerfen;
@@ -14,7 +15,7 @@ if (options == null)
     Console.Error.WriteLine(CheckOptions.Usage);
     return 2;
 }
-var root = Repository.Root();
+var root = Repository.Root("sound check");
 var work = Directory.CreateTempSubdirectory("glimmerfen-soundcheck-");
 try
 {

@@ -9,7 +9,7 @@ namespace Glimmerfen.Host.Storage;
 /// The player's progress: integers under string keys, written through to disk at every change
 /// with an atomic replace, so a crash never leaves a half-written file.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     public const string FileName = "settings.json";
     public const string EnvironmentVariable = "GLIMMERFEN_DATA";
@@ -165,4 +165,7 @@ public sealed class SettingsStore
         writer.Flush();
         return content.WrittenSpan;
     }
+
+    /// <summary>Lets go of the store's JSON writer when the game ends (every change is already on disk).</summary>
+    public void Dispose() => writer.Dispose();
 }

@@ -402,7 +402,7 @@ public sealed class UISystem : IFrameSystem
 
     internal void Untrack(UIElement e) => live.Remove(e);
 
-    IReadOnlyList<UIElement> BuildDrawOrder()
+    List<UIElement> BuildDrawOrder()
     {
         order.Clear();
         bearing.Clear();

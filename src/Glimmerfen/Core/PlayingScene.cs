@@ -58,12 +58,15 @@ public static class PlayingScene
         host.Spawn(camera);
     }
 
+    /// <summary>The music of each world, in world order.</summary>
+    static readonly string[] WorldMusic = ["music/world1", "music/world2", "music/world3"];
+
     static void GameManagerObject(GameHost host, NamedClips sounds)
     {
         var manager = host.CreateObject("GameManager").AddComponent<GameManager>();
         manager.playerLayer = LayerMask.GetMask("Player");
         manager.groundLayer = LayerMask.GetMask("Ground", "Platform");
-        sounds.Give(ref manager.backgroundMusics, new[] { "music/world1", "music/world2", "music/world3" });
+        sounds.Give(ref manager.backgroundMusics, WorldMusic);
         // Without level music the scene's own music plays.
         manager.playGameMusic = manager.backgroundMusics.Count > 0;
         manager.Object.AddComponent<FloatingTextManager>().FloatingText = FloatingTextPrefab.Template;

@@ -61,7 +61,7 @@ public static class Bench
         var data = Path.Combine(Path.GetTempPath(), "glimmerfen-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            var host = new GameHost(new GameHostOptions { DataFolder = data, LogEcho = null });
+            using var host = new GameHost(new GameHostOptions { DataFolder = data, LogEcho = null });
             long start = Stopwatch.GetTimestamp();
             Content.GameContent.LoadInto(host);
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -95,7 +95,7 @@ public static class Bench
         var data = Path.Combine(Path.GetTempPath(), "glimmerfen-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, Seed = seed, LogEcho = null });
+            using var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, Seed = seed, LogEcho = null });
             app.StartLevel(level);
             var host = app.Host;
             host.RunFrames(WarmupFrames);

@@ -7,7 +7,7 @@ namespace Glimmerfen.Runner;
 /// The game as a program: a host with every scene registered, started the way the player would start it,
 /// at the splash and the main menu, or straight in a level as the level map's button does.
 /// </summary>
-public sealed class GameApp
+public sealed class GameApp : IDisposable
 {
     public GameApp(GameHostOptions options) : this(new GameHost(options))
     {
@@ -24,6 +24,9 @@ public sealed class GameApp
     }
 
     public GameHost Host { get; }
+
+    /// <summary>Ends the host's run (the game made on a host of its own owns it).</summary>
+    public void Dispose() => Host.Dispose();
 
     /// <summary>
     /// Starts level <paramref name="level"/> as the main menu's level button does: the menu's defaults come along

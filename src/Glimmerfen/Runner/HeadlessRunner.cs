@@ -36,7 +36,7 @@ public static class HeadlessRunner
 
     static int Run(CommandLine options, ScriptedInput input, Outputs outputs, TextWriter error, Action<GameHost>? prepare)
     {
-        var app = new GameApp(new GameHostOptions
+        using var app = new GameApp(new GameHostOptions
         {
             DataFolder = options.DataFolder,
             Seed = options.Seed,
@@ -93,7 +93,7 @@ public static class HeadlessRunner
             }
         }
 
-        static Stream Create(string path, string what)
+        static FileStream Create(string path, string what)
         {
             try
             {

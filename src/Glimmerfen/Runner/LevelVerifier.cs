@@ -54,7 +54,7 @@ public static class LevelVerifier
         {
             var input = new ScriptedInput();
             solution.QueueOn(input);
-            var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, LogEcho = null });
+            using var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, LogEcho = null });
             app.StartLevel(level);
             int limit = solution.LastFrame + GraceFrames;
             var host = app.Host;

@@ -21,7 +21,7 @@ public static class RaycastBench
         var folder = Path.Combine(Path.GetTempPath(), "glimmerfen-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var host = new GameHost(new GameHostOptions { DataFolder = folder, LogEcho = null });
+            using var host = new GameHost(new GameHostOptions { DataFolder = folder, LogEcho = null });
             int tiles = BuildStrip(host);
             var rays = MakeRays(castsPerRound, host.Random);
             return Measure(host.Physics, rays, tiles, rounds);

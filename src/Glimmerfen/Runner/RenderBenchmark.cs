@@ -22,7 +22,7 @@ public static class RenderBenchmark
         sprites = Math.Max(1, sprites);
         frames = Math.Max(Rounds, frames);
         var folder = Path.Combine(Path.GetTempPath(), "glimmerfen-bench-" + Environment.ProcessId);
-        var host = new GameHost(new GameHostOptions { DataFolder = folder, LogEcho = null });
+        using var host = new GameHost(new GameHostOptions { DataFolder = folder, LogEcho = null });
         try
         {
             // Unpaced: no vertical sync, and the window's frame cap is off until it runs the game.

@@ -20,7 +20,7 @@ public static class WindowRunner
             return GameApp.Refuse(error, "there is no display to open the window on (run it under a desktop, or with --headless --frames F)");
         using var audio = new RaylibAudioBackend();
         timings?.Mark("sound device opened");
-        var host = new GameHost(new GameHostOptions
+        using var host = new GameHost(new GameHostOptions
         {
             DataFolder = options.DataFolder,
             Seed = options.Seed,
@@ -94,7 +94,7 @@ public static class WindowRunner
         output.WriteLine(peak is double mb ? FormattableString.Invariant($"peak resident memory: {mb:0.0} MB") : "peak resident memory: not known on this system");
     }
 
-    static Stream OpenForWriting(string path, string what)
+    static FileStream OpenForWriting(string path, string what)
     {
         try
         {

@@ -38,7 +38,7 @@ public sealed class UltiHelperTests : HeadlessTest
     public static TheoryData<float[]?, int> FixedPicks => new()
     {
         { null, -1 },
-        { new float[0], -1 },
+        { Array.Empty<float>(), -1 },
         { new[] { 0f, 0f }, -1 },
         { new[] { -1f, float.NaN }, -1 },
         { new[] { 1f, float.PositiveInfinity }, 1 },

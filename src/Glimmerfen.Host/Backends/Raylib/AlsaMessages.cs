@@ -20,7 +20,8 @@ internal static class AlsaMessages
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            SetErrorHandler(&Ignore);
+            // The handler that was there before is ALSA's own printer; it is never put back, so it is not kept.
+            _ = SetErrorHandler(&Ignore);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

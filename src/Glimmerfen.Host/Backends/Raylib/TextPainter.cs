@@ -17,7 +17,12 @@ internal sealed class TextPainter : IDisposable
     const int MaxSize = 200;
     const int MaxKeptSizes = 24;
 
-    // Latin letters with accents and the few signs game texts use (dashes, quotes, arrows, hearts, stars).
+    // The signs game texts use beyond the Latin letters (dashes, quotes, arrows, hearts, stars). Declared before
+    // the code points, which are made from them as the class is first used.
+    static readonly int[] Punctuation =
+        [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2665, 0x2605, 0x2713];
+
+    // Latin letters with accents and those signs.
     static readonly int[] Codepoints = BuildCodepoints();
 
     readonly Dictionary<int, LoadedFont> fonts = new();
@@ -164,7 +169,7 @@ internal sealed class TextPainter : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2665, 0x2605, 0x2713 });
+        list.AddRange(Punctuation);
         return list.Distinct().ToArray();
     }
 

@@ -15,7 +15,7 @@ public readonly record struct TiledGid(int Id, bool FlippedHorizontally, bool Fl
 
     const uint AllFlags = FlippedHorizontallyFlag | FlippedVerticallyFlag | FlippedDiagonallyFlag | RotatedHexagonalFlag;
 
-    public static readonly TiledGid Empty = default;
+    public static readonly TiledGid Empty;
 
     /// <summary>No tile in this cell.</summary>
     public bool IsEmpty => Id == 0;

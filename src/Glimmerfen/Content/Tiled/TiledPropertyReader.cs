@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Glimmerfen.Host.Rendering;
 
 namespace Glimmerfen.Content.Tiled;
 
@@ -66,7 +67,7 @@ internal static class TiledPropertyReader
         }
     }
 
-    static object? ColorValue(string text, TiledContext where)
+    static Color? ColorValue(string text, TiledContext where)
     {
         if (text.Length == 0) return null;
         if (TiledJson.TryParseColor(text, out var color)) return color;

@@ -92,7 +92,7 @@ internal static class TiledTilesetReader
         return TiledObjectReader.ReadAll(group, where, Array.Empty<TiledTileset>());
     }
 
-    static IReadOnlyList<TiledFrame> Animation(JsonElement tile, TiledContext where)
+    static List<TiledFrame> Animation(JsonElement tile, TiledContext where)
     {
         var frames = new List<TiledFrame>();
         foreach (var frame in TiledJson.OptionalArray(tile, "animation", where))

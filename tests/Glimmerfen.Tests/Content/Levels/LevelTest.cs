@@ -1,13 +1,13 @@
 namespace Glimmerfen.Tests.Content.Levels;
 
 /// <summary>A headless game with the small level's files in a private folder.</summary>
-public abstract class LevelTest : HeadlessTest, IDisposable
+public abstract class LevelTest : HeadlessTest
 {
     protected readonly LevelFixture fixture = new();
 
-    public new void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        fixture.Dispose();
-        base.Dispose();
+        if (disposing) fixture.Dispose();
+        base.Dispose(disposing);
     }
 }

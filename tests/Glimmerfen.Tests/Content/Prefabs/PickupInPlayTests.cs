@@ -211,7 +211,7 @@ public sealed class PickupInPlayTests : IDisposable
         return item;
     }
 
-    static IEnumerable<UIImage> Hearts(GameplayRun r) => r.Script<HealthBar>().hearthIcons;
+    static List<UIImage> Hearts(GameplayRun r) => r.Script<HealthBar>().hearthIcons;
 
     static UIImage KeyIcon() => KeyUI.Instance!.Object.GetComponent<UIImage>()!;
 

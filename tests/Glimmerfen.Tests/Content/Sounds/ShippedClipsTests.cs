@@ -79,12 +79,12 @@ public sealed class ShippedClipsTests : IDisposable
 
     public static TheoryData<string, string[]> Fixtures => new()
     {
-        { "named", new string[0] },
+        { "named", Array.Empty<string>() },
         { "misnamed", new[] { "misnamed: OneSound.sound is unset" } },
         { "unset", new[] { "unset: OneSound.sound is unset" } },
         { "list with a misnamed clip", new[] { "list with a misnamed clip: SoundList.sounds holds no clip or an unset one" } },
         { "empty list", new[] { "empty list: SoundList.sounds holds no clip or an unset one" } },
-        { "optional music left unset", new string[0] },
+        { "optional music left unset", Array.Empty<string>() },
     };
 
     [Theory]

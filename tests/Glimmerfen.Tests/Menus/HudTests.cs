@@ -1,7 +1,8 @@
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.UI;
+using Glimmerfen.Tests.Core;
 
-namespace Glimmerfen.Tests.Core;
+namespace Glimmerfen.Tests.Menus;
 
 /// <summary>The real HUD of a level, with the game's own art and animations: what the player sees on it.</summary>
 public sealed class HudTests : IDisposable

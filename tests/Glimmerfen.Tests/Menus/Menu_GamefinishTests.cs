@@ -1,8 +1,9 @@
 using Glimmerfen.Host.Physics;
 using Glimmerfen.Host.UI;
 using Glimmerfen.Host.Animation;
+using Glimmerfen.Tests.Core;
 
-namespace Glimmerfen.Tests.Core;
+namespace Glimmerfen.Tests.Menus;
 
 public sealed class Menu_GamefinishTests : IDisposable
 {

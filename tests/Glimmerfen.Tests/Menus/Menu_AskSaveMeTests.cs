@@ -1,7 +1,8 @@
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
+using Glimmerfen.Tests.Core;
 
-namespace Glimmerfen.Tests.Core;
+namespace Glimmerfen.Tests.Menus;
 
 public sealed class Menu_AskSaveMeTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
+using Glimmerfen.Tests.Core;
 
-namespace Glimmerfen.Tests.Core;
+namespace Glimmerfen.Tests.Menus;
 
 public sealed class Menu_GUITests : IDisposable
 {

@@ -2,8 +2,9 @@ using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
+using Glimmerfen.Tests.Core;
 
-namespace Glimmerfen.Tests.Core;
+namespace Glimmerfen.Tests.Menus;
 
 public sealed class MenuManagerTests : IDisposable
 {
