@@ -25,6 +25,12 @@ public sealed class CommandLine
     /// <summary>In the window: log how long the start-up and each scene load take.</summary>
     public bool Timings { get; private set; }
 
+    /// <summary>The maps of check-map FILE….</summary>
+    public IReadOnlyList<string> MapFiles { get; private set; } = Array.Empty<string>();
+
+    /// <summary>In the window with --map: reload the level when the map, its tilesets or its templates change.</summary>
+    public bool Watch { get; private set; }
+
     /// <summary>The folder of a tool command (export-sounds DIR).</summary>
     public string? OutputFolder { get; private set; }
 
@@ -32,10 +38,12 @@ public sealed class CommandLine
         usage: glimmerfen [options]                 open the window on the splash, then the main menu
                glimmerfen verify-levels             replay each level's recorded solution headless
                glimmerfen bench [--level N]         measure simulation (and drawing, with a display) per frame
+               glimmerfen check-map FILE...         print every problem of each map; exit 1 on an error
                glimmerfen export-sounds DIR         write every sound effect and music track as WAV
         options:
           --level N           go straight into level N
-          --map FILE          play a Tiled map (.tmj) as the level
+          --map FILE          play a Tiled map (.tmj or .tmx) as the level; its problems are printed
+          --watch             with --map in the window: reload the level when its files change
           --headless          run without a window (needs --frames)
           --frames F          stop after F frames (headless, and in the window)
           --input FILE        replay an input recording (lines "FRAME KEY down|up")
@@ -68,6 +76,13 @@ public sealed class CommandLine
             {
                 case "verify-levels" when i == 0: o.Mode = RunMode.VerifyLevels; break;
                 case "bench" when i == 0: o.Mode = RunMode.Bench; break;
+                case "check-map" when i == 0:
+                    o.Mode = RunMode.CheckMap;
+                    o.MapFiles = args.Skip(1).ToList();
+                    if (o.MapFiles.Count == 0) { error = "check-map needs one or more map files"; return null; }
+                    i = args.Count;
+                    break;
+                case "--watch": o.Watch = true; break;
                 case "export-sounds" when i == 0:
                     o.Mode = RunMode.ExportSounds;
                     o.OutputFolder = Next();
@@ -115,6 +130,7 @@ public sealed class CommandLine
         if (FrameTimesFile != null && Mode != RunMode.Window) return "--frame-times works in the window only";
         if (Timings && Mode != RunMode.Window) return "--timings works in the window only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
+        if (Watch && (Mode != RunMode.Window || MapFile == null)) return "--watch works with --map in the window only";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";
         if (DataFolder != null && File.Exists(DataFolder)) return $"--data \"{DataFolder}\" is a file, not a folder";

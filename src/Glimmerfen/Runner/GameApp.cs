@@ -108,6 +108,8 @@ public sealed class GameApp : IDisposable
                 return RunWindow(options, output, error);
             case RunMode.VerifyLevels:
                 return LevelVerifier.Run(output, error);
+            case RunMode.CheckMap:
+                return MapCheck.Run(options.MapFiles, output);
             case RunMode.Bench:
                 return Bench.Run(options, output, error);
             case RunMode.ExportSounds:

@@ -10,6 +10,17 @@ public static class LevelFiles
     public static string MapPath(int level) => Path.Combine(Folder, $"level-{level}.tmj");
     public static string SolutionPath(int level) => Path.Combine(Folder, $"level-{level}.solution");
 
+    /// <summary>Every map shipped under the levels folder and its subfolders (.tmj and .tmx), in name order.</summary>
+    public static List<string> ShippedMaps()
+    {
+        var maps = new List<string>();
+        if (!Directory.Exists(Folder)) return maps;
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.*", SearchOption.AllDirectories))
+            if (Path.GetExtension(path) is ".tmj" or ".tmx") maps.Add(path);
+        maps.Sort(StringComparer.Ordinal);
+        return maps;
+    }
+
     /// <summary>Level numbers that have a map, in order.</summary>
     public static List<int> Levels()
     {

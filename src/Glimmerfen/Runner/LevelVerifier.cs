@@ -19,7 +19,7 @@ public static class LevelVerifier
             error.WriteLine("glimmerfen: no level has a recorded solution in " + LevelFiles.Folder);
             return 1;
         }
-        int failed = 0;
+        int failed = CheckShippedMaps(output);
         foreach (int level in levels)
         {
             var result = Verify(level, error);
@@ -28,6 +28,22 @@ public static class LevelVerifier
         }
         output.WriteLine($"{levels.Count - failed} of {levels.Count} levels finish");
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>The map check on every shipped map (the levels, the worlds' starting maps, the samples); the number failing.</summary>
+    static int CheckShippedMaps(TextWriter output)
+    {
+        int failed = 0;
+        MapCheck.WithGame(host =>
+        {
+            foreach (var map in LevelFiles.ShippedMaps())
+            {
+                var problems = MapCheck.Check(host, map);
+                if (problems.All.Count == 0) continue;
+                if (!MapCheck.Report(Path.GetRelativePath(LevelFiles.Folder, map), problems, output)) failed++;
+            }
+        });
+        return failed;
     }
 
     public readonly record struct Result(int Level, bool Finished, int Frame, string Line);

@@ -21,6 +21,8 @@ internal static class TiledJson
             throw where.Fail("cannot read the file: " + e.Message, e);
         }
 
+        // The editor's XML files are read as the JSON it writes for the same content.
+        if (TiledXml.LooksLikeXml(bytes)) return TiledXml.ToJson(bytes, where);
         try
         {
             var document = JsonDocument.Parse(bytes);
