@@ -7,11 +7,12 @@ namespace Glimmerfen.Host.Storage;
 /// Reads a whole file the game was given, but only an ordinary file and only up to a size fitting what it holds:
 /// a device such as /dev/zero would be read without end and a named pipe would wait forever for a writer, so both
 /// are refused before they are opened, and a file larger than the limit is refused without being read whole.
-/// Every refusal is an <see cref="IOException"/> whose message says what is wrong with the file, for one line.
+/// A file that cannot be had is an <see cref="IOException"/>; one that is there but too large or not text is an
+/// <see cref="InvalidDataException"/>; either message says what is wrong, for one line.
 /// </summary>
 public static partial class BoundedFile
 {
-    /// <summary>The file's bytes; throws <see cref="FileNotFoundException"/> or <see cref="IOException"/> with a readable reason.</summary>
+    /// <summary>The file's bytes; throws <see cref="IOException"/> or <see cref="InvalidDataException"/> with a readable reason.</summary>
     public static byte[] ReadAllBytes(string path, long limit)
     {
         CheckOrdinary(path);
@@ -47,7 +48,7 @@ public static partial class BoundedFile
         }
         catch (DecoderFallbackException e)
         {
-            throw new IOException($"it is not UTF-8 text (a bad byte at offset {e.Index})", e);
+            throw new InvalidDataException("it is not UTF-8 text", e);
         }
     }
 
@@ -61,7 +62,7 @@ public static partial class BoundedFile
         if (KindOf(path) is { } kind && kind != Regular) throw new IOException($"it is {KindName(kind)}, not an ordinary file");
     }
 
-    static IOException TooLarge(long length, long limit) =>
+    static InvalidDataException TooLarge(long length, long limit) =>
         new($"it is {Size(length)}, more than the {Size(limit)} such a file may have");
 
     static string Size(long bytes) =>

@@ -132,7 +132,7 @@ public class ItemType : ScriptComponent
                 GameManager.Instance!.AddBullet(amount);
                 break;
             default:
-                GlobalValue.SavedCoins += amount;
+                GlobalValue.AddCoins(amount);
                 break;
         }
     }

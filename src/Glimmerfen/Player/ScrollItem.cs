@@ -52,7 +52,7 @@ public class ScrollItem : ScriptComponent, IListener
         SoundManager.PlaySfx(sound);
         EffectPool.Show(effect, Object.Position);
         Menu_GUI.Instance?.ScrollCollectAnim(ID, false);
-        GlobalValue.SavedCoins += giveCoin;
+        GlobalValue.AddCoins(giveCoin);
         GlobalValue.SaveLives += giveLive;
         destroyObject(Object);
     }

@@ -96,7 +96,9 @@ public sealed class CommandLine
                 case "--record": if ((o.RecordFile = Next()) == null) { error = "--record needs a file"; return null; } break;
                 case "--report": if ((o.ReportFile = Next()) == null) { error = "--report needs a file"; return null; } break;
                 case "--trace": if ((o.TraceFile = Next()) == null) { error = "--trace needs a file"; return null; } break;
-                case "--data": if ((o.DataFolder = Next()) == null) { error = "--data needs a folder"; return null; } break;
+                case "--data":
+                    if (string.IsNullOrWhiteSpace(o.DataFolder = Next())) { error = "--data needs a folder"; return null; }
+                    break;
                 case "--screenshot": if ((o.ScreenshotFile = Next()) == null) { error = "--screenshot needs a file"; return null; } break;
                 case "--frame-times": if ((o.FrameTimesFile = Next()) == null) { error = "--frame-times needs a file"; return null; } break;
                 case "--timings": o.Timings = true; break;
@@ -120,6 +122,24 @@ public sealed class CommandLine
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";
         if (DataFolder != null && File.Exists(DataFolder)) return $"--data \"{DataFolder}\" is a file, not a folder";
+        if (OutputFolder != null && File.Exists(OutputFolder)) return $"\"{OutputFolder}\" is a file, not a folder";
+        return SharedPath();
+    }
+
+    /// <summary>Two outputs on one path would interleave into a file neither can read; an output over the input would eat it.</summary>
+    string? SharedPath()
+    {
+        var files = new List<(string Flag, string Path)>();
+        void Add(string flag, string? path) { if (path != null) files.Add((flag, Path.GetFullPath(path))); }
+        Add("--input", InputFile);
+        Add("--record", RecordFile);
+        Add("--report", ReportFile);
+        Add("--trace", TraceFile);
+        Add("--screenshot", ScreenshotFile);
+        Add("--frame-times", FrameTimesFile);
+        for (int i = 0; i < files.Count; i++)
+            for (int j = i + 1; j < files.Count; j++)
+                if (files[i].Path == files[j].Path) return $"{files[i].Flag} and {files[j].Flag} name the same file";
         return null;
     }
 

@@ -22,7 +22,7 @@ internal static class TiledJson
         {
             throw where.Fail($"file not found ({path})", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw where.Fail("cannot read the file: " + e.Message, e);
         }

@@ -11,14 +11,14 @@ internal static class TiledMapReader
 
     static readonly Group TopLevel = new("", Vec2.Zero, 1, true, Color.White, Vec2.One);
 
-    /// <summary>The largest map file read: a map of the most tiles in three layers of CSV fits well within it.</summary>
-    public const long LargestFile = 64L << 20;
+    /// <summary>The largest map file read: a map of the most tiles in many layers of CSV fits well within it.</summary>
+    public const long LargestFile = 32L << 20;
 
     /// <summary>The most tiles a map may have along either side.</summary>
-    public const int LargestSide = 8192;
+    public const int LargestSide = 4096;
 
     /// <summary>The most tiles a map may have in all, which keeps the memory of its layers and collision bounded.</summary>
-    public const int LargestArea = 1 << 21;
+    public const int LargestArea = 1 << 17;
 
     public static TiledMap Read(string path)
     {
