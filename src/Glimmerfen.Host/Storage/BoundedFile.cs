@@ -34,7 +34,7 @@ public static partial class BoundedFile
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new IOException("it cannot be read: " + e.Message, e);
+            throw new IOException("reading it is not permitted", e);
         }
     }
 
