@@ -19,6 +19,9 @@ public sealed class CommandLine
     public string? DataFolder { get; private set; }
     public string? ScreenshotFile { get; private set; }
 
+    /// <summary>The soak's time in all, shared out over the levels (default 30).</summary>
+    public int? Minutes { get; private set; }
+
     /// <summary>In the window: where the display-frame times go (their figures and the peak memory are printed at the end).</summary>
     public string? FrameTimesFile { get; private set; }
 
@@ -32,6 +35,9 @@ public sealed class CommandLine
         usage: glimmerfen [options]                 open the window on the splash, then the main menu
                glimmerfen verify-levels             replay each level's recorded solution headless
                glimmerfen bench [--level N]         measure simulation (and drawing, with a display) per frame
+               glimmerfen soak [--minutes M]        play every level under seeded random keys, twice, for M minutes
+                                                    in all (default 30); fails on an error line, on the two plays'
+                                                    traces differing, or on memory growth
                glimmerfen export-art DIR            write tilesets, tileset files and a sprite sheet as PNG
                glimmerfen export-sounds DIR         write every sound effect and music track as WAV
         options:
@@ -69,6 +75,11 @@ public sealed class CommandLine
             {
                 case "verify-levels" when i == 0: o.Mode = RunMode.VerifyLevels; break;
                 case "bench" when i == 0: o.Mode = RunMode.Bench; break;
+                case "soak" when i == 0: o.Mode = RunMode.Soak; break;
+                case "--minutes":
+                    if (!TryInt(Next(), 1, 24 * 60, out int minutes)) { error = "--minutes needs a number of minutes from 1 to 1440"; return null; }
+                    o.Minutes = minutes;
+                    break;
                 case "export-art" when i == 0:
                 case "export-sounds" when i == 0:
                     o.Mode = a == "export-art" ? RunMode.ExportArt : RunMode.ExportSounds;
@@ -118,6 +129,7 @@ public sealed class CommandLine
         if (ScreenshotFile != null && Frames == null) return "--screenshot needs --frames F";
         if (FrameTimesFile != null && Mode != RunMode.Window) return "--frame-times works in the window only";
         if (Timings && Mode != RunMode.Window) return "--timings works in the window only";
+        if (Minutes != null && Mode != RunMode.Soak) return "--minutes works with soak only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";

@@ -122,6 +122,8 @@ public sealed class GameApp
                 return LevelVerifier.Run(output, error);
             case RunMode.Bench:
                 return Bench.Run(options, output, error);
+            case RunMode.Soak:
+                return Soak.Run(options, output, error);
             case RunMode.ExportArt:
                 return Export(error, () =>
                 {
