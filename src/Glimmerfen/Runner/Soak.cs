@@ -10,8 +10,8 @@ namespace Glimmerfen.Runner;
 /// <summary>
 /// A long unattended play: every shipped level under seeded random keys, headless, twice with the same seed. It
 /// fails on any error line in the log, on the two plays' traces differing at any frame, and on managed memory that
-/// keeps growing once the level is warm. The time given is shared out over the levels; the first play of a level
-/// runs for its share, the second for exactly as many frames.
+/// keeps growing in a play once the level is warm (after five minutes of the first play; through the second). The time given is shared out over the levels; the first play of a level runs for its share, the second
+/// for exactly as many frames.
 /// </summary>
 public static class Soak
 {
@@ -22,6 +22,9 @@ public static class Soak
     const int FramesBeforeRestart = 240;
 
     const int Samples = 10;
+
+    /// <summary>Five minutes of play: the level, its pools and the game's caches are warm by then (the baseline sample).</summary>
+    const int WarmupFrames = 5 * 60 * FramesPerSecond;
     const int CheckEvery = 600;
 
     static readonly Key[] Keys = { Key.D, Key.D, Key.D, Key.A, Key.Space, Key.Space, Key.S, Key.W, Key.J };
@@ -44,8 +47,11 @@ public static class Soak
         return passed == levels.Count ? 0 : 1;
     }
 
-    /// <summary>What one play saw: a hash of each frame's trace line, the error lines, and the memory samples.</summary>
-    sealed record Outcome(int Frames, ulong[] FrameHashes, ErrorLines Errors, List<double> MemoryMegabytes, int Restarts);
+    /// <summary>
+    /// What one play saw: a hash of its trace lines for each second of play (a hash per frame would make the soak's own
+    /// memory grow with the play), the error lines, and the memory samples.
+    /// </summary>
+    sealed record Outcome(int Frames, ulong[] SecondHashes, ErrorLines Errors, List<double> MemoryMegabytes, int Restarts);
 
     /// <summary>
     /// Plays the level for <paramref name="time"/>, or for exactly <paramref name="frames"/> frames when given.
@@ -56,7 +62,9 @@ public static class Soak
         var errors = new ErrorLines();
         var input = new ScriptedInput();
         var keys = new RandomKeys(input, seed);
-        var hashes = new List<ulong>(frames ?? 1 << 16);
+        var hashes = new List<ulong>();
+        ulong hash = FnvStart;
+        int played = 0;
         var memory = new List<double>();
         int restarts = 0;
         try
@@ -78,7 +86,13 @@ public static class Soak
                 json.Reset(line);
                 RunJson.WriteTraceLine(json, frame, RunSnapshot.Take(host));
                 json.Flush();
-                hashes.Add(Fnv1a(line.WrittenSpan));
+                hash = Fnv1a(hash, line.WrittenSpan);
+                played = frame + 1;
+                if (played % FramesPerSecond == 0)
+                {
+                    hashes.Add(hash);
+                    hash = FnvStart;
+                }
                 over = GameManager.Instance?.State is GameState.Dead or GameState.Finish ? over + 1 : 0;
                 if (over >= FramesBeforeRestart)
                 {
@@ -86,19 +100,21 @@ public static class Soak
                     restarts++;
                     over = 0;
                 }
-                if (frames is int planned && (frame + 1) % Math.Max(1, planned / Samples) == 0) memory.Add(ManagedMegabytes());
+                if (frames is int planned ? (frame + 1) % Math.Max(1, planned / Samples) == 0 : frame + 1 == WarmupFrames)
+                    memory.Add(ManagedMegabytes());
             }
             if (frames == null) memory.Add(ManagedMegabytes());
         }
         catch (Exception e)
         {
-            errors.WriteLine("[error] the play stopped at frame " + hashes.Count.ToString(CultureInfo.InvariantCulture) + ": " + e);
+            errors.WriteLine("[error] the play stopped at frame " + played.ToString(CultureInfo.InvariantCulture) + ": " + e);
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        return new Outcome(hashes.Count, hashes.ToArray(), errors, memory, restarts);
+        if (played % FramesPerSecond != 0) hashes.Add(hash);
+        return new Outcome(played, hashes.ToArray(), errors, memory, restarts);
     }
 
     static List<string> Problems(Outcome first, Outcome second)
@@ -106,29 +122,36 @@ public static class Soak
         var problems = new List<string>();
         foreach (var play in new[] { first, second })
             if (play.Errors.Count > 0) problems.Add($"{play.Errors.Count} error lines, the first: {play.Errors.First}");
-        if (FirstDifference(first, second) is int frame) problems.Add($"the two plays' traces differ from frame {frame} on");
-        // The second play knew its length, so its samples cover the run after the level is warm (the first is the baseline).
-        var samples = second.MemoryMegabytes;
-        if (samples.Count >= 2 && samples.Skip(1).Max() - samples[0] is var growth && growth > GrowthLimitMegabytes)
-            problems.Add(FormattableString.Invariant($"managed memory grew {growth:0.0} MB after the warm-up (at most {GrowthLimitMegabytes} MB)"));
+        if (FirstDifference(first, second) is int frame)
+            problems.Add($"the two plays' traces differ from frames {frame}–{frame + FramesPerSecond - 1} on");
+        // Each play against its own first sample: the play before it can hold on to its host for a while through the
+        // game's singletons, which the one play of a real session never has.
+        foreach (var (play, which) in new[] { (first, "first"), (second, "second") })
+        {
+            var samples = play.MemoryMegabytes;
+            if (samples.Count >= 2 && samples.Skip(1).Max() - samples[0] is var growth && growth > GrowthLimitMegabytes)
+                problems.Add(FormattableString.Invariant(
+                    $"managed memory grew {growth:0.0} MB from {samples[0]:0.0} MB in the {which} play (at most {GrowthLimitMegabytes} MB)"));
+        }
         return problems;
     }
 
+    /// <summary>The first frame of the first second of play in which the traces differ, or null when none does.</summary>
     static int? FirstDifference(Outcome a, Outcome b)
     {
-        int n = Math.Min(a.Frames, b.Frames);
+        int n = Math.Min(a.SecondHashes.Length, b.SecondHashes.Length);
         for (int i = 0; i < n; i++)
-            if (a.FrameHashes[i] != b.FrameHashes[i]) return i;
-        return a.Frames == b.Frames ? null : n;
+            if (a.SecondHashes[i] != b.SecondHashes[i]) return i * FramesPerSecond;
+        return a.Frames == b.Frames ? null : n * FramesPerSecond;
     }
 
     static string Line(int level, ulong seed, Outcome first, Outcome second, List<string> problems)
     {
-        var samples = second.MemoryMegabytes;
-        var memory = samples.Count > 0 ? FormattableString.Invariant($"managed memory {samples[0]:0.0} → {samples[^1]:0.0} MB") : "memory not sampled";
+        var samples = first.MemoryMegabytes;
+        var memory = samples.Count > 0 ? FormattableString.Invariant($"managed memory {samples[0]:0.0} → {samples[^1]:0.0} MB in the first play") : "memory not sampled";
         var peak = ResidentMemory.PeakMegabytes() is double mb ? FormattableString.Invariant($", peak resident {mb:0} MB") : "";
         var what = FormattableString.Invariant(
-            $"level {level}: 2 × {first.Frames} frames ({first.Frames / 3600.0:0.0} minutes of play) of random keys, seed {seed}, {first.Restarts} restarts");
+            $"level {level}: 2 × {first.Frames} frames ({first.Frames / (60.0 * FramesPerSecond):0.0} minutes of play) of random keys, seed {seed}, {first.Restarts} restarts");
         return problems.Count == 0
             ? $"{what}: traces identical, no error lines, {memory}{peak}"
             : $"{what}: FAILED: {string.Join("; ", problems)}";
@@ -136,9 +159,11 @@ public static class Soak
 
     static double ManagedMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
 
-    static ulong Fnv1a(ReadOnlySpan<byte> bytes)
+    const int FramesPerSecond = 60;
+    const ulong FnvStart = 14695981039346656037;
+
+    static ulong Fnv1a(ulong hash, ReadOnlySpan<byte> bytes)
     {
-        ulong hash = 14695981039346656037;
         foreach (var b in bytes) hash = (hash ^ b) * 1099511628211;
         return hash;
     }

@@ -101,8 +101,8 @@ public sealed class ProgressFaultTests : IDisposable
     }
 
     /// <summary>
-    /// Plays level 1 again and again, killing the game without warning at a random moment of its run (seeded, so a
-    /// failure repeats). While it runs, and after each kill, the progress file is read as another program would:
+    /// Plays level 1 again and again, killing the game without warning at a random moment while it takes coins
+    /// (seeded, so a failure repeats). While it runs, and after each kill, the progress file is read as another program would:
     /// it must always parse, and its coins must never fall. Three plays go on side by side to keep the test short.
     /// </summary>
     [Fact]
@@ -117,26 +117,35 @@ public sealed class ProgressFaultTests : IDisposable
             var data = Directory.CreateDirectory(At("data-" + chain)).FullName;
             var progress = Path.Combine(data, "settings.json");
             var random = new Random(1000 + chain);
-            int before = 0, first = -1;
+            // A first play to its end measures when, on this machine, the coins are taken: the kills fall in that time.
+            long firstCoin = long.MaxValue, end = 0;
+            Play("the first play", null);
+            int start = Check(progress, 0, $"chain {chain}, after the first play", failures);
+            if (firstCoin == long.MaxValue) failures.Enqueue($"chain {chain}: the first play took no coins");
             for (int kill = 0; kill < KillsEach && failures.IsEmpty; kill++)
+                Play($"run {kill}", random.Next((int)(firstCoin * 0.8), (int)Math.Max(firstCoin + 1, end)));
+            gained[chain] = Check(progress, 0, $"chain {chain}, at the end", failures) - start;
+
+            void Play(string run, int? killAt)
             {
-                // Headless, the solution's coins are all taken within a few tenths of a second after the start.
                 using var game = GameProcess.Start("--headless", "--frames", "4000", "--level", "1", "--input", LevelFiles.SolutionPath(1),
                     "--data", data);
-                var until = Stopwatch.StartNew();
-                int wait = random.Next(250, 800);
-                while (until.ElapsedMilliseconds < wait && !game.HasExited)
-                    before = Check(progress, before, $"chain {chain}, run {kill}, while playing", failures);
+                var clock = Stopwatch.StartNew();
+                int before = Check(progress, 0, $"chain {chain}, before {run}", failures), seen = before;
+                while (!game.HasExited && (killAt == null || clock.ElapsedMilliseconds < killAt))
+                {
+                    seen = Check(progress, seen, $"chain {chain}, {run}, while playing", failures);
+                    if (seen > before && firstCoin == long.MaxValue) firstCoin = clock.ElapsedMilliseconds;
+                }
+                end = Math.Max(end, clock.ElapsedMilliseconds);
                 if (!game.HasExited)
                 {
                     game.Kill();
                     killedRunning[chain]++;
                 }
                 game.WaitForExit();
-                before = Check(progress, before, $"chain {chain}, after kill {kill} at {wait} ms", failures);
-                if (first < 0 && File.Exists(progress)) first = before;
+                Check(progress, seen, $"chain {chain}, {run}, after the kill at {killAt} ms", failures);
             }
-            gained[chain] = before - first;
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(3)));
         // The kills fell while coins were being taken, not only before the first or after the last.
