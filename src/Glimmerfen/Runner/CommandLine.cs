@@ -131,7 +131,9 @@ public sealed class CommandLine
         if (Timings && Mode != RunMode.Window) return "--timings works in the window only";
         if (Minutes != null && Mode != RunMode.Soak) return "--minutes works with soak only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
+        if (MapFile != null && Directory.Exists(MapFile)) return $"map file \"{MapFile}\" is a folder, not a file";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
+        if (InputFile != null && Directory.Exists(InputFile)) return $"input file \"{InputFile}\" is a folder, not a file";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";
         if (DataFolder != null && File.Exists(DataFolder)) return $"--data \"{DataFolder}\" is a file, not a folder";
         if (OutputFolder != null && File.Exists(OutputFolder)) return $"\"{OutputFolder}\" is a file, not a folder";

@@ -23,6 +23,8 @@ public sealed class HostileInputTests : IDisposable
     {
         { "map is /dev/zero", @"glimmerfen: zero: cannot read the file: it is a character device, not an ordinary file", 2 },
         { "map is a pipe", @"glimmerfen: pipe\.tmj: cannot read the file: it is a named pipe, not an ordinary file", 2 },
+        { "map is a folder", @"glimmerfen: map file "".*folder\.tmj"" is a folder, not a file", 2 },
+        { "recording is a folder", @"glimmerfen: input file "".*folder\.rec"" is a folder, not a file", 2 },
         { "map of 40 MiB", @"glimmerfen: huge\.tmj: cannot read the file: it is 40 MiB, more than the 32 MiB such a file may have", 2 },
         { "tileset is a pipe", @"glimmerfen: world1\.tsj: cannot read the file: it is a named pipe, not an ordinary file", 2 },
         { "tileset image is a folder", @"glimmerfen: world1\.tsj, tileset 'world1': the image 'world1\.png' cannot be used: it is a folder, not a file \(.*world1\.png\)", 2 },
@@ -99,6 +101,8 @@ public sealed class HostileInputTests : IDisposable
         {
             case "map is /dev/zero": return Map("/dev/zero");
             case "map is a pipe": return Map(Pipe("pipe.tmj"));
+            case "map is a folder": return Map(Directory.CreateDirectory(At("folder.tmj")).FullName);
+            case "recording is a folder": return Level("--input", Directory.CreateDirectory(At("folder.rec")).FullName);
             case "map of 40 MiB": return Map(Sparse("huge.tmj", 40 << 20));
             case "tileset is a pipe":
                 var withPipe = CopyOfLevelOne();
