@@ -17,9 +17,10 @@ public static class Bench
 
     public static int Run(CommandLine options, TextWriter output, TextWriter error)
     {
-        double startupMs = MeasureContentStartup();
         var levels = LevelFiles.Levels();
         int level = options.Level ?? (levels.Count > 0 ? LargestLevel(levels) : 1);
+        if (!levels.Contains(level)) return GameApp.Refuse(error, GameApp.NoSuchLevel(level));
+        double startupMs = MeasureContentStartup();
         var sim = SimulateLevel(level, options.Seed);
         var rays = RaycastBench.Run();
         RenderBenchmarkResult? draw = null;

@@ -8,6 +8,7 @@ public enum RunMode
     VerifyLevels,
     Bench,
     CheckMap,
+    Soak,
     ExportSounds,
     Help,
 }

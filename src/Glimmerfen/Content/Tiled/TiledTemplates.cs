@@ -13,6 +13,9 @@ internal sealed class TiledTemplates
 {
     sealed record Template(JsonElement Object, TiledTileset? Tileset);
 
+    /// <summary>The largest template file read: one object with its properties.</summary>
+    public const long LargestFile = 1L << 20;
+
     /// <summary>The top bits of a gid: its flips.</summary>
     const uint FlagBits = 0xF0000000;
 
@@ -37,7 +40,7 @@ internal sealed class TiledTemplates
     {
         if (byPath.TryGetValue(path, out var known)) return known;
         var file = where.InFile(path);
-        using var document = TiledJson.ParseFile(path, file);
+        using var document = TiledJson.ParseFile(path, file, LargestFile);
         var root = document.RootElement;
         var type = TiledJson.OptionalString(root, "type", "", file);
         if (type != "template") throw where.Fail($"the template '{source}' is a '{type}' file, not a template");
