@@ -57,9 +57,10 @@ internal sealed class LevelConversion
         var conversion = new LevelConversion(host, map, prefabs, problems);
         conversion.PlaceObjects();
         conversion.ReadObjectFields();
-        conversion.RefuseFaults();
-        conversion.ReadLevelSettings();
+        try { conversion.ReadLevelSettings(); }
+        catch (TiledMapException fault) { conversion.Fault(fault); }
         new LevelCheck(map, conversion.objects, problems).Run(conversion.levelType);
+        conversion.RefuseFaults();
         conversion.PlanLayers();
         conversion.pictures.Report(host.Log, map.FilePath);
         return new ObjectTemplate(name, conversion.Build);

@@ -39,6 +39,7 @@ internal sealed class TiledTemplates
     Template Read(string path, string source, TiledContext where)
     {
         if (byPath.TryGetValue(path, out var known)) return known;
+        if (!File.Exists(path)) throw where.Fail($"the template file '{source}' is not found ({path})");
         var file = where.InFile(path);
         using var document = TiledJson.ParseFile(path, file, LargestFile);
         var root = document.RootElement;

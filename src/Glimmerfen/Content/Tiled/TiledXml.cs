@@ -76,7 +76,7 @@ internal static class TiledXml
         catch (XmlException e)
         {
             throw new TiledMapException(where.File, "malformed XML: " + e.Message, where.Layer, where.ObjectId, where.Property,
-                where.Tileset, where.TileId, e.LineNumber, e.LinePosition, e);
+                where.Tileset, where.TileId, e.LineNumber > 0 ? e.LineNumber : null, e.LineNumber > 0 ? e.LinePosition : null, e);
         }
     }
 
