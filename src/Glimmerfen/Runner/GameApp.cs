@@ -82,6 +82,13 @@ public sealed class GameApp : IDisposable
             : $"there is no level {level}: the levels are {string.Join(", ", shipped)}";
     }
 
+    /// <summary>Plays a newly loaded map in place of the one playing, from its start (at the end of this frame).</summary>
+    public void ReplaceMap(Host.Scene.ObjectTemplate level)
+    {
+        Host.Resources.Register(LevelResources.TestLevelPath, level);
+        Host.Scenes.LoadScene(PlayingScene.Name);
+    }
+
     /// <summary>Starts at the splash, or the main menu without one; false when the game has neither.</summary>
     public bool StartAtTheBeginning()
     {
