@@ -7,7 +7,7 @@ namespace Glimmerfen.Runner;
 
 /// <summary>
 /// --map FILE --watch: every half second of frames, looks whether the map or a tileset or template it uses was saved
-/// again; then plays the level anew from its start, the camera kept where it was. A map that no longer loads leaves
+/// again; then plays the level anew from its start, the camera kept where it was until play starts. A map that no longer loads leaves
 /// the level as it is and shows why at the top of the window until the next save.
 /// </summary>
 public sealed class MapWatcher : IFrameSystem
@@ -18,6 +18,7 @@ public sealed class MapWatcher : IFrameSystem
     readonly string mapPath;
     Dictionary<string, DateTime> stamps;
     Vec3? cameraToKeep;
+    int reloadFrame = -1;
 
     public MapWatcher(GameApp app, string mapPath)
     {
@@ -31,13 +32,20 @@ public sealed class MapWatcher : IFrameSystem
 
     int IFrameSystem.Order => 1000;
 
-    void IFrameSystem.BeforeFrame()
+    /// <summary>
+    /// The camera stays on the place the designer was looking at while the new level shows its start panel; once
+    /// play starts it follows the player from the start as in any level.
+    /// </summary>
+    void IFrameSystem.AfterLateFrame()
     {
-        if (cameraToKeep is { } kept && Camera.main is { } camera)
+        // The new level comes in at the end of the frame that read it.
+        if (cameraToKeep is not { } kept || app.Host.Frame == reloadFrame) return;
+        if (GameManager.Instance?.State == GameState.Playing)
         {
-            camera.Object.Position = kept;
             cameraToKeep = null;
+            return;
         }
+        if (Camera.main is { } camera) camera.Object.Position = kept;
     }
 
     void IFrameSystem.AfterFrameHooks()
@@ -74,6 +82,7 @@ public sealed class MapWatcher : IFrameSystem
         }
         Error = null;
         cameraToKeep = Camera.main?.Object.Position;
+        reloadFrame = app.Host.Frame;
         // A save may have added a tileset or a template to look at.
         stamps = Stamps(map.Files);
     }

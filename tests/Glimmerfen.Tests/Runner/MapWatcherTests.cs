@@ -23,9 +23,7 @@ public sealed class MapWatcherTests : IDisposable
     {
         foreach (var file in Directory.GetFiles(Source)) File.Copy(file, Path.Combine(files.Folder, Path.GetFileName(file)));
         map = Path.Combine(files.Folder, "fen.tmx");
-        var input = new Glimmerfen.Host.Input.ScriptedInput();
-        input.At(125, Glimmerfen.Host.Input.Key.Right, true);
-        app = new GameApp(new GameHostOptions { DataFolder = Path.Combine(files.Folder, "data"), Input = input, LogEcho = null });
+        app = new GameApp(new GameHostOptions { DataFolder = Path.Combine(files.Folder, "data"), Input = Walking(), LogEcho = null });
         Assert.True(app.StartMap(map, out var error), error);
         watcher = new MapWatcher(app, map);
         app.Host.AddSystem(watcher);
@@ -68,6 +66,51 @@ public sealed class MapWatcherTests : IDisposable
         Assert.Equal(4, Coins); // the map's three again, none taken, and the new one
         Assert.Contains(Host.Objects.FindObjectsOfType<ItemType>(), c => Vec2.Distance(c.Object.Position2, new Vec2(5, 8)) < 0.01f);
         Assert.Equal(2f, GameManager.Instance!.Player.Object.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void The_camera_stays_where_the_designer_was_looking_when_the_level_comes_back()
+    {
+        var wide = Path.Combine(files.Folder, "wide.tmj");
+        var tiny = new Glimmerfen.Tests.Core.TinyMap().Place(Prefabs.Player, new Vec2(3, 2)).Place(LevelObjectPrefabs.FinishFlag, new Vec2(120, 2));
+        tiny.Save(wide);
+        using var game = new GameApp(new GameHostOptions { DataFolder = Path.Combine(files.Folder, "wide-data"), LogEcho = null,
+            Input = Walking() });
+        Assert.True(game.StartMap(wide, out var error), error);
+        var wideWatcher = new MapWatcher(game, wide);
+        game.Host.AddSystem(wideWatcher);
+        for (int i = 0; i < 400; i++) game.Host.RunFrame();
+        Assert.True(Camera.main!.Object.Position.X > 12, $"the camera followed the walk to x = {Camera.main.Object.Position.X}");
+
+        File.SetLastWriteTimeUtc(tiny.Place(LevelObjectPrefabs.FinishFlag, new Vec2(60, 2)).Save(wide), DateTime.UtcNow.AddMinutes(1));
+        // Where the camera was as the saving was read: the frame that read it, the new level comes in after it.
+        var looking = Camera.main.Object.Position;
+        for (int i = 0; i <= MapWatcher.CheckEvery && game.Host.Objects.FindObjectsOfType<GameFinishFlag>().Count == 1; i++)
+        {
+            looking = Camera.main!.Object.Position;
+            game.Host.RunFrame();
+        }
+        game.Host.RunFrame();
+
+        Assert.Equal(2, game.Host.Objects.FindObjectsOfType<GameFinishFlag>().Count);
+        // Through the start panel the camera shows the place looked at; the player waits at the start.
+        for (int frame = 0; GameManager.Instance!.State != GameState.Playing; frame++)
+        {
+            Assert.Equal(looking, Camera.main!.Object.Position);
+            Assert.Equal(3f, GameManager.Instance!.Player.Object.Position.X, 0.01f);
+            Assert.True(frame < 200, "play starts after the start panel");
+            game.Host.RunFrame();
+        }
+        // Then it follows the player as in any level.
+        for (int i = 0; i < 5; i++) game.Host.RunFrame();
+        Assert.True(Camera.main!.Object.Position.X < looking.X - 5, $"the camera went to the player, at x = {Camera.main.Object.Position.X}");
+    }
+
+    static Glimmerfen.Host.Input.ScriptedInput Walking()
+    {
+        var input = new Glimmerfen.Host.Input.ScriptedInput();
+        input.At(125, Glimmerfen.Host.Input.Key.Right, true);
+        return input;
     }
 
     [Fact]
