@@ -21,6 +21,21 @@ public static class LevelFiles
         return maps;
     }
 
+    /// <summary>The sample maps (samples/NAME.tmx or .tmj) that have a recorded solution samples/NAME.solution, in name order.</summary>
+    public static List<(string Map, string Solution)> SampleSolutions()
+    {
+        var found = new List<(string, string)>();
+        var folder = Path.Combine(Folder, "samples");
+        if (!Directory.Exists(folder)) return found;
+        foreach (var map in ShippedMaps())
+        {
+            if (Path.GetDirectoryName(map) != folder) continue;
+            var solution = Path.ChangeExtension(map, ".solution");
+            if (File.Exists(solution)) found.Add((map, solution));
+        }
+        return found;
+    }
+
     /// <summary>Level numbers that have a map, in order.</summary>
     public static List<int> Levels()
     {
