@@ -19,21 +19,23 @@ public static class LevelVerifier
             error.WriteLine("glimmerfen: no level has a recorded solution in " + LevelFiles.Folder);
             return 1;
         }
-        int failed = CheckShippedMaps(output);
+        int mapsFailed = CheckShippedMaps(output);
+        int failed = 0;
         foreach (int level in levels)
         {
             var result = Verify(level, error);
             output.WriteLine(result.Line);
             if (!result.Finished) failed++;
         }
-        output.WriteLine($"{levels.Count - failed} of {levels.Count} levels finish");
+        int samplesFailed = 0;
         foreach (var (map, solution) in LevelFiles.SampleSolutions())
         {
             var result = VerifySample(map, solution, error);
             output.WriteLine(result.Line);
-            if (!result.Finished) failed++;
+            if (!result.Finished) samplesFailed++;
         }
-        return failed == 0 ? 0 : 1;
+        output.WriteLine($"{levels.Count - failed} of {levels.Count} levels finish");
+        return mapsFailed + failed + samplesFailed == 0 ? 0 : 1;
     }
 
     /// <summary>A sample map played as --map plays it, with its recorded solution beside it.</summary>

@@ -45,17 +45,25 @@ internal static class TiledXml
     {
         var root = Parse(bytes, where);
         var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        try
         {
-            switch (root.Name.LocalName)
+            using (var json = new Utf8JsonWriter(buffer))
             {
-                case "map": Map(json, root); break;
-                case "tileset": Tileset(json, root, true); break;
-                case "template": Template(json, root); break;
-                default: throw where.Fail($"the file is a '{root.Name.LocalName}', not a map, tileset or template");
+                switch (root.Name.LocalName)
+                {
+                    case "map": Map(json, root); break;
+                    case "tileset": Tileset(json, root, true); break;
+                    case "template": Template(json, root); break;
+                    default: throw where.Fail($"the file is a '{root.Name.LocalName}', not a map, tileset or template");
+                }
             }
+            return JsonDocument.Parse(buffer.ToArray());
         }
-        return JsonDocument.Parse(buffer.ToArray());
+        // Both the writer and the reader stop at a nesting depth no saved level comes near (groups in groups).
+        catch (Exception e) when (e is InvalidOperationException or JsonException)
+        {
+            throw where.Fail("the file nests its elements deeper than a level file does (groups within groups)", e);
+        }
     }
 
     /// <summary>No document type declarations, no outside entities: a level file names nothing but its own content.</summary>

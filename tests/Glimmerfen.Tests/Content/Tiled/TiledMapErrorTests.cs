@@ -54,6 +54,10 @@ public sealed class TiledMapErrorTests
         ["XML with a document type"] = (f => File.WriteAllText(f.TilesetPath,
                 "<?xml version=\"1.0\"?>\n<!DOCTYPE tileset [<!ENTITY big \"x\">]>\n<tileset name=\"&big;\"/>"),
             "terrain.tsj: malformed XML: For security reasons DTD is prohibited"),
+        ["XML nested without end"] = (f => File.WriteAllText(f.MapPath, "<map orientation=\"orthogonal\" width=\"2\" height=\"2\" " +
+                "tilewidth=\"32\" tileheight=\"32\">" + string.Concat(Enumerable.Repeat("<group name=\"g\">", 5000)) +
+                string.Concat(Enumerable.Repeat("</group>", 5000)) + "</map>"),
+            "level.tmj: the file nests its elements deeper than a level file does"),
         ["XML of another kind"] = (f => File.WriteAllText(f.TilesetPath, "<world/>"),
             "terrain.tsj: the file is a 'world', not a map, tileset or template"),
         ["XML number that is none"] = (f => File.WriteAllText(f.TilesetPath,
