@@ -28,6 +28,12 @@ public sealed class CommandLine
     /// <summary>In the window: log how long the start-up and each scene load take.</summary>
     public bool Timings { get; private set; }
 
+    /// <summary>The maps of check-map FILE….</summary>
+    public IReadOnlyList<string> MapFiles { get; private set; } = Array.Empty<string>();
+
+    /// <summary>In the window with --map: reload the level when the map, its tilesets or its templates change.</summary>
+    public bool Watch { get; private set; }
+
     /// <summary>The folder of a tool command (export-sounds DIR).</summary>
     public string? OutputFolder { get; private set; }
 
@@ -35,13 +41,15 @@ public sealed class CommandLine
         usage: glimmerfen [options]                 open the window on the splash, then the main menu
                glimmerfen verify-levels             replay each level's recorded solution headless
                glimmerfen bench [--level N]         measure simulation (and drawing, with a display) per frame
+               glimmerfen check-map FILE...         print every problem of each map; exit 1 on an error
                glimmerfen soak [--minutes M]        play every level under seeded random keys, twice, for M minutes
                                                     in all (default 30); fails on an error line, on the two plays'
                                                     traces differing, or on memory growth
                glimmerfen export-sounds DIR         write every sound effect and music track as WAV
         options:
           --level N           go straight into level N
-          --map FILE          play a Tiled map (.tmj) as the level
+          --map FILE          play a Tiled map (.tmj or .tmx) as the level; its problems are printed
+          --watch             with --map in the window: reload the level when its files change
           --headless          run without a window (needs --frames)
           --frames F          stop after F frames (headless, and in the window)
           --input FILE        replay an input recording (lines "FRAME KEY down|up")
@@ -74,6 +82,13 @@ public sealed class CommandLine
             {
                 case "verify-levels" when i == 0: o.Mode = RunMode.VerifyLevels; break;
                 case "bench" when i == 0: o.Mode = RunMode.Bench; break;
+                case "check-map" when i == 0:
+                    o.Mode = RunMode.CheckMap;
+                    o.MapFiles = args.Skip(1).ToList();
+                    if (o.MapFiles.Count == 0) { error = "check-map needs one or more map files"; return null; }
+                    i = args.Count;
+                    break;
+                case "--watch": o.Watch = true; break;
                 case "soak" when i == 0: o.Mode = RunMode.Soak; break;
                 case "--minutes":
                     if (!TryInt(Next(), 1, 24 * 60, out int minutes)) { error = "--minutes needs a number of minutes from 1 to 1440"; return null; }
@@ -129,6 +144,7 @@ public sealed class CommandLine
         if (Timings && Mode != RunMode.Window) return "--timings works in the window only";
         if (Minutes != null && Mode != RunMode.Soak) return "--minutes works with soak only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
+        if (Watch && (Mode != RunMode.Window || MapFile == null)) return "--watch works with --map in the window only";
         if (MapFile != null && Directory.Exists(MapFile)) return $"map file \"{MapFile}\" is a folder, not a file";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && Directory.Exists(InputFile)) return $"input file \"{InputFile}\" is a folder, not a file";

@@ -82,6 +82,13 @@ public sealed class GameApp : IDisposable
             : $"there is no level {level}: the levels are {string.Join(", ", shipped)}";
     }
 
+    /// <summary>Plays a newly loaded map in place of the one playing, from its start (at the end of this frame).</summary>
+    public void ReplaceMap(Host.Scene.ObjectTemplate level)
+    {
+        Host.Resources.Register(LevelResources.TestLevelPath, level);
+        Host.Scenes.LoadScene(PlayingScene.Name);
+    }
+
     /// <summary>Starts at the splash, or the main menu without one; false when the game has neither.</summary>
     public bool StartAtTheBeginning()
     {
@@ -125,6 +132,8 @@ public sealed class GameApp : IDisposable
                 return RunWindow(options, output, error);
             case RunMode.VerifyLevels:
                 return LevelVerifier.Run(output, error);
+            case RunMode.CheckMap:
+                return MapCheck.Run(options.MapFiles, output);
             case RunMode.Bench:
                 return Bench.Run(options, output, error);
             case RunMode.Soak:

@@ -10,6 +10,32 @@ public static class LevelFiles
     public static string MapPath(int level) => Path.Combine(Folder, $"level-{level}.tmj");
     public static string SolutionPath(int level) => Path.Combine(Folder, $"level-{level}.solution");
 
+    /// <summary>Every map shipped under the levels folder and its subfolders (.tmj and .tmx), in name order.</summary>
+    public static List<string> ShippedMaps()
+    {
+        var maps = new List<string>();
+        if (!Directory.Exists(Folder)) return maps;
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.*", SearchOption.AllDirectories))
+            if (Path.GetExtension(path) is ".tmj" or ".tmx") maps.Add(path);
+        maps.Sort(StringComparer.Ordinal);
+        return maps;
+    }
+
+    /// <summary>The sample maps (samples/NAME.tmx or .tmj) that have a recorded solution samples/NAME.solution, in name order.</summary>
+    public static List<(string Map, string Solution)> SampleSolutions()
+    {
+        var found = new List<(string, string)>();
+        var folder = Path.Combine(Folder, "samples");
+        if (!Directory.Exists(folder)) return found;
+        foreach (var map in ShippedMaps())
+        {
+            if (Path.GetDirectoryName(map) != folder) continue;
+            var solution = Path.ChangeExtension(map, ".solution");
+            if (File.Exists(solution)) found.Add((map, solution));
+        }
+        return found;
+    }
+
     /// <summary>Level numbers that have a map, in order.</summary>
     public static List<int> Levels()
     {

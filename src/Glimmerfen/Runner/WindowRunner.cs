@@ -62,6 +62,7 @@ public static class WindowRunner
                 }
                 if (options.InputFile != null) ReplayInWindow(host, options.InputFile);
                 if (!app.Start(options, out var startError)) return GameApp.Refuse(error, startError!);
+                if (options.Watch) host.AddSystem(new MapWatcher(app, options.MapFile!));
                 window.Run();
                 if (frameTimes != null) Report(frameTimes, frameTimesFile!, output);
                 frameTimesFile?.Flush();

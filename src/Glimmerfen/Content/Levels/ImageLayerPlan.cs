@@ -21,7 +21,7 @@ internal sealed class ImageLayerPlan
     {
         this.layer = layer;
         this.drawing = drawing;
-        sprite = layer.ImagePath == null ? null : pictures.Image(layer.ImagePath);
+        sprite = layer.ImagePath == null ? null : pictures.Image(layer.ImagePath, map.TileWidth);
         if (sprite == null) return;
         var size = sprite.Size;
         var topLeft = map.Coordinates.ToWorld(layer.Offset);

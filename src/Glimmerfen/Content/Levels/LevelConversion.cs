@@ -20,31 +20,47 @@ internal sealed class LevelConversion
     readonly TiledMap map;
     readonly Func<string, ObjectTemplate?> prefabs;
     readonly LevelPictures pictures;
+    readonly MapProblems problems;
+
+    /// <summary>Faults of single objects, gathered so that the map check names every one; the first refuses the map.</summary>
+    readonly List<TiledMapException> faults = new();
+
+    /// <summary>Object layers whose name almost matches a known one, with that name: read as it, with a warning.</summary>
+    readonly Dictionary<TiledObjectLayer, string> nearLayerNames = new();
     readonly Dictionary<string, (ObjectTemplate Template, SceneObject Sample, PrefabFields Fields)> samples = new(StringComparer.Ordinal);
     readonly Dictionary<int, PlacedObject> objects = new();
     readonly List<FieldAssignment> levelSettings = new();
     readonly List<Action<SceneObject, LevelBuild>> layerSteps = new();
 
+    /// <summary>The kind of level the map's properties set: a normal level ends at a flag, a boss fight by its boss.</summary>
+    LEVELTYPE levelType;
+
     /// <summary>The first Ground layer: decoration before it is background, after it foreground.</summary>
     readonly int groundIndex;
 
-    LevelConversion(GameHost host, TiledMap map, Func<string, ObjectTemplate?> prefabs)
+    LevelConversion(GameHost host, TiledMap map, Func<string, ObjectTemplate?> prefabs, MapProblems problems)
     {
         this.host = host;
         this.map = map;
         this.prefabs = prefabs;
+        this.problems = problems;
         pictures = new LevelPictures(host.Sprites);
         groundIndex = map.Layers.Count;
         for (int i = map.Layers.Count - 1; i >= 0; i--)
             if (map.Layers[i] is TiledTileLayer && map.Layers[i].Name == TileLayerPlan.GroundLayer) groundIndex = i;
     }
 
-    public static ObjectTemplate Convert(GameHost host, TiledMap map, string name, Func<string, ObjectTemplate?> prefabs)
+    /// <param name="problems">Gets every problem found, the one thrown too; warnings do not stop the map.</param>
+    public static ObjectTemplate Convert(GameHost host, TiledMap map, string name, Func<string, ObjectTemplate?> prefabs,
+        MapProblems problems)
     {
-        var conversion = new LevelConversion(host, map, prefabs);
+        var conversion = new LevelConversion(host, map, prefabs, problems);
         conversion.PlaceObjects();
         conversion.ReadObjectFields();
-        conversion.ReadLevelSettings();
+        try { conversion.ReadLevelSettings(); }
+        catch (TiledMapException fault) { conversion.Fault(fault); }
+        new LevelCheck(map, conversion.objects, problems).Run(conversion.levelType);
+        conversion.RefuseFaults();
         conversion.PlanLayers();
         conversion.pictures.Report(host.Log, map.FilePath);
         return new ObjectTemplate(name, conversion.Build);
@@ -78,27 +94,64 @@ internal sealed class LevelConversion
         for (int i = 0; i < map.Layers.Count; i++)
         {
             if (map.Layers[i] is not TiledObjectLayer layer) continue;
-            var layerPrefab = LayerPrefab(layer);
-            foreach (var obj in layer.Objects) objects[obj.Id] = Place(obj, layerPrefab, Drawing(layer, i));
+            string? layerPrefab;
+            try { layerPrefab = LayerPrefab(layer); }
+            catch (TiledMapException fault)
+            {
+                Fault(fault);
+                continue;
+            }
+            bool takenFromLayer = false;
+            foreach (var obj in layer.Objects)
+            {
+                try { objects[obj.Id] = Place(obj, layerPrefab, Drawing(layer, i), ref takenFromLayer); }
+                catch (TiledMapException fault) { Fault(fault); }
+            }
+            if (takenFromLayer && nearLayerNames.TryGetValue(layer, out var known))
+                problems.Warning($"{layer.Location}: the layer's name is read as \"{known}\", so its objects without a type " +
+                    $"are '{layerPrefab}' objects; rename the layer so, as the game matches names exactly");
         }
     }
 
-    PlacedObject Place(TiledObject obj, string? layerPrefab, LayerDrawing drawing)
+    void Fault(TiledMapException fault)
     {
-        var prefabName = obj.Class.Length > 0 ? obj.Class : layerPrefab;
-        if (prefabName != null)
+        faults.Add(fault);
+        problems.Error(fault);
+    }
+
+    /// <summary>A map with a faulty object is refused with the first fault, once every object has been looked at.</summary>
+    void RefuseFaults()
+    {
+        if (faults.Count > 0) throw faults[0];
+    }
+
+    PlacedObject Place(TiledObject obj, string? layerPrefab, LayerDrawing drawing, ref bool takenFromLayer)
+    {
+        bool isTile = map.TryGetTile(obj.Gid, out var tile);
+        if (PrefabOf(obj, isTile ? tile.Tile : null, layerPrefab) is { } prefabName)
         {
+            if (layerPrefab != null && obj.OwnClass.Length == 0) takenFromLayer = true;
             var (template, sample, fields) = Sample(prefabName, obj);
             return PlacedObject.OfPrefab(obj, map.Coordinates, template, sample, fields);
         }
-        bool isTile = map.TryGetTile(obj.Gid, out var tile);
-        // A tile object inherits its tile's properties; only its own would be meant for a prefab.
-        foreach (var property in obj.Properties)
-            if (!isTile || tile.Tile?.Properties.Find(property.Name) != property)
-                throw property.Fail("the object has no type, so no prefab has this field: give the object the type of a prefab");
+        // A tile object's tile properties (the tilesets' "kind" and "name") are the tile's; only its own are meant for a prefab.
+        foreach (var property in obj.OwnProperties)
+            throw property.Fail("the object has no type, so no prefab has this field: give the object the type of a prefab");
         return isTile
             ? PlacedObject.Decoration(obj, map.Coordinates, pictures.Tile(tile), drawing)
             : PlacedObject.Marker(obj, map.Coordinates);
+    }
+
+    /// <summary>
+    /// The object's own type (or its template's); else its tile's type when that names a prefab (a tileset of
+    /// pickups); else its layer's prefab. The game's tilesets type their tiles by terrain ("solid", "decoration"),
+    /// which names no prefab, so their tiles placed as objects are decorations.
+    /// </summary>
+    string? PrefabOf(TiledObject obj, TiledTile? tile, string? layerPrefab)
+    {
+        if (obj.OwnClass.Length > 0) return obj.OwnClass;
+        if (tile is { Class.Length: > 0 } && prefabs(tile.Class) != null) return tile.Class;
+        return layerPrefab;
     }
 
     /// <summary>
@@ -112,8 +165,20 @@ internal sealed class LevelConversion
             var name = property.AsString();
             return prefabs(name) != null ? name : throw property.Fail($"there is no prefab '{name}'");
         }
-        if (prefabs(layer.Name) != null) return layer.Name;
-        if (layer.Name.Length > 1 && layer.Name.EndsWith('s') && prefabs(layer.Name[..^1]) != null) return layer.Name[..^1];
+        if (PrefabNamedBy(layer.Name) is { } exact) return exact;
+        if (LayerNames.NearPrefab(layer.Name, prefabs) is { } near)
+        {
+            nearLayerNames[layer] = near.Layer;
+            return near.Prefab;
+        }
+        return null;
+    }
+
+    /// <summary>The prefab a layer name gives: the name itself, or the name less a plural s.</summary>
+    string? PrefabNamedBy(string name)
+    {
+        if (prefabs(name) != null) return name;
+        if (name.Length > 1 && name.EndsWith('s') && prefabs(name[..^1]) != null) return name[..^1];
         return null;
     }
 
@@ -137,7 +202,11 @@ internal sealed class LevelConversion
     void ReadObjectFields()
     {
         foreach (var placed in objects.Values)
-            if (placed.Fields != null) Read(placed.Source.Properties, placed.Fields, placed.Assignments);
+        {
+            if (placed.Fields == null) continue;
+            try { Read(placed.Source.OwnProperties, placed.Fields, placed.Assignments); }
+            catch (TiledMapException fault) { Fault(fault); }
+        }
     }
 
     void Read(TiledProperties properties, PrefabFields fields, List<FieldAssignment> into)
@@ -156,6 +225,7 @@ internal sealed class LevelConversion
         Read(map.Properties, PrefabFields.Of(sample, LevelOwner), levelSettings);
         foreach (var setting in levelSettings)
             if (setting.ReferenceId == 0) setting.Apply(sample, new LevelBuild(sample));
+        levelType = sample.GetComponent<LevelMapType>()!.levelType;
         string world = sample.GetComponent<LevelMapType>()!.world;
         if (world.Length > 0 && Array.IndexOf(Art.GameArt.Worlds, world) < 0)
             throw map.Fail($"the world \"{world}\" is not one of the game's: {string.Join(", ", Art.GameArt.Worlds)}");
@@ -204,6 +274,6 @@ internal sealed class LevelConversion
     void WarnOfParallax(TiledLayer layer)
     {
         if (layer.Parallax != Vec2.One)
-            host.Log.Warning($"{layer.Location}: the layer has a parallax factor, and levels draw every layer with the world");
+            problems.Warning($"{layer.Location}: the layer has a parallax factor, and levels draw every layer with the world");
     }
 }

@@ -23,12 +23,25 @@ public static class LevelLoader
     /// layer, object and property. Pictures the art lacks are logged as errors; those tiles are not drawn.
     /// </summary>
     /// <param name="prefabs">Finds a prefab by name; the game's <see cref="Prefabs"/> when not given.</param>
-    public static ObjectTemplate FromMap(GameHost host, TiledMap map, string name, Func<string, ObjectTemplate?>? prefabs = null) =>
-        LevelConversion.Convert(host, map, name, prefabs ?? Prefabs.Get);
+    /// <param name="problems">
+    /// Gets every problem found (what the map check reports); without it, the problems of a map that loads are
+    /// logged as warnings.
+    /// </param>
+    public static ObjectTemplate FromMap(GameHost host, TiledMap map, string name, Func<string, ObjectTemplate?>? prefabs = null,
+        MapProblems? problems = null)
+    {
+        var found = problems ?? new MapProblems();
+        var template = LevelConversion.Convert(host, map, name, prefabs ?? Prefabs.Get, found);
+        if (problems == null)
+            foreach (var problem in found.All)
+                host.Log.Warning(problem.IsError ? problem.Message + " (the map check fails on this)" : problem.Message);
+        return template;
+    }
 
     /// <summary>Reads a map file (--map FILE) and makes its template, named after the file; throws as <see cref="FromMap"/>.</summary>
-    public static ObjectTemplate LoadMapFile(GameHost host, string path, Func<string, ObjectTemplate?>? prefabs = null) =>
-        FromMap(host, TiledMap.Load(path), Path.GetFileNameWithoutExtension(path), prefabs);
+    public static ObjectTemplate LoadMapFile(GameHost host, string path, Func<string, ObjectTemplate?>? prefabs = null,
+        MapProblems? problems = null) =>
+        FromMap(host, TiledMap.Load(path), Path.GetFileNameWithoutExtension(path), prefabs, problems);
 
     /// <summary>
     /// Lets the host's resources answer "LevelMap/Final Level/Level Map N" with the template of level-N.tmj in the folder

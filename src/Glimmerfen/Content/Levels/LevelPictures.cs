@@ -1,5 +1,7 @@
 using Glimmerfen.Content.Tiled;
+using Glimmerfen.Content.Art;
 using Glimmerfen.Host.Diagnostics;
+using Glimmerfen.Host.Storage;
 using Glimmerfen.Host.Rendering;
 
 namespace Glimmerfen.Content.Levels;
@@ -27,13 +29,36 @@ internal sealed class LevelPictures
         return sprite;
     }
 
-    public Sprite? Image(string imagePath)
+    /// <summary>
+    /// An image layer's picture: the sprite of its name when the library has one, else the PNG file itself, read once
+    /// and kept in the library under that name, one image pixel a map pixel.
+    /// </summary>
+    public Sprite? Image(string imagePath, int pixelsPerUnit)
     {
-        var name = LevelSprites.ImageName(imagePath);
-        var sprite = library.Get(name);
-        if (sprite == null) missingImages.Add(name);
-        return sprite;
+        if (LevelSprites.ImageName(imagePath) is not { } name)
+        {
+            missingImages.Add($"'{imagePath}' lies outside the game's content folder");
+            return null;
+        }
+        if (library.Get(name) is { } known) return known;
+        try
+        {
+            var (width, height, pixels) = PngReader.Read(new MemoryStream(BoundedFile.ReadAllBytes(imagePath, LargestPicture)));
+            var texture = new Texture(name, width, height, pixels);
+            var sprite = new Sprite(name, texture, 0, 0, width, height, Vec2.Zero, pixelsPerUnit);
+            library.Add(texture);
+            library.Add(sprite);
+            return sprite;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            missingImages.Add($"'{imagePath}' cannot be read: {e.Message}");
+            return null;
+        }
     }
+
+    /// <summary>The largest picture file an image layer may name.</summary>
+    const long LargestPicture = 16L << 20;
 
     void MissingTile(TiledTileset tileset, int localId)
     {
@@ -57,6 +82,6 @@ internal sealed class LevelPictures
             log.Error($"{file}: no sprite for {which} of tileset '{LevelSprites.TilesetName(tileset)}' " +
                 $"({string.Join(", ", names)}); those tiles are not drawn");
         }
-        foreach (var name in missingImages) log.Error($"{file}: no sprite \"{name}\" for an image layer; it is not drawn");
+        foreach (var reason in missingImages) log.Error($"{file}: an image layer's picture {reason}; it is not drawn");
     }
 }

@@ -19,8 +19,19 @@ public static class LevelSprites
         return $"tiles/{TilesetName(tileset)}/{(string.IsNullOrEmpty(named) ? localId.ToString(System.Globalization.CultureInfo.InvariantCulture) : named)}";
     }
 
-    /// <summary>"images/&lt;picture file name without extension&gt;" for an image layer's picture, e.g. "images/sky".</summary>
-    public static string ImageName(string imagePath) => "images/" + Path.GetFileNameWithoutExtension(imagePath);
+    /// <summary>
+    /// "images/&lt;the picture's path under the content folder, without extension&gt;" for an image layer's picture, e.g.
+    /// "images/levels/backdrops/dusk" for content/levels/backdrops/dusk.png; null for a picture outside any folder named
+    /// "content", which a level may not read.
+    /// </summary>
+    public static string? ImageName(string imagePath)
+    {
+        var full = Path.GetFullPath(imagePath);
+        for (var folder = Path.GetDirectoryName(full); folder != null; folder = Path.GetDirectoryName(folder))
+            if (Path.GetFileName(folder) == "content")
+                return "images/" + Path.ChangeExtension(Path.GetRelativePath(folder, full), null).Replace('\\', '/');
+        return null;
+    }
 
     /// <summary>The sprite of a tile, or null when the art has not registered one.</summary>
     public static Sprite? Tile(SpriteLibrary sprites, TiledTileset tileset, int localId) => sprites.Get(TileName(tileset, localId));

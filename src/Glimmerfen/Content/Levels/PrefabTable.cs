@@ -49,7 +49,7 @@ public static class PrefabTable
     }
 
     /// <summary>What a designer needs to know of the object itself: its tag, its layer, its box.</summary>
-    static string What(SceneObject sample)
+    internal static string What(SceneObject sample)
     {
         var parts = new List<string>();
         if (sample.Tag != "Untagged") parts.Add($"tag \"{sample.Tag}\"");

@@ -28,6 +28,8 @@ internal static class TiledJson
         }
         CheckUtf8(bytes, where);
 
+        // The editor's XML files are read as the JSON it writes for the same content.
+        if (TiledXml.LooksLikeXml(bytes)) return TiledXml.ToJson(bytes, where);
         try
         {
             var document = JsonDocument.Parse(bytes);

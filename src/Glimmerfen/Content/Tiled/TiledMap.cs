@@ -52,6 +52,9 @@ public sealed class TiledMap
     /// <summary>The level's settings (the level descriptor's fields, camera limits).</summary>
     public TiledProperties Properties { get; internal init; } = null!;
 
+    /// <summary>Every file the map was read from (full paths): the map's own first, then its tilesets' and templates'.</summary>
+    public IReadOnlyList<string> Files { get; internal init; } = Array.Empty<string>();
+
     /// <summary>In order of first gid.</summary>
     public IReadOnlyList<TiledTileset> Tilesets { get; internal init; } = Array.Empty<TiledTileset>();
 

@@ -36,7 +36,8 @@ internal static class TiledMapReader
         tilesets.Sort((a, b) => a.FirstGid.CompareTo(b.FirstGid));
 
         var layers = new List<TiledLayer>();
-        ReadLayers(TiledJson.RequireArray(root, "layers", file), TopLevel, width, height, tilesets, file, layers);
+        var templates = new TiledTemplates(tilesets);
+        ReadLayers(TiledJson.RequireArray(root, "layers", file), TopLevel, width, height, tilesets, templates, file, layers);
 
         var map = new TiledMap(layers, ObjectsById(layers))
         {
@@ -53,6 +54,7 @@ internal static class TiledMapReader
             NextLayerId = TiledJson.OptionalInt(root, "nextlayerid", 1, file),
             Properties = TiledPropertyReader.Read(root, file),
             Tilesets = tilesets,
+            Files = Files(file.File, tilesets, templates),
         };
         CheckObjectReferences(map);
         return map;
@@ -79,7 +81,7 @@ internal static class TiledMapReader
     }
 
     static void ReadLayers(JsonElement array, Group group, int width, int height, IReadOnlyList<TiledTileset> tilesets,
-        TiledContext file, List<TiledLayer> into)
+        TiledTemplates templates, TiledContext file, List<TiledLayer> into)
     {
         foreach (var element in array.EnumerateArray())
         {
@@ -91,13 +93,13 @@ internal static class TiledMapReader
             switch (type)
             {
                 case "group":
-                    ReadLayers(TiledJson.RequireArray(element, "layers", where), inner, width, height, tilesets, file, into);
+                    ReadLayers(TiledJson.RequireArray(element, "layers", where), inner, width, height, tilesets, templates, file, into);
                     break;
                 case "tilelayer":
                     into.Add(Common(TileLayer(element, width, height, tilesets, where), element, name, group, inner, where));
                     break;
                 case "objectgroup":
-                    into.Add(Common(ObjectLayer(element, tilesets, where), element, name, group, inner, where));
+                    into.Add(Common(ObjectLayer(element, tilesets, templates, where), element, name, group, inner, where));
                     break;
                 case "imagelayer":
                     into.Add(Common(ImageLayer(element, where), element, name, group, inner, where));
@@ -152,11 +154,12 @@ internal static class TiledMapReader
         return new TiledTileLayer(width, height, gids);
     }
 
-    static TiledObjectLayer ObjectLayer(JsonElement element, IReadOnlyList<TiledTileset> tilesets, TiledContext where)
+    static TiledObjectLayer ObjectLayer(JsonElement element, IReadOnlyList<TiledTileset> tilesets, TiledTemplates templates,
+        TiledContext where)
     {
         var layer = new TiledObjectLayer
         {
-            Objects = TiledObjectReader.ReadAll(element, where, tilesets),
+            Objects = TiledObjectReader.ReadAll(element, where, tilesets, templates),
             DrawOrder = TiledJson.OptionalString(element, "draworder", "topdown", where),
         };
         foreach (var obj in layer.Objects) obj.Layer = layer;
@@ -177,6 +180,16 @@ internal static class TiledMapReader
             RepeatY = TiledJson.OptionalBool(element, "repeaty", false, where),
             TransparentColor = TiledJson.OptionalColor(element, "transparentcolor", null, where),
         };
+    }
+
+    /// <summary>The map's own file, then its tilesets' and templates' files.</summary>
+    static List<string> Files(string map, List<TiledTileset> tilesets, TiledTemplates templates)
+    {
+        var files = new List<string> { map };
+        foreach (var tileset in tilesets)
+            if (tileset.SourcePath != null && !files.Contains(tileset.SourcePath)) files.Add(tileset.SourcePath);
+        files.AddRange(templates.Files);
+        return files;
     }
 
     /// <summary>Objects are found by id for object properties; the editor keeps ids unique, so a repeat is a damaged file.</summary>

@@ -21,6 +21,9 @@ public sealed class TiledObject
     /// </summary>
     public string Class { get; internal init; } = "";
 
+    /// <summary>The object's own type (or its template's), without its tile's; "" when it has none.</summary>
+    public string OwnClass { get; internal init; } = "";
+
     public TiledObjectShape Shape { get; internal init; }
 
     /// <summary>The anchor in pixels: top-left for rectangles and ellipses, the aligned point for tile objects.</summary>
@@ -51,6 +54,9 @@ public sealed class TiledObject
 
     /// <summary>The object's custom properties; a tile object's are laid over its tile's.</summary>
     public TiledProperties Properties { get; internal init; } = null!;
+
+    /// <summary>The object's own custom properties (with its template's), without its tile's: what sets a prefab's fields.</summary>
+    public TiledProperties OwnProperties { get; internal init; } = null!;
 
     /// <summary>The layer it stands on; null for a tile's collision shape.</summary>
     public TiledObjectLayer? Layer { get; internal set; }

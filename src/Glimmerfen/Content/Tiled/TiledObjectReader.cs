@@ -5,22 +5,25 @@ namespace Glimmerfen.Content.Tiled;
 /// <summary>Reads placed objects and tile collision shapes.</summary>
 internal static class TiledObjectReader
 {
-    public static List<TiledObject> ReadAll(JsonElement owner, TiledContext where, IReadOnlyList<TiledTileset> tilesets)
+    /// <param name="templates">The map's templates; null for a tile's collision shapes, which the editor makes from none.</param>
+    public static List<TiledObject> ReadAll(JsonElement owner, TiledContext where, IReadOnlyList<TiledTileset> tilesets,
+        TiledTemplates? templates)
     {
         var objects = new List<TiledObject>();
         foreach (var element in TiledJson.RequireArray(owner, "objects", where).EnumerateArray())
-            objects.Add(Read(element, where, tilesets));
+            objects.Add(Read(element, where, tilesets, templates));
         return objects;
     }
 
-    static TiledObject Read(JsonElement element, TiledContext layer, IReadOnlyList<TiledTileset> tilesets)
+    static TiledObject Read(JsonElement element, TiledContext layer, IReadOnlyList<TiledTileset> tilesets, TiledTemplates? templates)
     {
         TiledJson.RequireObject(element, "an object", layer);
         int id = TiledJson.RequireInt(element, "id", layer);
         var where = layer.InObject(id);
         if (TiledJson.TryGet(element, "template", out var template))
-            throw where.Fail($"is an instance of the template {TiledJson.Describe(template)}, and the game reads no templates: " +
-                "select it and use Detach Template in the editor");
+            element = templates?.Apply(element, where)
+                ?? throw where.Fail($"a tile's collision shape is an instance of the template {TiledJson.Describe(template)}; " +
+                    "select it and use Detach Template in the editor");
 
         var gid = TileGid(element, where);
         var tile = TileOf(gid, tilesets, where);
@@ -35,6 +38,7 @@ internal static class TiledObjectReader
             Id = id,
             Name = TiledJson.OptionalString(element, "name", "", where),
             Class = ownClass.Length == 0 ? tileData?.Class ?? "" : ownClass,
+            OwnClass = ownClass,
             Shape = shape,
             Position = new Vec2(TiledJson.RequireFloat(element, "x", where), TiledJson.RequireFloat(element, "y", where)),
             Size = size,
@@ -50,6 +54,7 @@ internal static class TiledObjectReader
             Alignment = tile?.Tileset.ObjectAlignment ?? TiledObjectAlignment.TopLeft,
             Text = shape == TiledObjectShape.Text ? TiledJson.OptionalString(element.GetProperty("text"), "text", "", where) : "",
             Properties = tileData != null ? TiledProperties.Over(tileData.Properties, own) : own,
+            OwnProperties = own,
         };
     }
 

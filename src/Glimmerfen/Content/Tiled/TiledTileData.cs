@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Glimmerfen.Content.Tiled;
 
-/// <summary>Decodes a tile layer's "data": a JSON array of gids, or base64 of little-endian gids, optionally zlib or gzip compressed.</summary>
+/// <summary>Decodes a tile layer's "data": a JSON array of gids, or base64 of little-endian gids, optionally zlib, gzip or zstd compressed.</summary>
 internal static class TiledTileData
 {
     public static uint[] Read(JsonElement layer, int width, int height, TiledContext where)
@@ -59,8 +59,7 @@ internal static class TiledTileData
         {
             "zlib" => new ZLibStream(input, CompressionMode.Decompress),
             "gzip" => new GZipStream(input, CompressionMode.Decompress),
-            "zstd" => throw where.Fail("zstd compressed layer data is not supported: set the map's tile layer format to " +
-                "Base64 (zlib compressed), Base64 (gzip compressed) or CSV"),
+            "zstd" => new ZstdSharp.DecompressionStream(input),
             _ => throw where.Fail($"unknown layer data compression '{compression}'"),
         };
         try
@@ -73,7 +72,7 @@ internal static class TiledTileData
                 output.Write(buffer, 0, read);
             return output.ToArray();
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or ZstdSharp.ZstdException)
         {
             throw where.Fail($"the layer data cannot be unpacked as {compression}: {e.Message}", e);
         }

@@ -16,12 +16,13 @@ internal static class TiledTilesetReader
 
         var source = TiledJson.RequireString(entry, "source", map);
         var path = map.ResolvePath(source);
-        var extension = Path.GetExtension(path).ToLowerInvariant();
-        if (extension is ".tsx" or ".xml")
-            throw map.Fail($"the tileset '{source}' is saved as XML, and the game reads JSON tilesets: " +
-                "open it in the editor and save it as a JSON tileset (.tsj)");
         if (!File.Exists(path)) throw map.Fail($"the tileset file '{source}' is not found ({path})");
+        return ReadFile(path, firstGid, map);
+    }
 
+    /// <summary>A tileset file (JSON or XML) as a map uses it from <paramref name="firstGid"/> on.</summary>
+    public static TiledTileset ReadFile(string path, int firstGid, TiledContext map)
+    {
         var file = map.InFile(path);
         using var document = TiledJson.ParseFile(path, file, LargestFile);
         var root = document.RootElement;
@@ -92,7 +93,7 @@ internal static class TiledTilesetReader
     {
         if (!TiledJson.TryGet(tile, "objectgroup", out var group)) return Array.Empty<TiledObject>();
         TiledJson.RequireObject(group, "field 'objectgroup'", where);
-        return TiledObjectReader.ReadAll(group, where, Array.Empty<TiledTileset>());
+        return TiledObjectReader.ReadAll(group, where, Array.Empty<TiledTileset>(), null);
     }
 
     static List<TiledFrame> Animation(JsonElement tile, TiledContext where)

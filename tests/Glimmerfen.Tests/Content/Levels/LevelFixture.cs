@@ -23,12 +23,14 @@ public sealed class LevelFixture : IDisposable
 
     public LevelFixture()
     {
+        Directory.CreateDirectory(Folder);
         foreach (var file in new[] { "terrain.tsj", "terrain.png" })
             File.Copy(Path.Combine(TiledFixtures, file), Path.Combine(Folder, file));
         Map = NewMap();
     }
 
-    public string Folder => data.Folder;
+    /// <summary>A levels folder inside a content folder of its own, as the game's maps are (image layers need one).</summary>
+    public string Folder => Path.Combine(data.Folder, "content", "levels");
     public string MapPath => Path.Combine(Folder, "small.tmj");
     public string TilesetPath => Path.Combine(Folder, "terrain.tsj");
 

@@ -174,7 +174,7 @@ public sealed class LevelLoaderTests : LevelTest
             ["properties"] = new JsonArray(LevelFixture.Property("prefab", "string", "Checkpoint")),
             ["objects"] = new JsonArray(new JsonObject { ["id"] = 13, ["name"] = "flag", ["point"] = true, ["x"] = 32, ["y"] = 32 }),
         });
-        Host.Sprites.Add(new Sprite("images/terrain", new Texture("sky", 128, 64)));
+        Host.Sprites.Add(new Sprite("images/levels/terrain", new Texture("sky", 128, 64)));
 
         var level = SpawnLevel();
 
