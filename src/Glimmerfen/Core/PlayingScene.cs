@@ -29,6 +29,7 @@ public static class PlayingScene
         EffectPoolObject(host);
         MainCamera(host);
         Menus(host, sounds);
+        AdObjects.Build(host);
     }
 
     /// <summary>The pool of the effects the enemies' shots show and of the floating texts, filled as the scene begins (the pickups and the player add their own effects as they begin).</summary>

@@ -33,6 +33,7 @@ public static class MainMenuScene
         home.LoadingScreen = LoadingScreen(host, root, out home.slider, out home.progressText);
         host.Spawn(sound.Object);
         host.Spawn(root);
+        AdObjects.Build(host);
     }
 
     /// <summary>
@@ -158,7 +159,9 @@ public static class MainMenuScene
         var reset = root.AddComponent<ResetData>();
         var confirm = EraseConfirm(host, screen, reset);
         UiKit.Button(panel, "Erase", "Erase progress", new Vec2(0, 90), () => { SoundManager.Click(); confirm.SetActive(true); }, MenuButtonSize);
-        var back = UiKit.Button(panel, "Back", "Back", new Vec2(0, 200), () => home.OpenSettings(false), MenuButtonSize);
+        var ads = panel.AddComponent<AdSwitch>();
+        ads.caption = Caption(UiKit.Button(panel, "Ads", "", new Vec2(0, 170), ads.Turn, MenuButtonSize));
+        var back = UiKit.Button(panel, "Back", "Back", new Vec2(0, 250), () => home.OpenSettings(false), MenuButtonSize);
         MenuParts.Navigation(screen, sound, back);
         return screen;
     }
@@ -174,8 +177,8 @@ public static class MainMenuScene
     static SceneObject EraseConfirm(GameHost host, SceneObject settings, ResetData reset)
     {
         var overlay = MenuParts.Screen(host, "Erase Confirm", settings, UiSkin.Shade);
-        // Tall enough to cover the settings button above it whole.
-        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 340)).Object;
+        // Tall enough to cover the settings buttons around it whole, and short enough to leave Back whole.
+        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 460)).Object;
         UiKit.Label(panel, "Question", "Erase all progress?", new Vec2(0, -100), 40f, UiSkin.TitleColor, 640f);
         UiKit.Label(panel, "Detail", "Levels, coins, scrolls and characters will be lost.", new Vec2(0, -40), 24f, width: 640f);
         UiKit.Button(panel, "Erase", "Erase", new Vec2(-140, 80), reset.Reset, new Vec2(220, 64));

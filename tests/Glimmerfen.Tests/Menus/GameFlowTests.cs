@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Ads;
 using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.UI;
@@ -71,6 +72,10 @@ public sealed class GameFlowTests : IDisposable
 
         // The panel comes up, then reveals the scroll found; the others stay empty.
         Assert.True(game.RunUntil(() => FinishPanelShowsScroll(2), 300));
+        // Every finish brings an interstitial over the panel; Enter closes it and the panel has the keys again.
+        Assert.Equal(AdFormat.Interstitial, game.Host.Ads.Showing?.Format);
+        Tap(Key.Enter);
+        Assert.False(game.Host.Ads.IsShowing);
         game.RunFrames(90);
         Assert.Equal((false, true, false), (FinishPanelShowsScroll(1), FinishPanelShowsScroll(2), FinishPanelShowsScroll(3)));
         Assert.Equal("Next", game.Host.UI.Focused?.Object.Name);

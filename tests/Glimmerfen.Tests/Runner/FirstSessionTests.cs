@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Ads;
 using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
@@ -40,6 +41,9 @@ public sealed class FirstSessionTests : IDisposable
 
         var finish = MenuManager.Instance!.GameFinish!;
         Assert.True(game.RunUntil(() => finish.ActiveInHierarchy, LoadFrames), "the finish panel never opened");
+        Assert.True(game.Host.Ads.IsShowing, "no interstitial over the finish panel");
+        Tap(game, Key.Enter);
+        Assert.False(game.Host.Ads.IsShowing, "Enter does not close the interstitial");
         game.RunFrames(1);
         for (int i = 0; i < 3 && game.Host.UI.Focused?.Object.Name != "Home"; i++) Tap(game, Key.Left);
         Assert.Equal("Home", game.Host.UI.Focused?.Object.Name);
