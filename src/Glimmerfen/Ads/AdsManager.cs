@@ -22,7 +22,10 @@ public sealed class AdsManager : ScriptComponent
     public AD_NETWORK rewardedUnit = AD_NETWORK.VideoNetwork;
 
     /// <summary>Coins (or other reward) handed with every rewarded-video outcome.</summary>
-    public int getRewarded = 5;
+    public int getRewarded = DefaultReward;
+
+    /// <summary>The reward of a video unless tuned otherwise.</summary>
+    public const int DefaultReward = 5;
 
     /// <summary>Seconds the shop waits between two rewarded videos.</summary>
     public float timePerWatch = 90f;

@@ -23,14 +23,18 @@ public static class MainMenuScene
     public static void Build(GameHost host)
     {
         var defaults = KeptObjects(host);
-        var sound = Sound(host);
+        var clips = NamedClips.OfScene(host, Name);
+        var sound = Sound(host, clips);
         var root = UiKit.Screen(host, "Main Menu", shade: MenuParts.Background);
         var home = root.AddComponent<MainMenuHomeScene>();
         home.StartMenu = StartMenu(host, root, home, defaults);
         home.Settings = Settings(host, root, home);
         home.CharacterChoose = CharacterScreen.Build(host, root, home);
+        home.Shop = ShopScreen.Build(host, root, home, clips);
         home.WorldsChoose = LevelMapScreen.Build(host, root, home, sound);
         home.LoadingScreen = LoadingScreen(host, root, out home.slider, out home.progressText);
+        ShopScreen.PurchaseQuestion(host, root);
+        ShopScreen.NotEnoughCoinsNotice(host, root);
         host.Spawn(sound.Object);
         host.Spawn(root);
         AdObjects.Build(host);
@@ -66,9 +70,9 @@ public static class MainMenuScene
         return defaults;
     }
 
-    static SoundManager Sound(GameHost host)
+    static SoundManager Sound(GameHost host, NamedClips clips)
     {
-        var sound = SceneSounds.Give(host.NewObject("SoundManager").AddComponent<SoundManager>(), NamedClips.OfScene(host, Name));
+        var sound = SceneSounds.Give(host.NewObject("SoundManager").AddComponent<SoundManager>(), clips);
         // The menu's own music is what its start plays last (as the "game" music of this scene).
         sound.musicsGame = sound.musicsMenu;
         return sound;
@@ -84,12 +88,13 @@ public static class MainMenuScene
         MenuParts.CoinBadge(screen);
         Heroes(screen);
 
-        var play = MenuButton(screen, "Play", "Play", -60, home.OpenWorldChoose);
-        MenuButton(screen, "Characters", "Characters", 20, () => home.OpenCharacterChoose(true));
-        MenuButton(screen, "Settings", "Settings", 100, () => home.OpenSettings(true));
+        var play = MenuButton(screen, "Play", "Play", -100, home.OpenWorldChoose);
+        MenuButton(screen, "Characters", "Characters", -30, () => home.OpenCharacterChoose(true));
+        MenuButton(screen, "Shop", "Shop", 40, () => home.OpenShop(true));
+        MenuButton(screen, "Settings", "Settings", 110, () => home.OpenSettings(true));
         var helper = screen.AddComponent<MainMenuHelper>();
         MenuButton(screen, "HowToPlay", "How to play", 180, helper.ShowHelper);
-        MenuButton(screen, "Exit", "Exit", 260, home.Exit);
+        MenuButton(screen, "Exit", "Exit", 250, home.Exit);
         helper.Helper = HowToPlay(host, screen, helper, defaults);
 
         MenuParts.Navigation(screen, play, null);

@@ -141,9 +141,16 @@ public sealed class GameFlowTests : IDisposable
         Tap(Key.Left);
         Assert.Equal("Pick", game.Host.UI.Focused?.Object.Name);
 
-        // The first press buys, the second equips.
+        // The first press asks, Buy buys, and the card has the keys again: the next press equips.
+        Tap(Key.Enter);
+        Assert.False(card.isUnlock);
+        Assert.Equal("Keep", game.Host.UI.Focused?.Object.Name);
+        Tap(Key.Left);
+        Assert.Equal("Buy", game.Host.UI.Focused?.Object.Name);
         Tap(Key.Enter);
         Assert.True(card.isUnlock);
+        game.RunFrames(1);
+        Assert.Equal("Pick", game.Host.UI.Focused?.Object.Name);
         Assert.Equal(40, GlobalValue.SavedCoins);
         Tap(Key.Enter);
         game.RunFrames(1);
