@@ -164,6 +164,9 @@ public sealed class GameFlowTests : IDisposable
         var player = GameManager.Instance!.Player;
         Assert.Same(fox.Template, player.gameObject.Template);
         Assert.Single(game.Host.Objects.FindObjectsOfType<Player>());
+        // The HUD's lives mark is the fox's head too.
+        game.RunFrames(1);
+        Assert.Same(game.Host.Sprites.Get(fox.Portrait), Menu_GUI.Instance!.liveIcon!.sprite);
     }
 
     [Fact]
