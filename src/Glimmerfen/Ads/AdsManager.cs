@@ -152,13 +152,14 @@ public sealed class AdsManager : ScriptComponent
     void BannerNetwork_AdResult(bool isWatched)
     {
         BannerNetworkController.AdResult -= bannerNetworkResult;
-        RaiseAdResult(true, getRewarded);
+        if (Instance == this) RaiseAdResult(true, getRewarded);
     }
 
+    // A front of a run that has ended (a host that is gone) passes nothing on: the outcome is the live front's.
     void VideoNetwork_AdResult(WatchAdResult result)
     {
         VideoNetworkAds.AdResult -= videoNetworkResult;
-        RaiseAdResult(result == WatchAdResult.Finished, getRewarded);
+        if (Instance == this) RaiseAdResult(result == WatchAdResult.Finished, getRewarded);
     }
 
     /// <summary>Seconds the shop must still wait before it offers the next video; below zero when it need not.</summary>

@@ -84,6 +84,7 @@ public static class PlayingScene
         var menuLayer = ClearScreen(host, "MenuManager");
         var menu = menuLayer.AddComponent<MenuManager>();
         InGamePanels.Build(host, canvas, menu, sounds);
+        DialogBox.Build(host, canvas, sounds);
         menuLayer.SetParent(canvas, keepWorld: false);
         host.Spawn(canvas);
     }
