@@ -51,8 +51,16 @@ public sealed class GameFlowTests : IDisposable
         Tap(Key.Enter);
         Assert.True(MainMenuHomeScene.Instance!.WorldsChoose!.ActiveSelf);
         Assert.Same(MapLevel(expected).button, game.Host.UI.Focused);
+        bool storyFirst = expected == 1 && GlobalValue.GetInt(StoryComic.SeenKey(StoryScenes.Opening), 0) == 0;
         Tap(Key.Enter);
         Assert.Equal(expected, GlobalValue.levelPlaying);
+        if (storyFirst)
+        {
+            // A first run opens with the story; its skip button has the keys.
+            Assert.True(game.RunUntil(() => Scene == StoryScenes.Opening, 60));
+            game.RunFrames(2);
+            Tap(Key.Enter);
+        }
         Assert.True(game.RunUntil(() => Scene == PlayingScene.Name && GameManager.Instance?.State == GameState.Playing, 400));
     }
 
