@@ -232,6 +232,28 @@ public sealed class DialogTests : IDisposable
         Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_single_message_shows_on_its_side_and_its_next_press_goes_on_to_the_dialog_boxs_next_line()
+    {
+        Start(ThreeLines);
+        WalkIn();
+        var note = run.Host.CreateObject("Note").AddComponent<DialogHandler>();
+        note.LeftDialog = Box.LeftDialog;
+        note.RightDialog = Box.RightDialog;
+        note.messageContainer = Box.Container;
+        note.Init("A note on the post.", _isRightTop: false, _soundMessages: null);
+        run.RunSeconds(1f);
+        // Shown on the left; the next message would go on the other side.
+        Assert.StartsWith("Dialog Line Left", note.currentTyper!.Object.Name, StringComparison.Ordinal);
+        Assert.True(note.isRightTop);
+        Assert.Equal("A note on the post.", note.currentTyper.text!.text);
+
+        note.Next();
+        run.Game.RunFrames(1);
+        Assert.True(note.Object.IsDestroyed);
+        Assert.Equal(2, Box.currentDialog);
+    }
+
     [Theory]
     [InlineData("one two three four", 9, "one two\nthree\nfour")]
     [InlineData("a verylongwordindeed b", 5, "a\nverylongwordindeed\nb")]
