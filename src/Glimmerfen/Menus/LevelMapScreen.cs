@@ -61,15 +61,16 @@ internal static class LevelMapScreen
     {
         for (int w = 0; w < Worlds; w++)
         {
-            var button = UiKit.Button(screen, "World " + (w + 1), "", new Vec2((w - 1) * 230f, 262), () => { }, new Vec2(210, 46), 20f);
-            var world = button.Object.AddComponent<MainMenu_World>();
+            MainMenu_World? world = null;
+            var button = UiKit.Button(screen, "World " + (w + 1), "", new Vec2((w - 1) * 230f, 262), () => world!.Open(), new Vec2(210, 46), 20f);
+            world = button.Object.AddComponent<MainMenu_World>();
             world.worldNumber = w + 1;
             world.button = button;
             world.map = map;
-            button.onClick += world.Open;
-            UiKit.Label(button.Object, "Caption", WorldNames[w], Vec2.Zero, 20f, width: 200f).Stretch();
+            // Clear of the lock at the left end.
+            UiKit.Label(button.Object, "Caption", WorldNames[w], new Vec2(12, 0), 18f, width: 176f);
             var locked = MenuParts.ClearBox(button.Object, "Locked", Vec2.Zero, new Vec2(210, 46));
-            MenuParts.Picture(locked, "Lock", UiSkin.Lock, new Vec2(-86, 0), new Vec2(26, 26), MenuParts.LockColor);
+            MenuParts.Picture(locked, "Lock", UiSkin.Lock, new Vec2(-88, 0), new Vec2(24, 24), MenuParts.LockColor);
             world.Locked = locked;
         }
     }
