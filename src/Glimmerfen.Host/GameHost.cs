@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerfen.Host.Ads;
 using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Diagnostics;
@@ -49,6 +50,9 @@ public sealed class GameHost : IDisposable
         AnimationSystem.Of(this);
         Physics = new PhysicsWorld(this);
         AddSystem(Physics);
+        var ads = new LocalAdService(this);
+        Ads = ads;
+        AddSystem(ads);
     }
 
     /// <summary>The running host (the latest one made).</summary>
@@ -68,6 +72,9 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public IRenderBackend Renderer { get; set; }
     public SettingsStore Settings { get; }
+
+    /// <summary>The advertising service (on the desktop, the game's own local one).</summary>
+    public IAdService Ads { get; }
 
     /// <summary>Pointer, keyboard and gamepad input of the user interface: hover, clicks, focus, back.</summary>
     public UISystem UI { get; }

@@ -29,6 +29,10 @@ public static class AllArt
         InterfaceArt.Build(items, icons, hero, ui);
         ui.Build(library);
 
+        var story = new AtlasBuilder("atlas/story", 1024, 1024);
+        ComicArt.Build(content, story, items.Grid("dart"));
+        story.Build(library);
+
         var tilesets = new List<TilesetArt>();
         foreach (var world in GameArt.Worlds)
         {

@@ -27,7 +27,8 @@ public static class ArtExport
             written.Add(Save(Path.Combine(sheets, $"preview-{t.World}.png"), ScenePreview.Make(library, t)));
         foreach (var character in GameCharacters.All)
             written.Add(CloseUp(library, Path.Combine(sheets, $"character-{character.Name}.png"),
-                name => name.StartsWith(character.Name + "/", StringComparison.Ordinal) || name == "portrait/" + character.Name));
+                name => name.StartsWith(character.Name + "/", StringComparison.Ordinal) || name == "portrait/" + character.Name
+                    || name.StartsWith("portrait/" + character.Name + "/", StringComparison.Ordinal)));
         foreach (var (file, groups) in CloseUpGroups)
             written.Add(CloseUp(library, Path.Combine(sheets, file),
                 name => groups.Any(group => name.StartsWith(group, StringComparison.Ordinal))));

@@ -14,6 +14,9 @@ public sealed class LevelLayout
     public List<FieldValue> Properties { get; } = new();
     public Dictionary<char, PlacedKind> Kinds { get; } = new();
     public PlacedKind? DeadZone { get; private set; }
+
+    /// <summary>Areas placed by their tiles rather than by letters of the layout: (kind, column, row, width, height).</summary>
+    public List<(PlacedKind Kind, int X, int Y, int Width, int Height)> Areas { get; } = new();
     public float DeadZoneHeight { get; private set; } = 2;
     public int Seed { get; private set; } = 1;
 
@@ -71,6 +74,10 @@ public sealed class LevelLayout
             case "object":
                 Define(Word(1), new PlacedKind(Word(2), AnchorOf(Word(3), where), Fields(words, 4, where), null), where);
                 break;
+            case "area":
+                Areas.Add((new PlacedKind(Word(1), Anchor.Area, Fields(words, 6, where), null),
+                    Int(Word(2), where), Int(Word(3), where), Int(Word(4), where), Int(Word(5), where)));
+                break;
             case "route":
                 Define(Word(1), new PlacedKind(Word(2), Anchor.Route, Fields(words, 4, where), RoutePoints(Word(3), where)), where);
                 break;
@@ -84,6 +91,10 @@ public sealed class LevelLayout
             throw new LayoutException($"{where}: '{letter}' cannot stand for an object (one character, not a terrain one)");
         Kinds[letter[0]] = kind;
     }
+
+    static int Int(string word, string where) =>
+        int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n
+            : throw new LayoutException($"{where}: '{word}' is not a whole number");
 
     static Anchor AnchorOf(string word, string where) => word switch
     {

@@ -117,6 +117,8 @@ public sealed class MapBuilder
                         break;
                 }
             }
+        foreach (var (kind, x, y, width, height) in layout.Areas)
+            objects.Add(new Placement(nextId++, kind, ' ', x, y, width, height));
     }
 
     /// <summary>

@@ -150,6 +150,12 @@ public sealed class SolutionPlanner
                 Frame();
                 Set(Key.J, false);
                 break;
+            case "enter":
+                // The next line of a conversation (the dialog box's focused button).
+                Set(Key.Enter, true);
+                Frame();
+                Set(Key.Enter, false);
+                break;
             case "until": return Until(step);
             case "show": log.WriteLine($"{step.Where}: frame {host.Frame}: {State}"); break;
             default: throw new LayoutException($"{step.Where}: unknown step '{step.Verb}'");

@@ -17,5 +17,6 @@ public static class GameContent
         GameArt.Load(host, Folder);
         GameArt.LoadAnimations(host, Folder);
         Levels.LevelLoader.AddResolver(host, Path.Combine(Folder, "levels"));
+        ConversationFile.LoadInto(host, ConversationFile.FolderIn(Folder));
     }
 }

@@ -29,6 +29,7 @@ public static class PlayingScene
         EffectPoolObject(host);
         MainCamera(host);
         Menus(host, sounds);
+        AdObjects.Build(host);
     }
 
     /// <summary>The pool of the effects the enemies' shots show and of the floating texts, filled as the scene begins (the pickups and the player add their own effects as they begin).</summary>
@@ -83,6 +84,7 @@ public static class PlayingScene
         var menuLayer = ClearScreen(host, "MenuManager");
         var menu = menuLayer.AddComponent<MenuManager>();
         InGamePanels.Build(host, canvas, menu, sounds);
+        DialogBox.Build(host, canvas, sounds);
         menuLayer.SetParent(canvas, keepWorld: false);
         host.Spawn(canvas);
     }

@@ -37,7 +37,7 @@ internal static class InGamePanels
         var hud = UiKit.Screen(host, "GUI", canvas);
         var gui = hud.AddComponent<Menu_GUI>();
         gui.playerHeadIcon = UiKit.Image(hud, "PlayerHead", "", new Vec2(56, 52), new Vec2(72, 72)).Anchor(0, 0);
-        gui.liveTxt = Counter(hud, "Lives", UiSkin.IconLife, new Vec2(116, 52));
+        gui.liveTxt = Counter(hud, "Lives", UiSkin.IconLife, new Vec2(116, 52), out gui.liveIcon);
         gui.coinText = Counter(hud, "Coins", UiSkin.IconCoin, new Vec2(236, 52));
         // Room on the left for a seven-digit coin count before the darts' icon.
         gui.bulletText = Counter(hud, "Darts", UiSkin.IconDart, new Vec2(410, 52));
@@ -66,9 +66,11 @@ internal static class InGamePanels
     }
 
     /// <summary>An icon with a number beside it, from a point of the top-left corner.</summary>
-    static UIText Counter(SceneObject hud, string name, string icon, Vec2 at)
+    static UIText Counter(SceneObject hud, string name, string icon, Vec2 at) => Counter(hud, name, icon, at, out _);
+
+    static UIText Counter(SceneObject hud, string name, string icon, Vec2 at, out UIImage iconImage)
     {
-        UiKit.Image(hud, name + "Icon", icon, at, new Vec2(36, 36)).Anchor(0, 0);
+        iconImage = UiKit.Image(hud, name + "Icon", icon, at, new Vec2(36, 36)).Anchor(0, 0);
         return UiKit.Label(hud, name + "Text", "0", at + new Vec2(76, 0), 28f, width: 100, align: TextAlign.Left).Anchor(0, 0);
     }
 

@@ -42,6 +42,11 @@ internal static class LevelMapScreen
         map.Dots = dots;
         map.backButton = back;
 
+        WorldButtons(screen, map);
+        var story = screen.AddComponent<OpenScene>();
+        story.sceneName = StoryScenes.Opening;
+        UiKit.Button(screen, "Story", "Story", new Vec2(110, 120), story.Open, new Vec2(180, 54), 24f).Anchor(0, 0);
+
         var cover = UiKit.Screen(host, "Fade", screen, Color.Black);
         map.fadeCover = cover.GetComponent<UIGroup>();
         map.fadeCover!.alpha = 0f;
@@ -49,6 +54,25 @@ internal static class LevelMapScreen
         // The map puts the focus on the newest level itself, once the level buttons know whether they are open.
         MenuParts.Navigation(screen, null, back);
         return screen;
+    }
+
+    /// <summary>One button a world under the map: it turns to the world's page, and stays locked until the world is reached.</summary>
+    static void WorldButtons(SceneObject screen, MapControllerUI map)
+    {
+        for (int w = 0; w < Worlds; w++)
+        {
+            MainMenu_World? world = null;
+            var button = UiKit.Button(screen, "World " + (w + 1), "", new Vec2((w - 1) * 230f, 262), () => world!.Open(), new Vec2(210, 46), 20f);
+            world = button.Object.AddComponent<MainMenu_World>();
+            world.worldNumber = w + 1;
+            world.button = button;
+            world.map = map;
+            // Clear of the lock at the left end.
+            UiKit.Label(button.Object, "Caption", WorldNames[w], new Vec2(12, 0), 18f, width: 176f);
+            var locked = MenuParts.ClearBox(button.Object, "Locked", Vec2.Zero, new Vec2(210, 46));
+            MenuParts.Picture(locked, "Lock", UiSkin.Lock, new Vec2(-88, 0), new Vec2(24, 24), MenuParts.LockColor);
+            world.Locked = locked;
+        }
     }
 
     static void Page(SceneObject page, int world)
@@ -78,6 +102,13 @@ internal static class LevelMapScreen
         var script = slot.AddComponent<MainMenu_Level>();
         var level = UiKit.Button(slot, "Button", "", Vec2.Zero, script.LoadScene, LevelSize);
         script.levelNumber = number;
+        if (number == 1)
+        {
+            // A first run opens with the story, which leads into level 1.
+            script.loadSceneManual = true;
+            script.storyOnce = true;
+            script.loadSceneManualName = StoryScenes.Opening;
+        }
         script.button = level;
         script.rotateFX = glow;
         script.TextLevel = UiKit.Label(level.Object, "Number", number.ToString(), new Vec2(0, -6), 44f, width: LevelSize.X);

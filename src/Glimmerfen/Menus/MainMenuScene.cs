@@ -23,16 +23,21 @@ public static class MainMenuScene
     public static void Build(GameHost host)
     {
         var defaults = KeptObjects(host);
-        var sound = Sound(host);
+        var clips = NamedClips.OfScene(host, Name);
+        var sound = Sound(host, clips);
         var root = UiKit.Screen(host, "Main Menu", shade: MenuParts.Background);
         var home = root.AddComponent<MainMenuHomeScene>();
         home.StartMenu = StartMenu(host, root, home, defaults);
         home.Settings = Settings(host, root, home);
         home.CharacterChoose = CharacterScreen.Build(host, root, home);
+        home.Shop = ShopScreen.Build(host, root, home, clips);
         home.WorldsChoose = LevelMapScreen.Build(host, root, home, sound);
         home.LoadingScreen = LoadingScreen(host, root, out home.slider, out home.progressText);
+        ShopScreen.PurchaseQuestion(host, root);
+        ShopScreen.NotEnoughCoinsNotice(host, root);
         host.Spawn(sound.Object);
         host.Spawn(root);
+        AdObjects.Build(host);
     }
 
     /// <summary>
@@ -65,9 +70,9 @@ public static class MainMenuScene
         return defaults;
     }
 
-    static SoundManager Sound(GameHost host)
+    static SoundManager Sound(GameHost host, NamedClips clips)
     {
-        var sound = SceneSounds.Give(host.NewObject("SoundManager").AddComponent<SoundManager>(), NamedClips.OfScene(host, Name));
+        var sound = SceneSounds.Give(host.NewObject("SoundManager").AddComponent<SoundManager>(), clips);
         // The menu's own music is what its start plays last (as the "game" music of this scene).
         sound.musicsGame = sound.musicsMenu;
         return sound;
@@ -83,12 +88,13 @@ public static class MainMenuScene
         MenuParts.CoinBadge(screen);
         Heroes(screen);
 
-        var play = MenuButton(screen, "Play", "Play", -60, home.OpenWorldChoose);
-        MenuButton(screen, "Characters", "Characters", 20, () => home.OpenCharacterChoose(true));
-        MenuButton(screen, "Settings", "Settings", 100, () => home.OpenSettings(true));
+        var play = MenuButton(screen, "Play", "Play", -100, home.OpenWorldChoose);
+        MenuButton(screen, "Characters", "Characters", -30, () => home.OpenCharacterChoose(true));
+        MenuButton(screen, "Shop", "Shop", 40, () => home.OpenShop(true));
+        MenuButton(screen, "Settings", "Settings", 110, () => home.OpenSettings(true));
         var helper = screen.AddComponent<MainMenuHelper>();
         MenuButton(screen, "HowToPlay", "How to play", 180, helper.ShowHelper);
-        MenuButton(screen, "Exit", "Exit", 260, home.Exit);
+        MenuButton(screen, "Exit", "Exit", 250, home.Exit);
         helper.Helper = HowToPlay(host, screen, helper, defaults);
 
         MenuParts.Navigation(screen, play, null);
@@ -158,7 +164,9 @@ public static class MainMenuScene
         var reset = root.AddComponent<ResetData>();
         var confirm = EraseConfirm(host, screen, reset);
         UiKit.Button(panel, "Erase", "Erase progress", new Vec2(0, 90), () => { SoundManager.Click(); confirm.SetActive(true); }, MenuButtonSize);
-        var back = UiKit.Button(panel, "Back", "Back", new Vec2(0, 200), () => home.OpenSettings(false), MenuButtonSize);
+        var ads = panel.AddComponent<AdSwitch>();
+        ads.caption = Caption(UiKit.Button(panel, "Ads", "", new Vec2(0, 170), ads.Turn, MenuButtonSize));
+        var back = UiKit.Button(panel, "Back", "Back", new Vec2(0, 250), () => home.OpenSettings(false), MenuButtonSize);
         MenuParts.Navigation(screen, sound, back);
         return screen;
     }
@@ -174,8 +182,8 @@ public static class MainMenuScene
     static SceneObject EraseConfirm(GameHost host, SceneObject settings, ResetData reset)
     {
         var overlay = MenuParts.Screen(host, "Erase Confirm", settings, UiSkin.Shade);
-        // Tall enough to cover the settings button above it whole.
-        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 340)).Object;
+        // Tall enough to cover the settings buttons around it whole, and short enough to leave Back whole.
+        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 460)).Object;
         UiKit.Label(panel, "Question", "Erase all progress?", new Vec2(0, -100), 40f, UiSkin.TitleColor, 640f);
         UiKit.Label(panel, "Detail", "Levels, coins, scrolls and characters will be lost.", new Vec2(0, -40), 24f, width: 640f);
         UiKit.Button(panel, "Erase", "Erase", new Vec2(-140, 80), reset.Reset, new Vec2(220, 64));

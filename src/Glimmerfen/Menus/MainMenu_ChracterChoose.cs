@@ -49,17 +49,25 @@ public sealed class MainMenu_ChracterChoose : ScriptComponent
         state.text = GlobalValue.GetInt(GlobalValue.ChoosenCharacterID, 1) == characterID ? EquippedText : EquipText;
     }
 
-    /// <summary>Buys a locked character when the coins suffice (too few coins: nothing happens); equips an unlocked one.</summary>
+    /// <summary>
+    /// Equips an unlocked character. A locked one is bought after the player says yes to the price; with too few coins
+    /// the not-enough-coins notice says so.
+    /// </summary>
     public void Pick()
     {
         SoundManager.Click();
-        if (!isUnlock) TryUnlock();
-        else Equip();
+        if (isUnlock) Equip();
+        else if (GlobalValue.SavedCoins < price) NotEnoughCoins.Instance?.ShowUp();
+        else if (PurchaseConfirm.Instance is { } confirm) confirm.Ask($"Unlock {CharacterName} for {price} coins?", TryUnlock);
+        else TryUnlock();
     }
 
-    void TryUnlock()
+    string CharacterName => GameCharacters.All.FirstOrDefault(c => c.Id == characterID)?.DisplayName ?? "this hero";
+
+    /// <summary>Spends the price and unlocks; nothing when the coins no longer suffice.</summary>
+    public void TryUnlock()
     {
-        if (GlobalValue.SavedCoins < price) return;
+        if (isUnlock || GlobalValue.SavedCoins < price) return;
         GlobalValue.SavedCoins = GlobalValue.SavedCoins - price;
         GlobalValue.SetInt(UnlockKey, 1);
         isUnlock = true;

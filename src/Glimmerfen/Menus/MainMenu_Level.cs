@@ -16,6 +16,9 @@ public sealed class MainMenu_Level : ScriptComponent
     public bool loadSceneManual;
     public string loadSceneManualName = "story1";
 
+    /// <summary>The story plays only until it has been seen once; then the button opens the level itself.</summary>
+    public bool storyOnce;
+
     public int levelNumber;
 
     public SceneObject? imgLock;
@@ -106,8 +109,13 @@ public sealed class MainMenu_Level : ScriptComponent
         }
         SoundManager.Click();
         GlobalValue.levelPlaying = levelNumber;
-        MainMenuHomeScene.Instance!.LoadScene(loadSceneManual ? loadSceneManualName : PlayingScene);
+        MainMenuHomeScene.Instance!.LoadScene(StoryFirst ? loadSceneManualName : PlayingScene);
     }
+
+    /// <summary>The story comes first, unless it was seen already (when it plays once) or the game lacks it.</summary>
+    bool StoryFirst =>
+        loadSceneManual && Host.Scenes.Exists(loadSceneManualName)
+        && !(storyOnce && GlobalValue.GetInt(StoryComic.SeenKey(loadSceneManualName), 0) == 1);
 
     static void Show(SceneObject? obj, bool shown) => obj?.SetActive(shown);
 }

@@ -18,6 +18,9 @@ public sealed class Menu_GUI : ScriptComponent
     public UIText? liveTxt;
     public UIImage? playerHeadIcon;
 
+    /// <summary>The picture beside the lives count: the head of the character being played.</summary>
+    public UIImage? liveIcon;
+
     /// <summary>The HUD's magnet icon, handed to the player's magnet, which shows it while it works.</summary>
     public SceneObject? magnetIcon;
 
@@ -43,7 +46,10 @@ public sealed class Menu_GUI : ScriptComponent
         if (defaults != null && bulletText != null) bulletText.enabled = !defaults.defaultBulletMax;
         if (LevelMapType.Instance is { levelType: LEVELTYPE.BossFight }) scrollGroup?.SetActive(false);
         firstPlay = false;
-        if (playerHeadIcon != null) playerHeadIcon.sprite = GameManager.Instance?.Player?.iconImage;
+        var head = GameManager.Instance?.Player?.iconImage;
+        if (playerHeadIcon != null) playerHeadIcon.sprite = head;
+        // A player without a head of its own keeps the icon the HUD was made with.
+        if (liveIcon != null && head != null) liveIcon.sprite = head;
         // The flags are all clear at a normal start, so this hides the three marks; a scroll marked before the HUD
         // first showed (a scroll found on an earlier try, marked when the run starts) keeps its mark.
         ShowStars();

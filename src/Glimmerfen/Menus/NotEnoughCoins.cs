@@ -1,4 +1,5 @@
 using Glimmerfen.Host.Scene;
+using Glimmerfen.Host.UI;
 
 namespace Glimmerfen;
 
@@ -15,7 +16,19 @@ public sealed class NotEnoughCoins : ScriptComponent
 
     public override void onBegin() => Panel?.SetActive(false);
 
-    public void ShowUp() => Panel?.SetActive(true);
+    // The button that led here, which has the keys again once the notice is closed.
+    UIButton? asker;
 
-    public void Close() => Panel?.SetActive(false);
+    public void ShowUp()
+    {
+        asker = Host.UI.Focused;
+        Panel?.SetActive(true);
+    }
+
+    public void Close()
+    {
+        Panel?.SetActive(false);
+        if (asker is { CanInteract: true }) Host.UI.Focus(asker);
+        asker = null;
+    }
 }

@@ -13,5 +13,6 @@ public static class GameScenes
         host.Scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
         host.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         PlayingScene.Register(host);
+        StoryScenes.RegisterAll(host);
     }
 }

@@ -13,6 +13,8 @@ public static class RunJson
     {
         json.WriteStartObject();
         json.WriteNumber("frame", frame);
+        // The scene too, so a trace shows a story or the menu between levels.
+        json.WriteString("scene", s.Scene);
         WriteState(json, s);
         var p = s.Player;
         WriteFloat(json, "x", p?.X);

@@ -121,8 +121,8 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(0, true, true)]
     public void A_continue_is_possible_with_enough_coins_or_a_rewarded_video(int coins, bool videoReady, bool expected)
     {
-        scene.AddToScene = h => h.CreateObject("Ads").AddComponent<AdsManager>()._isRewardedAdReady = videoReady;
         scene.Started();
+        scene.Ads._isRewardedAdReady = videoReady;
         GlobalValue.SavedCoins = coins;
         GlobalValue.SaveLives = 6;
         Assert.Equal(expected, scene.Manager.canBeSave());
@@ -232,7 +232,6 @@ public sealed class GameManagerTests : IDisposable
     public void A_death_while_waiting_shows_no_interstitial_and_ends_the_run_only_when_no_continue_is_left(
         bool forced, bool canStillContinue, GameState expected, int gameOvers)
     {
-        scene.AddToScene = h => h.CreateObject("Ads").AddComponent<AdsManager>();
         scene.Started();
         GlobalValue.SavedCoins = 100;
         scene.Manager.GameOver(false);

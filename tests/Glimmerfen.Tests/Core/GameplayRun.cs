@@ -73,6 +73,7 @@ public sealed class GameplayRun : IDisposable
 
     public GameManager Manager => GameManager.Instance!;
     public MenuManager Menu => MenuManager.Instance!;
+    public AdsManager Ads => AdsManager.Instance!;
     public SoundManager Sound => SoundManager.Instance!;
     public Player Player => Manager.Player;
     public ListenerProbe Probe => Host.Objects.FindObjectOfType<ListenerProbe>()!;
@@ -101,6 +102,8 @@ public sealed class GameplayRun : IDisposable
         foreach (var name in ClipNames) game.Host.Audio.Register(Silence(name));
         foreach (var name in new[] { UiSkin.IconSoundOn, UiSkin.IconSoundOff, UiSkin.IconMusicOn, UiSkin.IconMusicOff })
             game.Host.Sprites.Add(new Sprite(name, new Texture(name, 4, 4)));
+        // The advertising service never fills here unless a test asks it to, so no video is ready by itself.
+        game.Host.Ads.Settings.LoadSeconds = float.PositiveInfinity;
         var app = new GameApp(game.Host);
         game.Host.Scenes.Register(MenuManager.MainMenuScene, 1, h => h.CreateObject("main menu"));
         game.Host.Scenes.Register("story end game", 3, h => h.CreateObject("story"));

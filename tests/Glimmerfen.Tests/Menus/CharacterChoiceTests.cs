@@ -20,12 +20,13 @@ public sealed class CharacterChoiceTests : IDisposable
         return game.Card(Fox.Id);
     }
 
-    /// <summary>The first press buys, the second equips.</summary>
+    /// <summary>The first press buys (once the player says yes), the second equips.</summary>
     MainMenu_ChracterChoose BuyAndEquipFox()
     {
         var fox = OpenCards(onFoxsPage: true);
         GlobalValue.SavedCoins = Fox.Price;
         fox.Pick();
+        PurchaseConfirm.Instance!.Yes();
         fox.Pick();
         return fox;
     }
@@ -54,14 +55,33 @@ public sealed class CharacterChoiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(499, false)]
-    [InlineData(500, true)]
-    [InlineData(750, true)]
-    public void A_character_is_bought_only_with_enough_coins(int coins, bool bought)
+    [InlineData(499, "Buy", false, false, true)]
+    [InlineData(500, "Keep", false, true, false)]
+    [InlineData(500, "Buy", true, true, false)]
+    [InlineData(750, "Buy", true, true, false)]
+    public void A_character_is_bought_only_with_enough_coins_and_after_the_player_says_yes(
+        int coins, string answer, bool bought, bool asked, bool toldTooFew)
     {
         var fox = OpenCards(onFoxsPage: true);
         GlobalValue.SavedCoins = coins;
-        game.Click(MenuGame.Button(fox.Object, "Pick"));
+        var pick = MenuGame.Button(fox.Object, "Pick");
+        game.Click(pick);
+        game.Game.RunFrames(1);
+
+        var question = PurchaseConfirm.Instance!;
+        var notice = NotEnoughCoins.Instance!;
+        Assert.Equal(asked, question.Panel!.ActiveSelf);
+        Assert.Equal(toldTooFew, notice.Panel!.ActiveSelf);
+        Assert.Equal(coins, GlobalValue.SavedCoins);
+        if (asked)
+        {
+            Assert.Equal($"Unlock {Fox.DisplayName} for {Fox.Price} coins?", question.question!.text);
+            game.Click(MenuGame.Button(question.Panel, answer));
+        }
+        else game.Click(MenuGame.Button(notice.Panel, "Close"));
+        game.Game.RunFrames(1);
+        Assert.False(question.Panel.ActiveSelf || notice.Panel.ActiveSelf);
+        Assert.Same(pick, game.Host.UI.Focused);
 
         Assert.Equal(bought, fox.isUnlock);
         Assert.Equal(bought ? coins - Fox.Price : coins, GlobalValue.SavedCoins);

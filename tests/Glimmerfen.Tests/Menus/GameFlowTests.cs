@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Ads;
 using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.UI;
@@ -50,8 +51,16 @@ public sealed class GameFlowTests : IDisposable
         Tap(Key.Enter);
         Assert.True(MainMenuHomeScene.Instance!.WorldsChoose!.ActiveSelf);
         Assert.Same(MapLevel(expected).button, game.Host.UI.Focused);
+        bool storyFirst = expected == 1 && GlobalValue.GetInt(StoryComic.SeenKey(StoryScenes.Opening), 0) == 0;
         Tap(Key.Enter);
         Assert.Equal(expected, GlobalValue.levelPlaying);
+        if (storyFirst)
+        {
+            // A first run opens with the story; its skip button has the keys.
+            Assert.True(game.RunUntil(() => Scene == StoryScenes.Opening, 60));
+            game.RunFrames(2);
+            Tap(Key.Enter);
+        }
         Assert.True(game.RunUntil(() => Scene == PlayingScene.Name && GameManager.Instance?.State == GameState.Playing, 400));
     }
 
@@ -71,6 +80,10 @@ public sealed class GameFlowTests : IDisposable
 
         // The panel comes up, then reveals the scroll found; the others stay empty.
         Assert.True(game.RunUntil(() => FinishPanelShowsScroll(2), 300));
+        // Every finish brings an interstitial over the panel; Enter closes it and the panel has the keys again.
+        Assert.Equal(AdFormat.Interstitial, game.Host.Ads.Showing?.Format);
+        Tap(Key.Enter);
+        Assert.False(game.Host.Ads.IsShowing);
         game.RunFrames(90);
         Assert.Equal((false, true, false), (FinishPanelShowsScroll(1), FinishPanelShowsScroll(2), FinishPanelShowsScroll(3)));
         Assert.Equal("Next", game.Host.UI.Focused?.Object.Name);
@@ -136,9 +149,16 @@ public sealed class GameFlowTests : IDisposable
         Tap(Key.Left);
         Assert.Equal("Pick", game.Host.UI.Focused?.Object.Name);
 
-        // The first press buys, the second equips.
+        // The first press asks, Buy buys, and the card has the keys again: the next press equips.
+        Tap(Key.Enter);
+        Assert.False(card.isUnlock);
+        Assert.Equal("Keep", game.Host.UI.Focused?.Object.Name);
+        Tap(Key.Left);
+        Assert.Equal("Buy", game.Host.UI.Focused?.Object.Name);
         Tap(Key.Enter);
         Assert.True(card.isUnlock);
+        game.RunFrames(1);
+        Assert.Equal("Pick", game.Host.UI.Focused?.Object.Name);
         Assert.Equal(40, GlobalValue.SavedCoins);
         Tap(Key.Enter);
         game.RunFrames(1);
@@ -152,6 +172,9 @@ public sealed class GameFlowTests : IDisposable
         var player = GameManager.Instance!.Player;
         Assert.Same(fox.Template, player.gameObject.Template);
         Assert.Single(game.Host.Objects.FindObjectsOfType<Player>());
+        // The HUD's lives mark is the fox's head too.
+        game.RunFrames(1);
+        Assert.Same(game.Host.Sprites.Get(fox.Portrait), Menu_GUI.Instance!.liveIcon!.sprite);
     }
 
     [Fact]

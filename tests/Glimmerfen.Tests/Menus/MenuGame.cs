@@ -47,7 +47,7 @@ public sealed class MenuGame : IDisposable
     {
         var game = new HeadlessGame(data.Folder, rethrow: true);
         var host = game.Host;
-        foreach (var clip in new[] { "music/menu", "music/world_choice", "sfx/click", "sfx/purchase" })
+        foreach (var clip in new[] { "music/menu", "music/world_choice", "sfx/click", "sfx/purchase", "sfx/reward", "sfx/not_enough_coins" })
             host.Audio.Register(new AudioClip(clip, new float[441]));
         host.Scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
         host.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);

@@ -15,9 +15,10 @@ public sealed class Menu_AskSaveMeTests : IDisposable
     UIButton ByVideo => run.Button("SaveMe", "WatchVideo");
 
     /// <summary>Plays, dies with a continue possible, and runs until the offer's panel would open (1 s later).</summary>
-    void DieAndWaitForTheOffer(int lives, int coins = 100, int coinsWhenTheOfferOpens = -1)
+    void DieAndWaitForTheOffer(int lives, int coins = 100, int coinsWhenTheOfferOpens = -1, bool videoReady = false)
     {
         run.Playing();
+        run.Ads._isRewardedAdReady = videoReady;
         GlobalValue.SaveLives = lives;
         GlobalValue.SavedCoins = coins;
         run.Manager.GameOver(false);
@@ -129,10 +130,9 @@ public sealed class Menu_AskSaveMeTests : IDisposable
     [Fact]
     public void A_video_watched_to_the_end_gives_a_life_and_continues_and_a_failed_one_changes_nothing()
     {
-        var ads = run.Host.CreateObject("Ads").AddComponent<AdsManager>();
-        ads._isRewardedAdReady = true;
+        DieAndWaitForTheOffer(lives: 0, coins: 0, videoReady: true);
+        var ads = run.Ads;
         ads.counter_gameOver = 2;
-        DieAndWaitForTheOffer(lives: 0, coins: 0);
         RunUntilTheOfferOpens();
         Assert.False(ByCoin.interactable);
         Assert.True(ByVideo.interactable);
@@ -160,8 +160,7 @@ public sealed class Menu_AskSaveMeTests : IDisposable
     [Fact]
     public void A_video_still_open_when_the_scene_goes_does_not_continue_the_next_run()
     {
-        run.Host.CreateObject("Ads").AddComponent<AdsManager>()._isRewardedAdReady = true;
-        DieAndWaitForTheOffer(lives: 0, coins: 0);
+        DieAndWaitForTheOffer(lives: 0, coins: 0, videoReady: true);
         RunUntilTheOfferOpens();
         ByVideo.Click();
         run.Menu.HomeScene();

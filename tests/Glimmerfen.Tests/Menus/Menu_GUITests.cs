@@ -31,6 +31,7 @@ public sealed class Menu_GUITests : IDisposable
         run.PlayerIcon = new Sprite("ninja/head", new Texture("ninja", 8, 8));
         run.Playing();
         Assert.Same(run.PlayerIcon, Hud.playerHeadIcon!.sprite);
+        Assert.Same(run.PlayerIcon, Hud.liveIcon!.sprite);
         Assert.Equal(("100", "3", "0/6"), (Hud.coinText!.text, Hud.liveTxt!.text, Hud.bulletText!.text));
         Assert.Equal(Color.White, Hud.bulletText.color);
 

@@ -176,8 +176,8 @@ public sealed class Menu_GamefinishTests : IDisposable
     [Fact]
     public void A_video_skips_a_lost_level_without_unlocking_anything()
     {
-        var ads = run.Host.CreateObject("Ads").AddComponent<AdsManager>();
         run.Playing();
+        var ads = run.Ads;
         GlobalValue.SavedCoins = 0;
         run.Manager.GameOver(true);
         run.RunSeconds(2.05f);

@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Ads;
 using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
@@ -7,7 +8,7 @@ namespace Glimmerfen.Tests.Runner;
 
 /// <summary>
 /// A player's first session on a fresh install, by keys alone, on the real game: the splash, the main menu, the
-/// level map, level 1 played by its recorded solution, the finish panel's Home, and the level map again.
+/// level map, the opening story, level 1 played by its recorded solution (its greeting read with Enter), the finish panel's Home, and the level map again.
 /// </summary>
 public sealed class FirstSessionTests : IDisposable
 {
@@ -31,8 +32,13 @@ public sealed class FirstSessionTests : IDisposable
         Assert.True(MapIsUp(game), "Enter on the start menu does not open the level map");
         Assert.Same(Level(1).button, game.Host.UI.Focused);
         Tap(game, Key.Enter);
+        // A first run opens with the story, watched to its end: it leads into level 1.
+        Assert.True(game.RunUntil(() => game.Host.Scenes.ActiveScene.Name == StoryScenes.Opening, LoadFrames), "the story did not come first");
+        int storyFrom = game.Host.Frame;
+        Assert.True(game.RunUntil(() => game.Host.Scenes.ActiveScene.Name == PlayingScene.Name, 12 * 60 + LoadFrames), "the story never led into level 1");
 
         int start = FrameLevelOnePlays(game);
+        Assert.InRange(start - storyFrom, 12 * 60, 12 * 60 + 180);
         foreach (var (frame, key, down) in solution.Changes) game.Input.At(frame - recordedStart + start, key, down);
         int finishBy = solution.LastFrame - recordedStart + start + LevelVerifier.GraceFrames;
         Assert.True(game.RunUntil(() => GameManager.Instance!.State == GameState.Finish, finishBy - game.Host.Frame),
@@ -40,6 +46,9 @@ public sealed class FirstSessionTests : IDisposable
 
         var finish = MenuManager.Instance!.GameFinish!;
         Assert.True(game.RunUntil(() => finish.ActiveInHierarchy, LoadFrames), "the finish panel never opened");
+        Assert.True(game.Host.Ads.IsShowing, "no interstitial over the finish panel");
+        Tap(game, Key.Enter);
+        Assert.False(game.Host.Ads.IsShowing, "Enter does not close the interstitial");
         game.RunFrames(1);
         for (int i = 0; i < 3 && game.Host.UI.Focused?.Object.Name != "Home"; i++) Tap(game, Key.Left);
         Assert.Equal("Home", game.Host.UI.Focused?.Object.Name);

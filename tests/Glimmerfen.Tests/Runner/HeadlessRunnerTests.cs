@@ -278,8 +278,9 @@ public sealed class HeadlessRunnerTests : IDisposable
     public void A_first_run_through_the_menus_into_level_1_has_the_menus_starting_values()
     {
         string input = FilePath("menus.rec"), report = FilePath("r.json"), trace = FilePath("t.jsonl");
-        File.WriteAllText(input, "200 Enter down\n205 Enter up\n260 Enter down\n265 Enter up\n");
-        var options = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--data", NewDataFolder(), "--input", input,
+        // The third press skips the opening story that a first run shows before level 1.
+        File.WriteAllText(input, "200 Enter down\n205 Enter up\n260 Enter down\n265 Enter up\n400 Enter down\n405 Enter up\n");
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "700", "--data", NewDataFolder(), "--input", input,
             "--report", report, "--trace", trace }, out _)!;
         Assert.Equal(0, HeadlessRunner.Run(options, error));
 

@@ -21,6 +21,8 @@ public sealed class StartupTimingsTests : IDisposable
         var game = new HeadlessGame(data.Folder, rethrow: true);
         timings.Attach(game.Host);
         Assert.True(new GameApp(game.Host).StartAtTheBeginning());
+        // A player who has seen the opening story: level 1's button loads the level itself.
+        GlobalValue.SetInt(StoryComic.SeenKey(StoryScenes.Opening), 1);
 
         void Frame()
         {

@@ -16,6 +16,7 @@ public static class LevelObjectPrefabs
     public const string MovingPlatform = "MovingPlatform";
     public const string PlatformSwitch = "PlatformSwitch";
     public const string ZoomZone = "ZoomZone";
+    public const string DialogTrigger = "DialogTrigger";
 
     /// <summary>The flag's trigger: a tall post the player cannot jump past, its foot on the object's place.</summary>
     public static readonly Vec2 FlagSize = new(1f, 3f);
@@ -31,6 +32,7 @@ public static class LevelObjectPrefabs
         Prefabs.Register(new ObjectTemplate(MovingPlatform, BuildMovingPlatform), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(DialogTrigger, BuildDialogTrigger), PrefabUse.Placed);
     }
 
     static void BuildFinishFlag(SceneObject obj)
@@ -41,6 +43,23 @@ public static class LevelObjectPrefabs
         Picture(obj, "flag", "flag/idle/0");
         var flag = obj.AddComponent<GameFinishFlag>();
         NamedClips.OfPrefab(obj).Give(ref flag.sound, "sfx/finish_flag");
+    }
+
+    /// <summary>
+    /// Where a conversation starts as the player walks in: an area (a rectangle in the map sizes it) naming its
+    /// conversation file.
+    /// </summary>
+    static void BuildDialogTrigger(SceneObject obj)
+    {
+        var box = Trigger(obj);
+        box.size = new Vec2(1f, 3f);
+        var trigger = obj.AddComponent<DialogUITrigger>();
+        var clips = NamedClips.OfPrefab(obj);
+        clips.Give(ref trigger.soundDetectPlayer, "sfx/dialog_open");
+        clips.Give(ref trigger.bossVisibleSound, "sfx/boss_showup");
+        // The boss's music when a conversation wakes one; a plain talk keeps the level's music.
+        clips.Give(ref trigger.music, "music/boss");
+        trigger.changeMusic = false;
     }
 
     /// <summary>
