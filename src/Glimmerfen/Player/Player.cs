@@ -702,6 +702,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public void RespawnAt(Vec2 pos)
     {
         Object.Position = new Vec3(pos.X, pos.Y, 0f);
+        PlayerCamera.Current?.StartOver();
         if (respawnFX != null)
         {
             // The effect keeps the rotation it was made with.
