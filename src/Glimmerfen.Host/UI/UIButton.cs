@@ -15,6 +15,10 @@ public sealed class UIButton : UIElement
     /// <summary>Reachable by keyboard and gamepad focus; in-game controls (pause, touch pads) turn this off.</summary>
     public bool navigable = true;
 
+    // The frames the interface last saw this button on screen and since when without a break (a confirm guard).
+    internal int lastShownFrame = int.MinValue / 2;
+    internal int shownSinceFrame;
+
     public Sprite? normalSprite;
     public Sprite? hoverSprite;
     public Sprite? pressedSprite;

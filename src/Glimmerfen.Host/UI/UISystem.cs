@@ -13,6 +13,12 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Stick deflection that counts as a push in a direction.</summary>
     const float StickThreshold = 0.5f;
 
+    /// <summary>
+    /// Frames a button must have been on screen before a confirm press clicks it (a sixth of a second, quicker than
+    /// anyone reacts to a panel): a press meant for the panel that just closed does not land on the one that replaced it.
+    /// </summary>
+    public const int ConfirmGuardFrames = 10;
+
     enum PointerHook { Enter, Exit, Click }
 
     readonly GameHost host;
@@ -37,6 +43,7 @@ public sealed class UISystem : IFrameSystem
     bool pointerLeads;
     bool confirmHeld;
     Vec2 lastStickDirection;
+    int frame;
 
     // Levels of the interface's tree, made up front: an element first shown deep in a panel grows nothing.
     const int ExpectedDepth = 16;
@@ -91,7 +98,9 @@ public sealed class UISystem : IFrameSystem
 
     void IFrameSystem.BeforeFrame()
     {
+        frame++;
         BuildDrawOrder();
+        NoteShownButtons();
         DropStale();
         TrackPointer();
         TrackKeys();
@@ -123,6 +132,20 @@ public sealed class UISystem : IFrameSystem
     }
 
     static bool Shown(UIElement e) => !e.Object.IsDestroyed && e.Object.ActiveInHierarchy && e.enabled;
+
+    /// <summary>Remembers since which frame each button has been on screen without a break.</summary>
+    void NoteShownButtons()
+    {
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] is not UIButton b) continue;
+            if (b.lastShownFrame != frame - 1) b.shownSinceFrame = frame;
+            b.lastShownFrame = frame;
+        }
+    }
+
+    /// <summary>On screen since before this frame's press began, long enough to have been seen.</summary>
+    bool ShownLongEnough(UIButton b) => frame - b.shownSinceFrame >= ConfirmGuardFrames;
 
     // ---- pointer ---------------------------------------------------------------------------
 
@@ -314,7 +337,7 @@ public sealed class UISystem : IFrameSystem
             Focused = FirstReachable();
             return;
         }
-        ClickButton(Focused!);
+        if (ShownLongEnough(Focused!)) ClickButton(Focused!);
     }
 
     /// <summary>A focus that is still shown and not covered by something drawn over it (a popup).</summary>

@@ -130,7 +130,7 @@ internal static class InGamePanels
 
     static SceneObject SaveMe(GameHost host, SceneObject canvas, MenuManager menu)
     {
-        var (panel, frame) = Modal(host, canvas, "SaveMe", "CONTINUE?", new Vec2(560, 480));
+        var (panel, frame) = Modal(host, canvas, "SaveMe", "CONTINUE?", new Vec2(560, 540));
         var offer = panel.AddComponent<Menu_AskSaveMe>();
 
         UiKit.Image(frame, "TimerTrack", UiSkin.RadialTimerTrack, new Vec2(0, -80), new Vec2(120, 120));

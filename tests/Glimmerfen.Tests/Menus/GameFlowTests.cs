@@ -37,6 +37,7 @@ public sealed class GameFlowTests : IDisposable
 
     void Tap(Key key)
     {
+        if (key == Key.Enter) game.RunFrames(UISystem.ConfirmGuardFrames);
         game.Hold(key, 1);
         game.RunFrames(1);
     }

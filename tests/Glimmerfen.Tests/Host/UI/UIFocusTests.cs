@@ -205,6 +205,7 @@ public sealed class UIFocusTests : IDisposable
         Assert.Empty(clicks);
 
         Host.UI.Focus(tr);
+        game.RunFrames(UISystem.ConfirmGuardFrames);
         SetConfirm(true);
         game.RunFrames(5);
         Assert.True(tr.IsPressed);
@@ -217,6 +218,35 @@ public sealed class UIFocusTests : IDisposable
         SetConfirm(true);
         game.RunFrames(1);
         Assert.Equal(new[] { "tr" }, clicks);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(UISystem.ConfirmGuardFrames - 1)]
+    public void A_confirm_pressed_before_a_new_button_was_in_sight_long_enough_does_not_click_it(int framesShown)
+    {
+        var first = Button("first", new Vec2(500, 300));
+        first.Object.SetActive(false);
+        game.RunFrames(1);
+        // The panel that replaces another opens, focused, and a press comes after this many frames of it.
+        first.Object.SetActive(true);
+        Host.UI.Focus(first);
+        game.RunFrames(framesShown);
+        game.Hold(Key.Enter, 1);
+        game.RunFrames(1);
+        Assert.Empty(clicks);
+
+        // A press of its own, once it was seen, clicks; hiding and showing it again starts the wait over.
+        game.RunFrames(UISystem.ConfirmGuardFrames);
+        game.Hold(Key.Enter, 1);
+        Assert.Equal(new[] { "first" }, clicks);
+        first.Object.SetActive(false);
+        game.RunFrames(1);
+        first.Object.SetActive(true);
+        Host.UI.Focus(first);
+        game.Hold(Key.Enter, 1);
+        Assert.Equal(new[] { "first" }, clicks);
     }
 
     [Fact]
