@@ -30,6 +30,12 @@ public sealed class UIButton : UIElement
     /// <summary>Reference pixels covered by one pixel of the pictures' edges, as for a <see cref="UIPanel"/>.</summary>
     public float borderScale = 2f;
 
+    /// <summary>The ring drawn around the button while it is lit (clear: none), so the lit button shows at a glance.</summary>
+    public Color highlightRing = Color.Clear;
+
+    /// <summary>Thickness of <see cref="highlightRing"/> in reference pixels, drawn just outside the button.</summary>
+    public float highlightRingWidth = 5f;
+
     /// <summary>Called on click.</summary>
     public event Action? onClick;
 

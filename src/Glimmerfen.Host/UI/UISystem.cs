@@ -74,6 +74,12 @@ public sealed class UISystem : IFrameSystem
     public event Action? BackPressed;
 
     /// <summary>
+    /// A direction was pushed with no button further that way from the focused one (screen direction, y down): a
+    /// paged menu turns its page at the end of a row.
+    /// </summary>
+    public event Action<Vec2>? EdgeReached;
+
+    /// <summary>
     /// Active, enabled elements in drawing order: hierarchy order, siblings by <see cref="UIElement.drawOrder"/>
     /// (ties in creation order), parents before children. The list is reused by the next call.
     /// </summary>
@@ -327,6 +333,7 @@ public sealed class UISystem : IFrameSystem
         }
         var next = Nearest(Focused!, direction);
         if (next != null) Focused = next;
+        else GameCode.Run(host, this, nameof(EdgeReached), (ui: this, direction), static a => a.ui.EdgeReached?.Invoke(a.direction));
     }
 
     void Confirm()
@@ -375,7 +382,8 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>
     /// The reachable button ahead in the direction, scored by distance along it plus twice the distance across,
-    /// so the next one in a row or column wins over a nearer diagonal one.
+    /// so the next one in a row or column wins over a nearer diagonal one. Left and right stay in the row: past
+    /// its end there is nothing that way (a paged menu turns its page there), not a button above or below.
     /// </summary>
     UIButton? Nearest(UIButton from, Vec2 direction)
     {
@@ -388,6 +396,7 @@ public sealed class UISystem : IFrameSystem
             var d = b.ScreenCenter - origin;
             float along = Vec2.Dot(d, direction);
             if (along < 1f) continue;
+            if (direction.Y == 0f && !SameRow(from, b)) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             float score = along + 2f * across;
             if (score < bestScore)
@@ -397,6 +406,14 @@ public sealed class UISystem : IFrameSystem
             }
         }
         return best;
+    }
+
+    /// <summary>The two buttons' heights on the screen overlap.</summary>
+    static bool SameRow(UIButton a, UIButton b)
+    {
+        var (_, ay, _, ah) = a.ScreenRect;
+        var (_, by, _, bh) = b.ScreenRect;
+        return ay < by + bh && by < ay + ah;
     }
 
     // ---- looks -----------------------------------------------------------------------------

@@ -69,6 +69,10 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
         { "slider handle", 125, 662, "White" },
         { "loading bar, top of its full-height track", 360, 600, nameof(CheckColors.Orange) },
         { "loading bar, no handle on its value", 414, 600, nameof(CheckColors.Orange) },
+        // The ring 2.5 to 7.5 pixels outside the lit 120×48 button at (260, 20); none outside the unlit one below it.
+        { "ring left of the lit button", 255, 44, nameof(CheckColors.Magenta) },
+        { "ring above the lit button", 320, 15, nameof(CheckColors.Magenta) },
+        { "no ring left of the unlit button", 255, 124, nameof(CheckColors.Sky) },
     };
 
     [WindowTheory]

@@ -129,13 +129,12 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal("Characters", game.Host.UI.Focused?.Object.Name);
         Tap(Key.Enter);
         Assert.True(home.CharacterChoose!.ActiveSelf);
+        // Right at the end of the card's row turns to the next card, its button lit.
         Tap(Key.Right);
-        Assert.Equal("Next", game.Host.UI.Focused?.Object.Name);
-        Tap(Key.Enter);
         var card = home.CharacterChoose.GetComponentsInChildren<MainMenu_ChracterChoose>().Single();
         Assert.Equal(fox.Id, card.characterID);
-        Tap(Key.Left);
         Assert.Equal("Pick", game.Host.UI.Focused?.Object.Name);
+        Assert.True(game.Host.UI.Focused!.Object.IsChildOf(card.Object));
 
         // The first press buys, the second equips.
         Tap(Key.Enter);

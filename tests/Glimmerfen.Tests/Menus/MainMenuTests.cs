@@ -106,7 +106,8 @@ public sealed class MainMenuTests : IDisposable
             back();
             Assert.False(opened.ActiveSelf);
             Assert.True(Home.StartMenu.ActiveSelf);
-            Assert.Same(MenuGame.Button(Home.StartMenu, "Play"), game.Host.UI.Focused);
+            // The focus is back on the button that opened the screen.
+            Assert.Same(MenuGame.Button(Home.StartMenu, button), game.Host.UI.Focused);
         }
         Assert.Equal("music/menu", game.Recorder.Played.Last(p => !p.OneShot).Clip);
     }

@@ -147,8 +147,14 @@ public sealed class UIFocusTests : IDisposable
         var hud = Button("pause", new Vec2(640, 300));
         hud.navigable = false;
         tr.interactable = false;
-        // The in-game pause button and the locked one are passed over: the next one that way is below.
+        // The in-game pause button and the locked one are passed over; right stays in its row, so with nothing
+        // else in it the focus stays and the end of the row is announced (a paged menu turns its page there).
+        var edges = new List<Vec2>();
+        Host.UI.EdgeReached += edges.Add;
         Host.UI.Focus(tl);
+        Tap(Key.Right);
+        Assert.Same(tl, Host.UI.Focused);
+        Tap(Key.Down);
         Tap(Key.Right);
         Assert.Same(br, Host.UI.Focused);
 
@@ -156,7 +162,8 @@ public sealed class UIFocusTests : IDisposable
         tr.Object.SetActive(false);
         Host.UI.Focus(tl);
         Tap(Key.Right);
-        Assert.Same(br, Host.UI.Focused);
+        Assert.Same(tl, Host.UI.Focused);
+        Assert.Equal(new[] { new Vec2(1, 0), new Vec2(1, 0) }, edges);
         Host.UI.Focus(tl);
 
         // A popup whose backdrop covers the whole menu: only its own buttons can be reached.
