@@ -46,7 +46,7 @@ public sealed class RangeAttack : ScriptComponent
     /// <summary>Throws when a dart is in stock and the last throw is long enough ago; false otherwise. <paramref name="power"/> is not used.</summary>
     public bool Fire(bool power)
     {
-        bool unlimited = DefaultValue.Instance is { defaultBulletMax: true };
+        bool unlimited = DefaultValue.Instance is { defaultBulletMax: true } || GameOptions.UnlimitedDarts;
         if (!unlimited && GlobalValue.Bullets <= 0 && !InterfaceHidden()) return false;
         if (Time.TimeSinceStart <= nextFire) return false;
         nextFire = Time.TimeSinceStart + fireRate;
