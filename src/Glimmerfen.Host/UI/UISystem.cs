@@ -64,6 +64,12 @@ public sealed class UISystem : IFrameSystem
     /// <summary>True while the pointer is over an element that catches it, so the game can ignore that click.</summary>
     public bool IsPointerOverUI => Hovered != null;
 
+    /// <summary>
+    /// While set the keys and the pad do not move the focus, confirm or go back: a menu waiting for a key to bind
+    /// takes the next press itself.
+    /// </summary>
+    public bool KeysWithheld { get; set; }
+
     /// <summary>The button keyboard and gamepad act on.</summary>
     public UIButton? Focused { get; private set; }
 
@@ -123,6 +129,7 @@ public sealed class UISystem : IFrameSystem
         downButton = null;
         Dragged = null;
         Focused = null;
+        KeysWithheld = false;
         for (int i = 0; i < lit.Count; i++) lit[i].IsHighlighted = lit[i].IsPressed = false;
         lit.Clear();
     }
@@ -280,6 +287,11 @@ public sealed class UISystem : IFrameSystem
 
     void TrackKeys()
     {
+        if (KeysWithheld)
+        {
+            confirmHeld = false;
+            return;
+        }
         var direction = NavigationPressed();
         if (direction != Vec2.Zero) Navigate(direction);
         if (ConfirmPressed()) Confirm();

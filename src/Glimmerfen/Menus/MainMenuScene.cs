@@ -1,5 +1,6 @@
 using Glimmerfen.Host;
 using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
 
@@ -143,39 +144,30 @@ public static class MainMenuScene
 
     static SceneObject Settings(GameHost host, SceneObject root, MainMenuHomeScene home)
     {
-        var screen = MenuParts.Screen(host, "Settings", root);
-        var panel = UiKit.Panel(screen, "Panel", new Vec2(0, 20), new Vec2(600, 580)).Object;
-        UiKit.Label(panel, "Title", "Settings", new Vec2(0, -240), 48f, UiSkin.TitleColor, 560f);
         // On the always-shown root, as the home's start sets the volumes they stand for.
         var switches = root.AddComponent<SoundSwitches>();
         switches.clickOnTurn = true;
-        var sound = UiKit.Button(panel, "Sound", "", new Vec2(0, -150), switches.TurnSound, MenuButtonSize);
-        switches.soundText = Caption(sound);
-        var music = UiKit.Button(panel, "Music", "", new Vec2(0, -70), switches.TurnMusic, MenuButtonSize);
-        switches.musicText = Caption(music);
-        UiKit.Button(panel, "Rate", "Rate the game", new Vec2(0, 10), home.OpenStoreLink, MenuButtonSize);
         // On the always-shown root, so that every visit to the menu looks the equipped character up again (after an erase too).
         var reset = root.AddComponent<ResetData>();
-        var confirm = EraseConfirm(host, screen, reset);
-        UiKit.Button(panel, "Erase", "Erase progress", new Vec2(0, 90), () => { SoundManager.Click(); confirm.SetActive(true); }, MenuButtonSize);
-        var back = UiKit.Button(panel, "Back", "Back", new Vec2(0, 200), () => home.OpenSettings(false), MenuButtonSize);
-        MenuParts.Navigation(screen, sound, back);
+        SceneObject? confirm = null;
+        var (screen, options, back) = OptionsScreen.Build(host, root, "Settings", Color.Clear, switches, (page, row) =>
+        {
+            float y = OptionsScreen.RowY(row + 1);
+            UiKit.Button(page, "Rate", "Rate the game", new Vec2(-200, y), home.OpenStoreLink, MenuButtonSize);
+            UiKit.Button(page, "Erase", "Erase progress", new Vec2(200, y), () => { SoundManager.Click(); confirm!.SetActive(true); }, MenuButtonSize);
+        });
+        confirm = EraseConfirm(host, screen, reset);
+        options.close = () => home.OpenSettings(false);
+        MenuParts.Navigation(screen, options.tabs[0], back);
         return screen;
-    }
-
-    static UIText Caption(UIButton button)
-    {
-        var caption = UiKit.Label(button.Object, "Caption", "", Vec2.Zero, 28f, width: button.size.X);
-        caption.Stretch();
-        return caption;
     }
 
     /// <summary>Erasing every level, coin and character is asked for a second time.</summary>
     static SceneObject EraseConfirm(GameHost host, SceneObject settings, ResetData reset)
     {
         var overlay = MenuParts.Screen(host, "Erase Confirm", settings, UiSkin.Shade);
-        // Tall enough to cover the settings button above it whole.
-        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 340)).Object;
+        // Over the whole options panel, so no option peeks out beside the question.
+        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, OptionsScreen.PanelSize + new Vec2(20, 20)).Object;
         UiKit.Label(panel, "Question", "Erase all progress?", new Vec2(0, -100), 40f, UiSkin.TitleColor, 640f);
         UiKit.Label(panel, "Detail", "Levels, coins, scrolls and characters will be lost.", new Vec2(0, -40), 24f, width: 640f);
         UiKit.Button(panel, "Erase", "Erase", new Vec2(-140, 80), reset.Reset, new Vec2(220, 64));

@@ -72,8 +72,9 @@ public sealed class ControllerInput : ScriptComponent, IListener
     {
         ShowTouchControls();
         var keys = Host.Input;
-        if (KeyBindings.Pressed(keys, GameAction.Pause) || FocusJustLost())
-            MenuManager.Instance!.Pause();
+        // The options over the pause panel take their own back (Escape is a pause key too).
+        var menu = MenuManager.Instance!;
+        if ((KeyBindings.Pressed(keys, GameAction.Pause) || FocusJustLost()) && !menu.OptionsShown) menu.Pause();
         if (isMovingRight) MoveRight();
         else if (isMovingLeft) MoveLeft();
         // With Left Shift as well it is the erase-everything shortcut, which must not be turned into a restart.
