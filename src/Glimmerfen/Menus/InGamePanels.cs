@@ -207,7 +207,10 @@ internal static class InGamePanels
         UiKit.Label(boss, "Caption", "BOSS DEFEATED!", new Vec2(0, 50), 30f, UiSkin.TitleColor);
         finish.BossHolder = boss;
 
-        var buttons = Box(frame, "Buttons", new Vec2(0, 150), new Vec2(600, 70));
+        finish.timeTxt = UiKit.Label(frame, "RunTime", "", new Vec2(0, 50), 28f, width: 620);
+        finish.bestTxt = UiKit.Label(frame, "BestTime", "", new Vec2(0, 88), 24f, UiSkin.TitleColor, 620);
+
+        var buttons = Box(frame, "Buttons", new Vec2(0, 160), new Vec2(600, 70));
         var next = UiKit.Button(buttons, "Next", "NEXT", new Vec2(190, 0), menu.NextLevel, SmallButtonSize);
         var restart = UiKit.Button(buttons, "Restart", "RESTART", Vec2.Zero, menu.RestartGame, SmallButtonSize);
         var home = UiKit.Button(buttons, "Home", "HOME", new Vec2(-190, 0), menu.HomeScene, SmallButtonSize);

@@ -23,11 +23,11 @@ public static class MainMenuScene
 
     public static void Build(GameHost host)
     {
-        var defaults = KeptObjects(host);
+        KeptObjects(host);
         var sound = Sound(host);
         var root = UiKit.Screen(host, "Main Menu", shade: MenuParts.Background);
         var home = root.AddComponent<MainMenuHomeScene>();
-        home.StartMenu = StartMenu(host, root, home, defaults);
+        home.StartMenu = StartMenu(host, root, home);
         home.Settings = Settings(host, root, home);
         home.CharacterChoose = CharacterScreen.Build(host, root, home);
         home.WorldsChoose = LevelMapScreen.Build(host, root, home, sound);
@@ -76,7 +76,7 @@ public static class MainMenuScene
 
     // ---- the start menu --------------------------------------------------------------------
 
-    static SceneObject StartMenu(GameHost host, SceneObject root, MainMenuHomeScene home, DefaultValue defaults)
+    static SceneObject StartMenu(GameHost host, SceneObject root, MainMenuHomeScene home)
     {
         var screen = MenuParts.Screen(host, "Start Menu", root);
         UiKit.Label(screen, "Title", "GLIMMERFEN", new Vec2(0, -230), 88f, UiSkin.TitleColor, 1000f);
@@ -90,7 +90,7 @@ public static class MainMenuScene
         var helper = screen.AddComponent<MainMenuHelper>();
         MenuButton(screen, "HowToPlay", "How to play", 180, helper.ShowHelper);
         MenuButton(screen, "Exit", "Exit", 260, home.Exit);
-        helper.Helper = HowToPlay(host, screen, helper, defaults);
+        helper.Helper = HowToPlay(host, screen, helper);
 
         MenuParts.Navigation(screen, play, null);
         return screen;
@@ -108,37 +108,20 @@ public static class MainMenuScene
         if (all.Count > 2) MenuParts.Character(screen, all[2], new Vec2(520, 130), 200f);
     }
 
-    /// <summary>The help overlay: the controls, as bound in the defaults.</summary>
-    static SceneObject HowToPlay(GameHost host, SceneObject parent, MainMenuHelper helper, DefaultValue keys)
+    /// <summary>The help overlay: the controls, as bound in the options when it opens.</summary>
+    static SceneObject HowToPlay(GameHost host, SceneObject parent, MainMenuHelper helper)
     {
         var overlay = MenuParts.Screen(host, "How To Play", parent, UiSkin.Shade);
         // Tall enough to hide the menu's lowest button, which would otherwise peek out beneath it.
         var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(780, 600)).Object;
         UiKit.Label(panel, "Title", "How to play", new Vec2(0, -235), 44f, UiSkin.TitleColor, 700f);
-        string[] lines =
-        {
-            $"Move: {KeyName(keys.keyMoveLeft)} / {KeyName(keys.keyMoveRight)} or the arrow keys",
-            $"Jump: {KeyName(keys.keyJump)} (hold it to go higher, press again in mid-air)",
-            $"Slide off walls and leap from them: jump against a wall",
-            $"Drop through thin platforms: {KeyName(keys.keyMoveDown)} or Down",
-            $"Throw a dart: {KeyName(keys.keyNormalBullet)}",
-            $"Pause: {KeyName(keys.keyPause)} or {KeyName(keys.keyPauseAlt)}",
-            "Gamepad: stick or d-pad to move, south jumps, west throws",
-            "Collect the three scrolls of each level for its stars",
-        };
+        var lines = MainMenuHelper.Lines();
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Label(panel, "Line " + (i + 1), lines[i], new Vec2(0, -150 + i * 42), 24f, width: 720f);
+            helper.lines.Add(UiKit.Label(panel, "Line " + (i + 1), lines[i], new Vec2(0, -150 + i * 42), 24f, width: 720f));
         var close = UiKit.Button(panel, "Close", "Close", new Vec2(0, 230), helper.HideHelper, new Vec2(220, 60));
         MenuParts.Navigation(overlay, close, close);
         return overlay;
     }
-
-    static string KeyName(Key key) => key switch
-    {
-        Key.None => "-",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(),
-        _ => key.ToString(),
-    };
 
     // ---- settings --------------------------------------------------------------------------
 

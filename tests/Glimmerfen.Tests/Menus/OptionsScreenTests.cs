@@ -114,4 +114,20 @@ public sealed class OptionsScreenTests
         Assert.Equal(0f, run.Host.Time.TimeScale);
         Assert.Same(opener, run.Host.UI.Focused);
     }
+
+    [Fact]
+    public void How_to_play_names_the_keys_as_bound()
+    {
+        using var game = new MenuGame();
+        game.Menu();
+        KeyBindings.Bind(GameAction.Jump, 1, Key.K);
+        KeyBindings.Bind(GameAction.Throw, 1, Key.L);
+        KeyBindings.Bind(GameAction.Throw, 2, Key.Alpha1);
+        game.Click(MenuGame.Button(game.Home.StartMenu!, "HowToPlay"));
+        var help = game.Home.StartMenu!.GetComponent<MainMenuHelper>()!;
+        var text = string.Join("\n", help.lines.Select(l => l.text));
+        Assert.Contains("Jump: K or Up", text);
+        Assert.Contains("Throw a dart: L or 1", text);
+        Assert.Contains("Pause: Escape or P", text);
+    }
 }
