@@ -7,7 +7,7 @@ namespace Glimmerfen;
 /// <summary>
 /// The player's options, kept in the settings store beside the progress: volumes, the window, screen shake, the
 /// touch pads, pausing on focus loss and the assists. Like <see cref="GlobalValue"/> nothing is cached: a read asks
-/// the store and a write reaches the disk at once. Erasing the progress keeps them (<see cref="Keys"/>).
+/// the store and a write reaches the disk at once. Erasing the progress keeps them (not the best times).
 /// </summary>
 public static class GameOptions
 {
@@ -103,8 +103,11 @@ public static class GameOptions
     public static void ResetToDefaults()
     {
         foreach (var key in Keys.ToList())
-            if (!key.StartsWith(BestTimePrefix, StringComparison.Ordinal)) Store.DeleteKey(key);
+            if (!IsRecordOfPlay(key)) Store.DeleteKey(key);
     }
+
+    /// <summary>A stored best time: a record of play, which erasing the progress erases and a reset of the options keeps.</summary>
+    public static bool IsRecordOfPlay(string key) => key.StartsWith(BestTimePrefix, StringComparison.Ordinal);
 
     /// <summary>The stored keys of the options, the best times and the bindings.</summary>
     public static IEnumerable<string> Keys => Store.Values.Keys.Where(k => k.StartsWith(Prefix, StringComparison.Ordinal)).ToList();

@@ -263,4 +263,22 @@ public sealed class GameOptionsTests
         CameraPlay.EarthQuakeShake();
         Assert.NotNull(Camera.main!.Object.GetComponent<CameraPlay_Shake>());
     }
+
+    [Fact]
+    public void Erasing_the_progress_keeps_the_options_and_bindings_but_not_the_best_times()
+    {
+        using var run = new GameplayRun();
+        run.Playing();
+        GameOptions.MusicVolume = 30;
+        KeyBindings.Bind(GameAction.Jump, 1, Key.K);
+        GameOptions.OfferTime(1, 5000);
+        GlobalValue.LevelHighest = 7;
+
+        GlobalValue.DeleteAll();
+
+        Assert.Equal(1, GlobalValue.LevelHighest);
+        Assert.Null(GameOptions.BestTime(1));
+        Assert.Equal(30, GameOptions.MusicVolume);
+        Assert.Equal(Key.K, KeyBindings.Jump);
+    }
 }
