@@ -116,6 +116,8 @@ public sealed class CameraFollow : ScriptComponent, IPlayerCamera
         _min = new Vec2(limitLeft, limitDown);
         _max = new Vec2(limitRight, limitUp);
         isFollowing = true;
+        // The first frame (behind the start screen) shows the view the run starts with, not a slide up to it.
+        Object.Position = ClampedView(focusArea.centre + new Vec2(0f, verticalOffset));
     }
 
     Bounds TargetBounds => target.boxcollider!.bounds;

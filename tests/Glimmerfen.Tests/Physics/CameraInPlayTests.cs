@@ -60,6 +60,21 @@ public sealed class CameraInPlayTests
     }
 
     [Fact]
+    public void From_the_first_frame_behind_the_start_screen_the_view_is_the_one_the_run_starts_with()
+    {
+        using var run = new GameplayRun();
+        run.StartLevel();
+        var first = View(run);
+        Assert.True(run.Game.RunUntil(() =>
+        {
+            AssertSameView(first, View(run));
+            return run.Manager.State == GameState.Playing;
+        }, 200));
+        run.RunSeconds(1f);
+        AssertSameView(first, View(run));
+    }
+
+    [Fact]
     public void Moving_after_the_idle_zoom_eases_the_view_back_out_and_the_backdrop_covers_it_in_every_frame()
     {
         using var run = new GameplayRun();
