@@ -129,6 +129,9 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     /// <summary>Raised with the new heart count whenever health changes.</summary>
     public static event HealthChange? healthChangeEvent;
 
+    /// <summary>Raised when a throw is asked for with no dart in stock, so the HUD can show why nothing flew.</summary>
+    public static event Action? outOfDartsEvent;
+
     /// <summary>Invincible: hits are turned back on enemies.</summary>
     internal bool GodMode;
 
@@ -866,7 +869,11 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public void RangeAttack(bool power)
     {
         if (!isPlaying || wallSliding || !allowRangeAttack || rangeAttack == null) return;
-        if (!rangeAttack.Fire(false)) return;
+        if (!rangeAttack.Fire(false))
+        {
+            if (Glimmerfen.RangeAttack.OutOfDarts) outOfDartsEvent?.Invoke();
+            return;
+        }
         anim?.SetTrigger("range_attack");
         SoundManager.PlaySfx(rangeVocalSound, rangeVocalSoundVolume);
     }
