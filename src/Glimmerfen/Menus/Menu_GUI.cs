@@ -42,17 +42,8 @@ public sealed class Menu_GUI : ScriptComponent
 
     // Real time until which the counter blinks.
     float emptyFlashUntil = float.NegativeInfinity;
-    readonly Action flashEmpty;
 
-    public Menu_GUI() => flashEmpty = FlashEmptyDarts;
-
-    public override void onCreate()
-    {
-        instance = this;
-        Player.outOfDartsEvent += flashEmpty;
-    }
-
-    public override void onDestroyed() => Player.outOfDartsEvent -= flashEmpty;
+    public override void onCreate() => instance = this;
 
     /// <summary>The dart counter blinks in the warning colour for a moment: a throw with no dart left.</summary>
     public void FlashEmptyDarts() => emptyFlashUntil = Time.RealTimeSinceStart + emptyFlashTime;

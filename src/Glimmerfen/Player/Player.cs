@@ -129,9 +129,6 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     /// <summary>Raised with the new heart count whenever health changes.</summary>
     public static event HealthChange? healthChangeEvent;
 
-    /// <summary>Raised when a throw is asked for with no dart in stock, so the HUD can show why nothing flew.</summary>
-    public static event Action? outOfDartsEvent;
-
     /// <summary>Invincible: hits are turned back on enemies.</summary>
     internal bool GodMode;
 
@@ -871,7 +868,8 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         if (!isPlaying || wallSliding || !allowRangeAttack || rangeAttack == null) return;
         if (!rangeAttack.Fire(false))
         {
-            if (Glimmerfen.RangeAttack.OutOfDarts) outOfDartsEvent?.Invoke();
+            // The HUD shows why nothing flew.
+            if (Glimmerfen.RangeAttack.OutOfDarts) Menu_GUI.Instance?.FlashEmptyDarts();
             return;
         }
         anim?.SetTrigger("range_attack");
