@@ -281,4 +281,22 @@ public sealed class GameOptionsTests
         Assert.Equal(30, GameOptions.MusicVolume);
         Assert.Equal(Key.K, KeyBindings.Jump);
     }
+
+    [Theory]
+    [InlineData(OnScreenControls.Auto, false)]
+    [InlineData(OnScreenControls.Always, true)]
+    [InlineData(OnScreenControls.Never, false)]
+    public void The_on_screen_controls_show_as_the_option_says(OnScreenControls choice, bool shown)
+    {
+        using var run = new GameplayRun();
+        run.Playing();
+        GameOptions.OnScreenControls = choice;
+        run.Game.RunFrames(2);
+        var pads = ControllerInput.Instance!.touchControls!;
+        Assert.Equal(shown, pads.ActiveSelf);
+        // Asked for in the old way too: never still wins.
+        ControllerInput.TouchControlsWanted = true;
+        run.Game.RunFrames(2);
+        Assert.Equal(choice != OnScreenControls.Never, pads.ActiveSelf);
+    }
 }
