@@ -18,6 +18,9 @@ public static class CheckScene
     const string Middle = "Middle";
     const string Front = "Front";
 
+    /// <summary>The button the keys light (the director keeps the focus on it, whatever the pointer did).</summary>
+    public static UIButton? Lit { get; private set; }
+
     public static void Build(GameHost host)
     {
         SortingLayer.NameLayers(Middle, Back, Middle, Front);
@@ -177,6 +180,13 @@ public static class CheckScene
         label.Stretch();
         label.text = "Play";
         label.fontSize = 30;
+
+        // Two plain buttons, the upper one lit by the keyboard's focus: only it wears the ring.
+        var lit = Element<UIButton>(host, canvas, "Lit button", Vec2.Zero, new Vec2(260, 20), new Vec2(120, 48), Vec2.Zero);
+        var unlit = Element<UIButton>(host, canvas, "Unlit button", Vec2.Zero, new Vec2(260, 100), new Vec2(120, 48), Vec2.Zero);
+        lit.color = unlit.color = CheckColors.Plate;
+        lit.highlightRing = unlit.highlightRing = CheckColors.Magenta;
+        Lit = lit;
 
         var faded = host.CreateObject("Faded group", canvas);
         faded.AddComponent<UIGroup>().alpha = 0.5f;

@@ -2,21 +2,22 @@ using Glimmerfen.Host;
 using Glimmerfen.Host.Backends.Raylib;
 using Glimmerfen.WindowCheck;
 
-// screenshot DIR [WIDTH HEIGHT]: the check scene in a window of that size (1280×720 by default), a still at
-// frame 20 (DIR/still.png) and a shaking one at frame 30 (DIR/shaken.png).
+// screenshot DIR [WIDTH HEIGHT [whole]]: the check scene in a window of that size (1280×720 by default), a still at
+// frame 20 (DIR/still.png) and a shaking one at frame 30 (DIR/shaken.png); "whole" scales by whole numbers only.
 // sound: a loop, a clip played once and overlapping one-shots through the sound device, with what it reports.
-if (args.Length >= 2 && args[0] == "screenshot") return Screenshots(args[1], Size(args, 2, 1280), Size(args, 3, 720));
+if (args.Length >= 2 && args[0] == "screenshot") return Screenshots(args[1], Size(args, 2, 1280), Size(args, 3, 720), args.Length > 4 && args[4] == "whole");
 if (args.Length >= 1 && args[0] == "sound") return SoundCheck.Run(Console.Out);
 Console.Error.WriteLine("usage: Glimmerfen.WindowCheck screenshot DIR [WIDTH HEIGHT] | sound");
 return 2;
 
 static int Size(string[] args, int index, int fallback) => args.Length > index && int.TryParse(args[index], out var v) && v > 0 ? v : fallback;
 
-static int Screenshots(string folder, int width, int height)
+static int Screenshots(string folder, int width, int height, bool wholeNumbers)
 {
     Directory.CreateDirectory(folder);
     using var audio = new RaylibAudioBackend();
     var host = new GameHost(new GameHostOptions { DataFolder = Path.Combine(folder, "data"), Audio = audio });
+    host.Screen.WholeNumberScaling = wholeNumbers;
     using var window = new RaylibWindow(host, new WindowOptions
     {
         Width = width,

@@ -18,6 +18,8 @@ public sealed class ShotDirector : ScriptComponent
     public override void onFrame()
     {
         Overlay.Of(Host).Label(8, Host.Screen.Height - 28, "overlay line", 20);
+        // The keys lead: a pointer the display moved at start must not take the light.
+        Host.UI.Focus(CheckScene.Lit);
         if (Host.Frame == stillFrame) renderer?.RequestScreenshot(stillPath);
         if (Host.Frame == stillFrame + 1) shake = PostEffects.Of(Host).AddShake(15f, 2f * 0.008f, 2f * 0.008f);
         if (shake != null) shake.Time += Host.Time.DeltaTime;

@@ -16,6 +16,15 @@ public sealed class Screen
 
     public bool FullScreen { get; internal set; }
 
+    /// <summary>The window has the keyboard's focus (always without a window, unless a test takes it away).</summary>
+    public bool HasFocus { get; internal set; } = true;
+
+    /// <summary>The picture is scaled by whole numbers only, with bars around it; otherwise it fills the window.</summary>
+    public bool WholeNumberScaling { get; set; }
+
+    /// <summary>Frames wait for the display's refresh.</summary>
+    public bool VSync { get; set; } = true;
+
     /// <summary>Display frames per second the window aims at; 0 follows the display (the simulation stays at 60).</summary>
     public int TargetFrameRate { get; set; } = GameTime.FramesPerSecond;
 
@@ -36,8 +45,9 @@ public sealed class Screen
     }
 
     /// <summary>The window reports its real size each frame.</summary>
-    internal void Report(int width, int height, bool fullScreen, float frameTime)
+    internal void Report(int width, int height, bool fullScreen, float frameTime, bool hasFocus)
     {
+        HasFocus = hasFocus;
         Width = width;
         Height = height;
         FullScreen = fullScreen;

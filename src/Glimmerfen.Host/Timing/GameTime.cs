@@ -39,13 +39,25 @@ public sealed class GameTime
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    float speed = 1f;
+
+    /// <summary>
+    /// The game's speed (the player's assist): scaled time runs at <see cref="TimeScale"/> × this. It stays when
+    /// the game pauses and resumes, which set the time scale alone.
+    /// </summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = Math.Clamp(value, 0.1f, 1f);
+    }
+
     internal float FixedAccumulator;
 
     internal void BeginFrame(int frame)
     {
         FrameCount = frame;
         UnscaledDeltaTime = FrameDelta;
-        DeltaTime = FrameDelta * timeScale;
+        DeltaTime = FrameDelta * timeScale * speed;
         RealTimeSinceStart += UnscaledDeltaTime;
         TimeSinceStart += DeltaTime;
         FixedAccumulator += DeltaTime;

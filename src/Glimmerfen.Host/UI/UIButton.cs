@@ -15,6 +15,10 @@ public sealed class UIButton : UIElement
     /// <summary>Reachable by keyboard and gamepad focus; in-game controls (pause, touch pads) turn this off.</summary>
     public bool navigable = true;
 
+    // The frames the interface last saw this button on screen and since when without a break (a confirm guard).
+    internal int lastShownFrame = int.MinValue / 2;
+    internal int shownSinceFrame;
+
     public Sprite? normalSprite;
     public Sprite? hoverSprite;
     public Sprite? pressedSprite;
@@ -25,6 +29,12 @@ public sealed class UIButton : UIElement
 
     /// <summary>Reference pixels covered by one pixel of the pictures' edges, as for a <see cref="UIPanel"/>.</summary>
     public float borderScale = 2f;
+
+    /// <summary>The ring drawn around the button while it is lit (clear: none), so the lit button shows at a glance.</summary>
+    public Color highlightRing = Color.Clear;
+
+    /// <summary>Thickness of <see cref="highlightRing"/> in reference pixels, drawn just outside the button.</summary>
+    public float highlightRingWidth = 5f;
 
     /// <summary>Called on click.</summary>
     public event Action? onClick;

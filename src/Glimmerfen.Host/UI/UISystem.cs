@@ -13,6 +13,12 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Stick deflection that counts as a push in a direction.</summary>
     const float StickThreshold = 0.5f;
 
+    /// <summary>
+    /// Frames a button must have been on screen before a confirm press clicks it (a sixth of a second, quicker than
+    /// anyone reacts to a panel): a press meant for the panel that just closed does not land on the one that replaced it.
+    /// </summary>
+    public const int ConfirmGuardFrames = 10;
+
     enum PointerHook { Enter, Exit, Click }
 
     readonly GameHost host;
@@ -37,6 +43,7 @@ public sealed class UISystem : IFrameSystem
     bool pointerLeads;
     bool confirmHeld;
     Vec2 lastStickDirection;
+    int frame;
 
     // Levels of the interface's tree, made up front: an element first shown deep in a panel grows nothing.
     const int ExpectedDepth = 16;
@@ -57,6 +64,12 @@ public sealed class UISystem : IFrameSystem
     /// <summary>True while the pointer is over an element that catches it, so the game can ignore that click.</summary>
     public bool IsPointerOverUI => Hovered != null;
 
+    /// <summary>
+    /// While set the keys and the pad do not move the focus, confirm or go back: a menu waiting for a key to bind
+    /// takes the next press itself.
+    /// </summary>
+    public bool KeysWithheld { get; set; }
+
     /// <summary>The button keyboard and gamepad act on.</summary>
     public UIButton? Focused { get; private set; }
 
@@ -65,6 +78,12 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Escape or the gamepad's east button: the open menu goes back or closes.</summary>
     public event Action? BackPressed;
+
+    /// <summary>
+    /// A direction was pushed with no button further that way from the focused one (screen direction, y down): a
+    /// paged menu turns its page at the end of a row.
+    /// </summary>
+    public event Action<Vec2>? EdgeReached;
 
     /// <summary>
     /// Active, enabled elements in drawing order: hierarchy order, siblings by <see cref="UIElement.drawOrder"/>
@@ -91,7 +110,9 @@ public sealed class UISystem : IFrameSystem
 
     void IFrameSystem.BeforeFrame()
     {
+        frame++;
         BuildDrawOrder();
+        NoteShownButtons();
         DropStale();
         TrackPointer();
         TrackKeys();
@@ -108,6 +129,7 @@ public sealed class UISystem : IFrameSystem
         downButton = null;
         Dragged = null;
         Focused = null;
+        KeysWithheld = false;
         for (int i = 0; i < lit.Count; i++) lit[i].IsHighlighted = lit[i].IsPressed = false;
         lit.Clear();
     }
@@ -123,6 +145,20 @@ public sealed class UISystem : IFrameSystem
     }
 
     static bool Shown(UIElement e) => !e.Object.IsDestroyed && e.Object.ActiveInHierarchy && e.enabled;
+
+    /// <summary>Remembers since which frame each button has been on screen without a break.</summary>
+    void NoteShownButtons()
+    {
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] is not UIButton b) continue;
+            if (b.lastShownFrame != frame - 1) b.shownSinceFrame = frame;
+            b.lastShownFrame = frame;
+        }
+    }
+
+    /// <summary>On screen since before this frame's press began, long enough to have been seen.</summary>
+    bool ShownLongEnough(UIButton b) => frame - b.shownSinceFrame >= ConfirmGuardFrames;
 
     // ---- pointer ---------------------------------------------------------------------------
 
@@ -251,6 +287,11 @@ public sealed class UISystem : IFrameSystem
 
     void TrackKeys()
     {
+        if (KeysWithheld)
+        {
+            confirmHeld = false;
+            return;
+        }
         var direction = NavigationPressed();
         if (direction != Vec2.Zero) Navigate(direction);
         if (ConfirmPressed()) Confirm();
@@ -304,6 +345,7 @@ public sealed class UISystem : IFrameSystem
         }
         var next = Nearest(Focused!, direction);
         if (next != null) Focused = next;
+        else GameCode.Run(host, this, nameof(EdgeReached), (ui: this, direction), static a => a.ui.EdgeReached?.Invoke(a.direction));
     }
 
     void Confirm()
@@ -314,7 +356,7 @@ public sealed class UISystem : IFrameSystem
             Focused = FirstReachable();
             return;
         }
-        ClickButton(Focused!);
+        if (ShownLongEnough(Focused!)) ClickButton(Focused!);
     }
 
     /// <summary>A focus that is still shown and not covered by something drawn over it (a popup).</summary>
@@ -352,7 +394,8 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>
     /// The reachable button ahead in the direction, scored by distance along it plus twice the distance across,
-    /// so the next one in a row or column wins over a nearer diagonal one.
+    /// so the next one in a row or column wins over a nearer diagonal one. Left and right stay in the row: past
+    /// its end there is nothing that way (a paged menu turns its page there), not a button above or below.
     /// </summary>
     UIButton? Nearest(UIButton from, Vec2 direction)
     {
@@ -365,6 +408,7 @@ public sealed class UISystem : IFrameSystem
             var d = b.ScreenCenter - origin;
             float along = Vec2.Dot(d, direction);
             if (along < 1f) continue;
+            if (direction.Y == 0f && !SameRow(from, b)) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             float score = along + 2f * across;
             if (score < bestScore)
@@ -374,6 +418,14 @@ public sealed class UISystem : IFrameSystem
             }
         }
         return best;
+    }
+
+    /// <summary>The two buttons' heights on the screen overlap.</summary>
+    static bool SameRow(UIButton a, UIButton b)
+    {
+        var (_, ay, _, ah) = a.ScreenRect;
+        var (_, by, _, bh) = b.ScreenRect;
+        return ay < by + bh && by < ay + ah;
     }
 
     // ---- looks -----------------------------------------------------------------------------

@@ -123,8 +123,23 @@ public sealed class GameManager : ScriptComponent
 
     // ---- the run ---------------------------------------------------------------------------
 
+    // The run's clock and purse when it started, for the finish panel's time and coins.
+    float runStartTime = float.NaN;
+    int coinsAtStart;
+
+    /// <summary>Seconds of game time the run took (pauses do not count), set when the level is completed.</summary>
+    public float RunTime { get; private set; }
+
+    /// <summary>Coins the run gained, set when the level is completed.</summary>
+    public int CoinsTaken { get; private set; }
+
+    /// <summary>The run's time is the best this level has seen (it is kept as the new best).</summary>
+    public bool NewBestTime { get; private set; }
+
     public void StartGame()
     {
+        runStartTime = Time.TimeSinceStart;
+        coinsAtStart = GlobalValue.SavedCoins;
         State = GameState.Playing;
         Broadcast(static l => l.IPlay());
         if (playGameMusic)
@@ -137,8 +152,17 @@ public sealed class GameManager : ScriptComponent
     {
         if (State == GameState.Finish) return;
         State = GameState.Finish;
+        RecordTheRun();
         Broadcast(static l => l.ISuccess());
         scheduleCall(nameof(FinishGame), delay);
+    }
+
+    /// <summary>The time and coins of the run, and the level's best time kept when this one beats it.</summary>
+    void RecordTheRun()
+    {
+        RunTime = float.IsNaN(runStartTime) ? 0f : Time.TimeSinceStart - runStartTime;
+        CoinsTaken = Math.Max(0, GlobalValue.SavedCoins - coinsAtStart);
+        NewBestTime = GameOptions.OfferTime(GlobalValue.levelPlaying, (int)MathF.Round(RunTime * 1000f));
     }
 
     public void FinishGame()

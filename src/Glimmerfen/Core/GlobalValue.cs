@@ -133,8 +133,13 @@ public static class GlobalValue
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
-    /// <summary>Erases all progress.</summary>
-    public static void DeleteAll() => Store.DeleteAll();
+    /// <summary>Erases all progress (the best times with it); the player's options and bindings stay.</summary>
+    public static void DeleteAll()
+    {
+        var kept = GameOptions.Keys.Where(k => !GameOptions.IsRecordOfPlay(k)).ToDictionary(k => k, k => Store.GetInt(k));
+        Store.DeleteAll();
+        foreach (var (key, value) in kept) Store.SetInt(key, value);
+    }
 
     /// <summary>Stores "WorldReached" and "LevelHighest" so high that every world and level is open.</summary>
     public static void UnlockEverything()

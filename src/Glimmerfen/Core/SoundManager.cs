@@ -118,8 +118,8 @@ public sealed class SoundManager : ScriptComponent
     public void PlaySound(AudioClip? clip, AudioSource audioOut) => PlaySound(clip, audioOut, 1f);
 
     /// <summary>
-    /// On the music channel the clip replaces the music; elsewhere it plays once over what plays there, scaled by the
-    /// effects volume (the channel's own volume applies on top, which the on/off switch keeps at 1 or 0).
+    /// On the music channel the clip replaces the music; elsewhere it plays once over what plays there at the effects
+    /// volume: the effects channel's own volume is that volume, another channel's is scaled by it.
     /// </summary>
     public void PlaySound(AudioClip? clip, AudioSource audioOut, float volume)
     {
@@ -130,7 +130,7 @@ public sealed class SoundManager : ScriptComponent
             musicAudio.Play();
             return;
         }
-        audioOut.PlayOneShot(clip, SoundVolume * volume);
+        audioOut.PlayOneShot(clip, audioOut == soundFx ? volume : SoundVolume * volume);
     }
 
     /// <summary>Mutes or unmutes the music; it keeps running underneath.</summary>

@@ -17,13 +17,13 @@ public sealed class CharacterSwitch : MenuPager
         Refresh();
     }
 
-    public void Next()
+    public override void Next()
     {
         if (allowPressButton) Move(+1);
         SoundManager.Click();
     }
 
-    public void Pre()
+    public override void Pre()
     {
         if (allowPressButton) Move(-1);
         SoundManager.Click();
@@ -34,6 +34,7 @@ public sealed class CharacterSwitch : MenuPager
         if (!StepPage(direction)) return;
         MenuPages.Place(BlockLevel, newPosX, step);
         Refresh();
+        FocusEnteredPage();
     }
 
     void Refresh()

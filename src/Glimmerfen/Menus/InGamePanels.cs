@@ -99,10 +99,11 @@ internal static class InGamePanels
 
     static SceneObject Pause(GameHost host, SceneObject canvas, MenuManager menu)
     {
-        var (panel, frame) = Modal(host, canvas, "GamePause", "PAUSED", new Vec2(520, 540));
-        var resume = UiKit.Button(frame, "Resume", "RESUME", new Vec2(0, -130), menu.Pause, ButtonSize);
-        var restart = UiKit.Button(frame, "Restart", "RESTART", new Vec2(0, -50), menu.RestartGame, ButtonSize);
-        var home = UiKit.Button(frame, "Home", "HOME", new Vec2(0, 30), menu.HomeScene, ButtonSize);
+        var (panel, frame) = Modal(host, canvas, "GamePause", "PAUSED", new Vec2(520, 600));
+        var resume = UiKit.Button(frame, "Resume", "RESUME", new Vec2(0, -165), menu.Pause, ButtonSize);
+        var restart = UiKit.Button(frame, "Restart", "RESTART", new Vec2(0, -93), menu.RestartGame, ButtonSize);
+        var options = UiKit.Button(frame, "Options", "OPTIONS", new Vec2(0, -21), () => menu.OpenOptions(true), ButtonSize);
+        var home = UiKit.Button(frame, "Home", "HOME", new Vec2(0, 51), menu.HomeScene, ButtonSize);
 
         // On the manager's always-shown layer, so the icons show the switches' state before the panel first opens.
         var switches = menu.Object.AddComponent<SoundSwitches>();
@@ -110,13 +111,23 @@ internal static class InGamePanels
         switches.soundImageOff = UiSkin.Get(UiSkin.IconSoundOff);
         switches.musicImageOn = UiSkin.Get(UiSkin.IconMusicOn);
         switches.musicImageOff = UiSkin.Get(UiSkin.IconMusicOff);
-        var sound = Switch(frame, "Sound", "SOUND", UiSkin.IconSoundOn, new Vec2(-70, 120), switches.TurnSound, out switches.soundImage);
-        var music = Switch(frame, "Music", "MUSIC", UiSkin.IconMusicOn, new Vec2(70, 120), switches.TurnMusic, out switches.musicImage);
+        var sound = Switch(frame, "Sound", "SOUND", UiSkin.IconSoundOn, new Vec2(-70, 140), switches.TurnSound, out switches.soundImage);
+        var music = Switch(frame, "Music", "MUSIC", UiSkin.IconMusicOn, new Vec2(70, 140), switches.TurnMusic, out switches.musicImage);
 
-        var skip = UiKit.Button(frame, "PassLevel", "SKIP LEVEL", new Vec2(0, 215), menu.ForceFinishLevel, SmallButtonSize, 22f);
+        var skip = UiKit.Button(frame, "PassLevel", "SKIP LEVEL", new Vec2(0, 245), menu.ForceFinishLevel, SmallButtonSize, 22f);
         menu.passLevelButton = skip.Object;
-        Focus(panel, resume, restart, home, sound, music, skip);
+        Focus(panel, resume, restart, options, home, sound, music, skip);
+        menu.Options = Options(host, canvas, menu, switches);
         return panel;
+    }
+
+    /// <summary>The options screen over the paused run; the pause panel's switches show their state in its words too.</summary>
+    static SceneObject Options(GameHost host, SceneObject canvas, MenuManager menu, SoundSwitches switches)
+    {
+        var (screen, options, _) = OptionsScreen.Build(host, canvas, "Options", UiSkin.Shade, switches);
+        options.close = () => menu.OpenOptions(false);
+        options.handlesBack = true;
+        return screen;
     }
 
     /// <summary>An on/off icon button with its name under it; the icon is the one the switches swap.</summary>
@@ -132,7 +143,7 @@ internal static class InGamePanels
 
     static SceneObject SaveMe(GameHost host, SceneObject canvas, MenuManager menu)
     {
-        var (panel, frame) = Modal(host, canvas, "SaveMe", "CONTINUE?", new Vec2(560, 480));
+        var (panel, frame) = Modal(host, canvas, "SaveMe", "CONTINUE?", new Vec2(560, 540));
         var offer = panel.AddComponent<Menu_AskSaveMe>();
 
         UiKit.Image(frame, "TimerTrack", UiSkin.RadialTimerTrack, new Vec2(0, -80), new Vec2(120, 120));
@@ -198,7 +209,10 @@ internal static class InGamePanels
         UiKit.Label(boss, "Caption", "BOSS DEFEATED!", new Vec2(0, 50), 30f, UiSkin.TitleColor);
         finish.BossHolder = boss;
 
-        var buttons = Box(frame, "Buttons", new Vec2(0, 150), new Vec2(600, 70));
+        finish.timeTxt = UiKit.Label(frame, "RunTime", "", new Vec2(0, 50), 28f, width: 620);
+        finish.bestTxt = UiKit.Label(frame, "BestTime", "", new Vec2(0, 88), 24f, UiSkin.TitleColor, 620);
+
+        var buttons = Box(frame, "Buttons", new Vec2(0, 160), new Vec2(600, 70));
         var next = UiKit.Button(buttons, "Next", "NEXT", new Vec2(190, 0), menu.NextLevel, SmallButtonSize);
         var restart = UiKit.Button(buttons, "Restart", "RESTART", Vec2.Zero, menu.RestartGame, SmallButtonSize);
         var home = UiKit.Button(buttons, "Home", "HOME", new Vec2(-190, 0), menu.HomeScene, SmallButtonSize);

@@ -1,5 +1,6 @@
 using Glimmerfen.Host;
 using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
 
@@ -22,12 +23,12 @@ public static class MainMenuScene
 
     public static void Build(GameHost host)
     {
-        var defaults = KeptObjects(host);
+        KeptObjects(host);
         var clips = NamedClips.OfScene(host, Name);
         var sound = Sound(host, clips);
         var root = UiKit.Screen(host, "Main Menu", shade: MenuParts.Background);
         var home = root.AddComponent<MainMenuHomeScene>();
-        home.StartMenu = StartMenu(host, root, home, defaults);
+        home.StartMenu = StartMenu(host, root, home);
         home.Settings = Settings(host, root, home);
         home.CharacterChoose = CharacterScreen.Build(host, root, home);
         home.Shop = ShopScreen.Build(host, root, home, clips);
@@ -80,7 +81,7 @@ public static class MainMenuScene
 
     // ---- the start menu --------------------------------------------------------------------
 
-    static SceneObject StartMenu(GameHost host, SceneObject root, MainMenuHomeScene home, DefaultValue defaults)
+    static SceneObject StartMenu(GameHost host, SceneObject root, MainMenuHomeScene home)
     {
         var screen = MenuParts.Screen(host, "Start Menu", root);
         UiKit.Label(screen, "Title", "GLIMMERFEN", new Vec2(0, -230), 88f, UiSkin.TitleColor, 1000f);
@@ -95,7 +96,7 @@ public static class MainMenuScene
         var helper = screen.AddComponent<MainMenuHelper>();
         MenuButton(screen, "HowToPlay", "How to play", 180, helper.ShowHelper);
         MenuButton(screen, "Exit", "Exit", 250, home.Exit);
-        helper.Helper = HowToPlay(host, screen, helper, defaults);
+        helper.Helper = HowToPlay(host, screen, helper);
 
         MenuParts.Navigation(screen, play, null);
         return screen;
@@ -113,77 +114,51 @@ public static class MainMenuScene
         if (all.Count > 2) MenuParts.Character(screen, all[2], new Vec2(520, 130), 200f);
     }
 
-    /// <summary>The help overlay: the controls, as bound in the defaults.</summary>
-    static SceneObject HowToPlay(GameHost host, SceneObject parent, MainMenuHelper helper, DefaultValue keys)
+    /// <summary>The help overlay: the controls, as bound in the options when it opens.</summary>
+    static SceneObject HowToPlay(GameHost host, SceneObject parent, MainMenuHelper helper)
     {
         var overlay = MenuParts.Screen(host, "How To Play", parent, UiSkin.Shade);
         // Tall enough to hide the menu's lowest button, which would otherwise peek out beneath it.
         var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(780, 600)).Object;
         UiKit.Label(panel, "Title", "How to play", new Vec2(0, -235), 44f, UiSkin.TitleColor, 700f);
-        string[] lines =
-        {
-            $"Move: {KeyName(keys.keyMoveLeft)} / {KeyName(keys.keyMoveRight)} or the arrow keys",
-            $"Jump: {KeyName(keys.keyJump)} (hold it to go higher, press again in mid-air)",
-            $"Slide off walls and leap from them: jump against a wall",
-            $"Drop through thin platforms: {KeyName(keys.keyMoveDown)} or Down",
-            $"Throw a dart: {KeyName(keys.keyNormalBullet)}",
-            $"Pause: {KeyName(keys.keyPause)} or {KeyName(keys.keyPauseAlt)}",
-            "Gamepad: stick or d-pad to move, south jumps, west throws",
-            "Collect the three scrolls of each level for its stars",
-        };
+        var lines = MainMenuHelper.Lines();
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Label(panel, "Line " + (i + 1), lines[i], new Vec2(0, -150 + i * 42), 24f, width: 720f);
+            helper.lines.Add(UiKit.Label(panel, "Line " + (i + 1), lines[i], new Vec2(0, -150 + i * 42), 24f, width: 720f));
         var close = UiKit.Button(panel, "Close", "Close", new Vec2(0, 230), helper.HideHelper, new Vec2(220, 60));
         MenuParts.Navigation(overlay, close, close);
         return overlay;
     }
 
-    static string KeyName(Key key) => key switch
-    {
-        Key.None => "-",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(),
-        _ => key.ToString(),
-    };
-
     // ---- settings --------------------------------------------------------------------------
 
     static SceneObject Settings(GameHost host, SceneObject root, MainMenuHomeScene home)
     {
-        var screen = MenuParts.Screen(host, "Settings", root);
-        var panel = UiKit.Panel(screen, "Panel", new Vec2(0, 20), new Vec2(600, 580)).Object;
-        UiKit.Label(panel, "Title", "Settings", new Vec2(0, -240), 48f, UiSkin.TitleColor, 560f);
         // On the always-shown root, as the home's start sets the volumes they stand for.
         var switches = root.AddComponent<SoundSwitches>();
         switches.clickOnTurn = true;
-        var sound = UiKit.Button(panel, "Sound", "", new Vec2(0, -150), switches.TurnSound, MenuButtonSize);
-        switches.soundText = Caption(sound);
-        var music = UiKit.Button(panel, "Music", "", new Vec2(0, -70), switches.TurnMusic, MenuButtonSize);
-        switches.musicText = Caption(music);
-        UiKit.Button(panel, "Rate", "Rate the game", new Vec2(0, 10), home.OpenStoreLink, MenuButtonSize);
         // On the always-shown root, so that every visit to the menu looks the equipped character up again (after an erase too).
         var reset = root.AddComponent<ResetData>();
-        var confirm = EraseConfirm(host, screen, reset);
-        UiKit.Button(panel, "Erase", "Erase progress", new Vec2(0, 90), () => { SoundManager.Click(); confirm.SetActive(true); }, MenuButtonSize);
-        var ads = panel.AddComponent<AdSwitch>();
-        ads.caption = Caption(UiKit.Button(panel, "Ads", "", new Vec2(0, 170), ads.Turn, MenuButtonSize));
-        var back = UiKit.Button(panel, "Back", "Back", new Vec2(0, 250), () => home.OpenSettings(false), MenuButtonSize);
-        MenuParts.Navigation(screen, sound, back);
+        SceneObject? confirm = null;
+        var (screen, options, back) = OptionsScreen.Build(host, root, "Settings", Color.Clear, switches, (page, row) =>
+        {
+            float y = OptionsScreen.RowY(row + 1);
+            UiKit.Button(page, "Rate", "Rate the game", new Vec2(-200, y), home.OpenStoreLink, MenuButtonSize);
+            UiKit.Button(page, "Erase", "Erase progress", new Vec2(200, y), () => { SoundManager.Click(); confirm!.SetActive(true); }, MenuButtonSize);
+            var ads = page.AddComponent<AdSwitch>();
+            ads.caption = OptionsScreen.Caption(UiKit.Button(page, "Ads", "", new Vec2(0, OptionsScreen.RowY(row + 2)), ads.Turn, MenuButtonSize));
+        });
+        confirm = EraseConfirm(host, screen, reset);
+        options.close = () => home.OpenSettings(false);
+        MenuParts.Navigation(screen, options.tabs[0], back);
         return screen;
-    }
-
-    static UIText Caption(UIButton button)
-    {
-        var caption = UiKit.Label(button.Object, "Caption", "", Vec2.Zero, 28f, width: button.size.X);
-        caption.Stretch();
-        return caption;
     }
 
     /// <summary>Erasing every level, coin and character is asked for a second time.</summary>
     static SceneObject EraseConfirm(GameHost host, SceneObject settings, ResetData reset)
     {
         var overlay = MenuParts.Screen(host, "Erase Confirm", settings, UiSkin.Shade);
-        // Tall enough to cover the settings buttons around it whole, and short enough to leave Back whole.
-        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, new Vec2(680, 460)).Object;
+        // Over the whole options panel, so no option peeks out beside the question.
+        var panel = UiKit.Panel(overlay, "Panel", Vec2.Zero, OptionsScreen.PanelSize + new Vec2(20, 20)).Object;
         UiKit.Label(panel, "Question", "Erase all progress?", new Vec2(0, -100), 40f, UiSkin.TitleColor, 640f);
         UiKit.Label(panel, "Detail", "Levels, coins, scrolls and characters will be lost.", new Vec2(0, -40), 24f, width: 640f);
         UiKit.Button(panel, "Erase", "Erase", new Vec2(-140, 80), reset.Reset, new Vec2(220, 64));

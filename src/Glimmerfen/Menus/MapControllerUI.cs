@@ -36,6 +36,7 @@ public sealed class MapControllerUI : MenuPager
 
     public override void onDeactivated()
     {
+        base.onDeactivated();
         var sound = SoundManager.Instance;
         if (sound != null) SoundManager.PlayMusic(sound.musicsGame, true);
     }
@@ -54,12 +55,12 @@ public sealed class MapControllerUI : MenuPager
         RefreshDots(Color.Yellow);
     }
 
-    public void Next()
+    public override void Next()
     {
         if (allowPressButton) StartSequence(TurnPage(+1));
     }
 
-    public void Pre()
+    public override void Pre()
     {
         if (allowPressButton) StartSequence(TurnPage(-1));
     }
@@ -79,6 +80,7 @@ public sealed class MapControllerUI : MenuPager
         StartSequence(MMFade.FadeCanvasGroup(fadeCover, FadeTime, 0f));
         RefreshDots(Color.Yellow);
         MenuPages.KeepFocusOnAnArrow(Host.UI, btnNext, btnPre, backButton);
+        FocusEnteredPage();
         allowPressButton = true;
     }
 

@@ -37,6 +37,14 @@ public sealed class MenuManager : ScriptComponent
     public SceneObject? SaveMe;
     public SceneObject? Loading;
 
+    /// <summary>The options screen, opened from the pause panel.</summary>
+    public SceneObject? Options;
+
+    /// <summary>True while the options screen is open over the paused run, and in the frame it closed (its back is spent).</summary>
+    public bool OptionsShown => (Options != null && Options.ActiveSelf) || optionsClosedFrame == Host.Frame;
+
+    int optionsClosedFrame = -1;
+
     /// <summary>Skips the level; shown only when the application settings ask for it.</summary>
     public SceneObject? passLevelButton;
 
@@ -103,6 +111,15 @@ public sealed class MenuManager : ScriptComponent
             SoundManager.Instance!.PauseMusic(true);
         }
         ControllerInput.Instance!.StopMove();
+    }
+
+    /// <summary>Opens the options in place of the pause panel, or closes them back to it.</summary>
+    public void OpenOptions(bool open)
+    {
+        SoundManager.Click();
+        GamePause?.SetActive(!open);
+        Options?.SetActive(open);
+        if (!open) optionsClosedFrame = Host.Frame;
     }
 
     public void NextLevel()

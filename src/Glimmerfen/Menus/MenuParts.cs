@@ -61,6 +61,8 @@ internal static class MenuParts
     {
         var pre = UiKit.Button(parent, "Previous", "<", new Vec2(-560, y), previous, new Vec2(88, 88), 44f);
         var nxt = UiKit.Button(parent, "Next", ">", new Vec2(560, y), next, new Vec2(88, 88), 44f);
+        // Left and Right turn the page at the end of a row; the keys never stop on the arrows.
+        pre.navigable = nxt.navigable = false;
         var dots = new List<UIImage>(pages);
         for (int p = 0; p < pages; p++)
             dots.Add(Picture(parent, "Dot " + (p + 1), UiSkin.PageDot, new Vec2((p - (pages - 1) / 2f) * 56f, 310), new Vec2(28, 28), Color.White));

@@ -38,7 +38,28 @@ public sealed class Menu_GUI : ScriptComponent
 
     ShownNumber shownCoins, shownLives, shownDarts, shownLimit;
 
+    /// <summary>Real seconds the dart counter blinks after a throw with none left.</summary>
+    public float emptyFlashTime = 0.6f;
+
+    const float CounterFontSize = 28f;
+
+    // Real time until which the counter blinks.
+    float emptyFlashUntil = float.NegativeInfinity;
+
     public override void onCreate() => instance = this;
+
+    /// <summary>The dart counter blinks in the warning colour for a moment: a throw with no dart left.</summary>
+    public void FlashEmptyDarts() => emptyFlashUntil = Time.RealTimeSinceStart + emptyFlashTime;
+
+    /// <summary>Blinking after a throw with none left: on for a tenth of a second, off for the next.</summary>
+    internal bool EmptyFlashOn
+    {
+        get
+        {
+            float left = emptyFlashUntil - Time.RealTimeSinceStart;
+            return left > 0f && (int)(left * 10f) % 2 == 0;
+        }
+    }
 
     public override void onBegin()
     {
@@ -87,7 +108,8 @@ public sealed class Menu_GUI : ScriptComponent
             n += Format(limit, counts[n..]);
             bulletText.SetText(counts[..n]);
         }
-        bulletText.color = darts == limit ? Color.Red : Color.White;
+        bulletText.color = EmptyFlashOn ? UiSkin.WarningColor : darts == limit ? Color.Red : Color.White;
+        bulletText.fontSize = EmptyFlashOn ? CounterFontSize * 1.3f : CounterFontSize;
     }
 
     void ShowLives() => ShowNumber(liveTxt, ref shownLives, GlobalValue.SaveLives);

@@ -25,12 +25,37 @@ public sealed class Menu_Gamefinish : ScriptComponent
     public AudioClip? soundScroll2;
     public AudioClip? soundScroll3;
 
+    /// <summary>The run's time and coins, and the level's best time.</summary>
+    public UIText? timeTxt;
+    public UIText? bestTxt;
+
     /// <summary>How far the button row moves right when it has no next-level button, to keep the other two centred.</summary>
     public float shiftWithoutNext = 95f;
 
     public override void onCreate() => Buttons?.SetActive(false);
 
-    public override void onBegin() => StartSequence(Reveal());
+    public override void onBegin()
+    {
+        ShowTheRun();
+        StartSequence(Reveal());
+    }
+
+    void ShowTheRun()
+    {
+        var manager = GameManager.Instance;
+        if (manager == null) return;
+        if (timeTxt != null) timeTxt.text = $"Time {Clock(manager.RunTime)}   Coins {manager.CoinsTaken}";
+        if (bestTxt == null) return;
+        var best = GameOptions.BestTime(GlobalValue.levelPlaying);
+        bestTxt.text = manager.NewBestTime ? "New best time!" : best is { } ms ? "Best " + Clock(ms / 1000f) : "";
+    }
+
+    /// <summary>Minutes, seconds and hundredths: "1:05.40".</summary>
+    public static string Clock(float seconds)
+    {
+        int hundredths = (int)MathF.Round(Math.Max(0f, seconds) * 100f);
+        return $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}";
+    }
 
     IEnumerator Reveal()
     {

@@ -6,8 +6,9 @@ namespace Glimmerfen;
 
 /// <summary>
 /// The sound and music switches of a menu: each turns its sound on or off for the rest of the game, shows its
-/// state by an icon, a caption or both, and sets the scene's volume at once. The menu that owns the scene's start
-/// calls <see cref="ApplySaved"/> there, so a scene starts with the switches as the player left them.
+/// state by an icon, a caption or both, and sets the scene's volume at once; the options' volume sliders set the
+/// level a switched-on sound plays at (<see cref="SetMusicVolume"/>, <see cref="SetEffectsVolume"/>). The menu that
+/// owns the scene's start calls <see cref="ApplySaved"/> there, so a scene starts with the sound as the player left it.
 /// </summary>
 public sealed class SoundSwitches : ScriptComponent
 {
@@ -33,18 +34,19 @@ public sealed class SoundSwitches : ScriptComponent
 
     public override void onActivated() => Show();
 
-    /// <summary>Mutes what is switched off: a scene's volumes start on.</summary>
+    /// <summary>The scene's channels at the stored volumes, muted where switched off.</summary>
     public static void ApplySaved()
     {
-        if (!GlobalValue.isSound) SoundManager.SoundVolume = 0f;
-        if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0f;
+        if (SoundManager.Instance is not { } manager) return;
+        SoundManager.SoundVolume = GlobalValue.isSound ? GameOptions.EffectsVolume / 100f : 0f;
+        SoundManager.MusicVolume = GlobalValue.isMusic ? manager.musicsGameVolume * GameOptions.MusicVolume / 100f : 0f;
     }
 
     public void TurnSound()
     {
         GlobalValue.isSound = !GlobalValue.isSound;
         Show();
-        SoundManager.SoundVolume = GlobalValue.isSound ? 1f : 0f;
+        ApplySaved();
         if (clickOnTurn) SoundManager.Click();
     }
 
@@ -52,8 +54,22 @@ public sealed class SoundSwitches : ScriptComponent
     {
         GlobalValue.isMusic = !GlobalValue.isMusic;
         Show();
-        SoundManager.MusicVolume = GlobalValue.isMusic ? SoundManager.Instance!.musicsGameVolume : 0f;
+        ApplySaved();
         if (clickOnTurn) SoundManager.Click();
+    }
+
+    /// <summary>Stores the music volume (percent) and plays the music at it at once.</summary>
+    public static void SetMusicVolume(int percent)
+    {
+        GameOptions.MusicVolume = percent;
+        ApplySaved();
+    }
+
+    /// <summary>Stores the effects volume (percent); the effects play at it from now on.</summary>
+    public static void SetEffectsVolume(int percent)
+    {
+        GameOptions.EffectsVolume = percent;
+        ApplySaved();
     }
 
     void Show()

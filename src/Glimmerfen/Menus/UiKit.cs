@@ -64,6 +64,7 @@ public static class UiKit
         button.disabledSprite = UiSkin.Get(UiSkin.ButtonDisabled);
         button.border = UiSkin.FrameBorder;
         button.color = button.normalSprite == null ? UiSkin.ButtonColor : Color.White;
+        button.highlightRing = UiSkin.FocusRing;
         button.onClick += onClick;
         if (caption.Length > 0)
         {

@@ -62,6 +62,9 @@ public static class UiSkin
     public static readonly Color ButtonColor = Color.FromBytes(78, 150, 92);
     public static readonly Color TextColor = Color.FromBytes(250, 244, 222);
     public static readonly Color TitleColor = Color.FromBytes(255, 214, 102);
+
+    /// <summary>The ring around the lit button: white against the menus' dark blues and the buttons' gold.</summary>
+    public static readonly Color FocusRing = Color.FromBytes(255, 255, 255);
     public static readonly Color WarningColor = Color.FromBytes(232, 76, 61);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 

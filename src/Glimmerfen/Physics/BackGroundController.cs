@@ -79,10 +79,13 @@ public sealed class BackGroundController : ScriptComponent
     }
 
     /// <summary>
-    /// The camera zooms in its own late hook; its follower sits on the camera, ahead of this backdrop on it, so the
-    /// layers are sized to the view the frame is drawn with.
+    /// Sized again late in every frame for a camera nobody follows with; the gameplay camera also calls
+    /// <see cref="FitView"/> right after each of its zooms, which may come later in the frame (the player drives it).
     /// </summary>
-    public override void onLateFrame()
+    public override void onLateFrame() => FitView();
+
+    /// <summary>Sizes the layers to the camera's view as it is now.</summary>
+    public void FitView()
     {
         if (view == null) return;
         var size = ViewSize(view);

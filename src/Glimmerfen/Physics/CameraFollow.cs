@@ -77,6 +77,7 @@ public sealed class CameraFollow : ScriptComponent, IPlayerCamera
 
     Player player = null!;
     Controller2D target = null!;
+    BackGroundController[] backdrops = [];
 
     /// <summary>While false the camera stays where scripted sequences put it.</summary>
     public bool isFollowing { get; set; }
@@ -98,6 +99,7 @@ public sealed class CameraFollow : ScriptComponent, IPlayerCamera
     public override void onBegin()
     {
         camera = Object.GetComponent<Camera>()!;
+        backdrops = Object.GetComponentsInChildren<BackGroundController>().ToArray();
         maxSize = camera.orthographicSize;
         minSize = maxSize * minPercent / 100f;
         player = GameManager.Instance!.Player;
@@ -114,9 +116,43 @@ public sealed class CameraFollow : ScriptComponent, IPlayerCamera
         _min = new Vec2(limitLeft, limitDown);
         _max = new Vec2(limitRight, limitUp);
         isFollowing = true;
+        // The first frame (behind the start screen) shows the view the run starts with, not a slide up to it.
+        Object.Position = ClampedView(focusArea.centre + new Vec2(0f, verticalOffset));
     }
 
     Bounds TargetBounds => target.boxcollider!.bounds;
+
+    /// <summary>
+    /// The view as it stands around a player at rest where it is now: the focus area on its feet, no look-ahead, no
+    /// smoothing under way, the idle zoom undone, the view at its resting height. After a respawn the focus area
+    /// would otherwise still hang where the player fell and hold the view low until the first jump.
+    /// </summary>
+    public void StartOver()
+    {
+        focusArea = new FocusArea(TargetBounds, focusAreaSize);
+        currentLookAheadX = targetLookAheadX = lookAheadDirX = 0f;
+        smoothLookVelocityX = smoothVelocityY = 0f;
+        timeCounting = 0f;
+        camera.orthographicSize = maxSize;
+        var focus = focusArea.centre + new Vec2(0f, verticalOffset);
+        Object.Position = ClampedView(focus);
+        FitBackdrop();
+    }
+
+    Vec3 ClampedView(Vec2 focus)
+    {
+        float size = camera.orthographicSize;
+        float halfWidth = CameraHalfWidth;
+        float x = ClampLowerFirst(focus.X, _min.X + halfWidth, _max.X - halfWidth);
+        float y = ClampLowerFirst(focus.Y, _min.Y + size, _max.Y - size);
+        return new Vec3(x, y, CameraDepth);
+    }
+
+    /// <summary>The backdrop riding on the camera is sized to the view this frame is drawn with, not the last one.</summary>
+    void FitBackdrop()
+    {
+        foreach (var backdrop in backdrops) backdrop.FitView();
+    }
 
     public override void onFrame()
     {
@@ -142,11 +178,8 @@ public sealed class CameraFollow : ScriptComponent, IPlayerCamera
         currentLookAheadX = GameMath.SmoothDamp(currentLookAheadX, targetLookAheadX, ref smoothLookVelocityX, lookSmoothTimeX, dt);
         focus.Y = GameMath.SmoothDamp(Object.Position.Y, focus.Y, ref smoothVelocityY, verticalSmoothTime, dt);
         focus.X += currentLookAheadX;
-        float size = camera.orthographicSize;
-        float halfWidth = CameraHalfWidth;
-        float x = ClampLowerFirst(focus.X, _min.X + halfWidth, _max.X - halfWidth);
-        float y = ClampLowerFirst(focus.Y, _min.Y + size, _max.Y - size);
-        Object.Position = new Vec3(x, y, CameraDepth);
+        Object.Position = ClampedView(focus);
+        FitBackdrop();
     }
 
     void UpdateLookAheadTarget()

@@ -37,9 +37,10 @@ public sealed class CameraPlay : ScriptComponent
 
     public static void EarthQuakeShake(float duration, float Speed) => EarthQuakeShake(duration, Speed, DefaultSize);
 
-    /// <summary>Starts a shake of <paramref name="duration"/> seconds; several may run at once.</summary>
+    /// <summary>Starts a shake of <paramref name="duration"/> seconds; several may run at once. None while the player switched shakes off.</summary>
     public static void EarthQuakeShake(float duration, float Speed, float Size)
     {
+        if (GameHost.Current != null && !GameOptions.ScreenShake) return;
         var camera = CurrentCamera;
         if (camera == null)
         {

@@ -72,8 +72,9 @@ public sealed class ControllerInput : ScriptComponent, IListener
     {
         ShowTouchControls();
         var keys = Host.Input;
-        if (keys.GetKeyDown(KeyBindings.Pause) || keys.GetKeyDown(KeyBindings.PauseAlt) || keys.GetButtonDown(GamepadButton.Start))
-            MenuManager.Instance!.Pause();
+        // The options over the pause panel take their own back (Escape is a pause key too).
+        var menu = MenuManager.Instance!;
+        if ((KeyBindings.Pressed(keys, GameAction.Pause) || FocusJustLost()) && !menu.OptionsShown) menu.Pause();
         if (isMovingRight) MoveRight();
         else if (isMovingLeft) MoveLeft();
         // With Left Shift as well it is the erase-everything shortcut, which must not be turned into a restart.
@@ -83,11 +84,27 @@ public sealed class ControllerInput : ScriptComponent, IListener
     void ShowTouchControls()
     {
         if (touchControls == null) return;
-        bool shown = Host.Input.TouchSeen || TouchControlsWanted;
+        bool shown = GameOptions.OnScreenControls switch
+        {
+            OnScreenControls.Always => true,
+            OnScreenControls.Never => false,
+            _ => Host.Input.TouchSeen || TouchControlsWanted,
+        };
         if (touchControls.ActiveSelf != shown) touchControls.SetActive(shown);
     }
 
     static bool Playing => GameManager.Instance is { State: GameState.Playing };
+
+    bool hadFocus = true;
+
+    /// <summary>The window lost the focus this frame during a run that is not paused, and the player wants a pause then.</summary>
+    bool FocusJustLost()
+    {
+        bool focused = Host.Screen.HasFocus;
+        bool lost = hadFocus && !focused;
+        hadFocus = focused;
+        return lost && Playing && Time.TimeScale > 0f && GameOptions.PauseOnFocusLoss;
+    }
 
     public void MoveLeft()
     {

@@ -17,4 +17,10 @@ public interface IPlayerCamera
 
     /// <summary>One follow step, right after the player moved.</summary>
     void DoFollowPlayer();
+
+    /// <summary>
+    /// The player was put somewhere new (back at its checkpoint): the view starts over around it, as it stood when
+    /// the level began there, instead of being dragged from where the player fell.
+    /// </summary>
+    void StartOver();
 }

@@ -106,6 +106,17 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public List<AudioClip?> jumpSound = new();
     /// <summary>Volume of the jump sound, 0 to 1.</summary>
     public float jumpSoundVolume = 0.5f;
+    /// <summary>Seconds after walking off a ledge in which a jump still leaves from the ground, while forgiving jumps are on.</summary>
+    public float coyoteTime = 0.1f;
+
+    /// <summary>Seconds before landing in which a jump press is kept and jumps on landing, while forgiving jumps are on.</summary>
+    public float jumpBufferTime = 0.08f;
+
+    // Scaled times of the last frame on the ground and of a jump press kept for the landing (forgiving jumps).
+    internal float lastGroundedTime = float.NegativeInfinity;
+    internal float bufferedJumpTime = float.NegativeInfinity;
+    internal bool jumpedSinceGrounded;
+
     public AudioClip? landSound;
     /// <summary>Volume of the landing sound, 0 to 1.</summary>
     public float landSoundVolume = 0.5f;
@@ -321,6 +332,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         if (!collisions.below) return;
         timeToWallUnstick = 0f;
         numberOfJumpLeft = 0;
+        NoteGround();
         allowGrapNextWall = false;
         allowCheckWall = true;
         firstContactWall = true;
@@ -352,8 +364,28 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     {
         if (!isPlaying) return;
         if (wallSliding) WallJump();
-        else if (controller.collisions.below) GroundJump();
-        else AirJump();
+        else if (controller.collisions.below || JustLeftTheGround()) GroundJump();
+        else if (!AirJump()) KeepForTheLanding();
+    }
+
+    /// <summary>Forgiving jumps: walked off a ledge a moment ago, without jumping.</summary>
+    bool JustLeftTheGround() =>
+        GameOptions.ForgivingJumps && !jumpedSinceGrounded && Time.TimeSinceStart - lastGroundedTime <= coyoteTime;
+
+    /// <summary>Forgiving jumps: a press in the air that did nothing jumps if the ground comes soon.</summary>
+    void KeepForTheLanding()
+    {
+        if (GameOptions.ForgivingJumps) bufferedJumpTime = Time.TimeSinceStart;
+    }
+
+    /// <summary>On the ground after a move: the ledge time starts over, and a press kept for the landing jumps now.</summary>
+    void NoteGround()
+    {
+        lastGroundedTime = Time.TimeSinceStart;
+        jumpedSinceGrounded = false;
+        if (Time.TimeSinceStart - bufferedJumpTime > jumpBufferTime) return;
+        bufferedJumpTime = float.NegativeInfinity;
+        if (GameOptions.ForgivingJumps && isPlaying) GroundJump();
     }
 
     void WallJump()
@@ -381,21 +413,24 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
 
     void GroundJump()
     {
+        jumpedSinceGrounded = true;
+        lastGroundedTime = float.NegativeInfinity;
         velocity.Y = maxJumpVelocity;
         EffectPool.Show(JumpEffect, Object.Position);
         SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
         numberOfJumpLeft = numberOfJumpMax;
     }
 
-    /// <summary>Air jumps are low jumps, and only follow a jump from the ground or a spring.</summary>
-    void AirJump()
+    /// <summary>Air jumps are low jumps, and only follow a jump from the ground or a spring; false when none was left.</summary>
+    bool AirJump()
     {
         numberOfJumpLeft--;
-        if (numberOfJumpLeft < 1) return;
+        if (numberOfJumpLeft < 1) return false;
         anim?.SetTrigger("doubleJump");
         velocity.Y = minJumpVelocity;
         EffectPool.Show(JumpEffect, Object.Position);
         SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
+        return true;
     }
 
     /// <summary>The jump button was let go: the rise is cut to the low jump's speed.</summary>
@@ -466,8 +501,8 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     // ---- per-frame steps ---------------------------------------------------------------------
 
     /// <summary>
-    /// The keyboard (the scene's bindings, each movement also on its arrow key) and the gamepad (stick or d-pad,
-    /// south jumps, west throws), read at the start of the frame so a press acts in the frame it happens.
+    /// The keyboard and the gamepad as bound in the options (<see cref="KeyBindings"/>: two keys an action, moving
+    /// also on the stick and the d-pad), read at the start of the frame so a press acts in the frame it happens.
     /// </summary>
     public void HandleInput()
     {
@@ -477,20 +512,16 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
         bool padRightNow = stick.X >= StickPush || keys.GetButton(GamepadButton.DpadRight);
         bool padDownNow = stick.Y <= -StickPush || keys.GetButton(GamepadButton.DpadDown);
 
-        var left = KeyBindings.MoveLeft;
-        var right = KeyBindings.MoveRight;
-        var down = KeyBindings.MoveDown;
-        var jump = KeyBindings.Jump;
-        if (keys.GetKey(left) || keys.GetKey(Key.Left) || padLeftNow) MoveLeft();
-        else if (keys.GetKey(right) || keys.GetKey(Key.Right) || padRightNow) MoveRight();
-        else if (keys.GetKeyUp(left) || keys.GetKeyUp(Key.Left) || (padLeft && !padLeftNow)) StopMove();
-        else if (keys.GetKeyUp(right) || keys.GetKeyUp(Key.Right) || (padRight && !padRightNow)) StopMove();
+        if (KeyBindings.Held(keys, GameAction.MoveLeft) || padLeftNow) MoveLeft();
+        else if (KeyBindings.Held(keys, GameAction.MoveRight) || padRightNow) MoveRight();
+        else if (KeyBindings.Released(keys, GameAction.MoveLeft) || (padLeft && !padLeftNow)) StopMove();
+        else if (KeyBindings.Released(keys, GameAction.MoveRight) || (padRight && !padRightNow)) StopMove();
 
-        if (keys.GetKeyDown(down) || keys.GetKeyDown(Key.Down) || (!padDown && padDownNow)) input = new Vec2(0f, -1f);
-        if (keys.GetKeyUp(down) || keys.GetKeyUp(Key.Down) || (padDown && !padDownNow)) StopMove();
-        if (keys.GetKeyDown(jump) || keys.GetKeyDown(Key.Up) || keys.GetButtonDown(GamepadButton.South)) Jump();
-        if (keys.GetKeyUp(jump) || keys.GetKeyUp(Key.Up) || keys.GetButtonUp(GamepadButton.South)) JumpOff();
-        if (keys.GetKeyDown(KeyBindings.NormalBullet) || keys.GetButtonDown(GamepadButton.West)) RangeAttack(false);
+        if (KeyBindings.Pressed(keys, GameAction.MoveDown) || (!padDown && padDownNow)) input = new Vec2(0f, -1f);
+        if (KeyBindings.Released(keys, GameAction.MoveDown) || (padDown && !padDownNow)) StopMove();
+        if (KeyBindings.Pressed(keys, GameAction.Jump)) Jump();
+        if (KeyBindings.Released(keys, GameAction.Jump)) JumpOff();
+        if (KeyBindings.Pressed(keys, GameAction.Throw)) RangeAttack(false);
 
         padLeft = padLeftNow;
         padRight = padRightNow;
@@ -641,6 +672,8 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
             if (instigator != null && instigator.Layer == EnemiesLayer) HurtByInvincibility(instigator);
             return;
         }
+        // The player's assist: hits do nothing (the level's bottom still ends the attempt).
+        if (GameOptions.Invincible) return;
         SoundManager.PlaySfx(hurtSound, hurtSoundVolume);
         if (HurtEffect != null) EffectPool.Show(HurtEffect, hitPoint != Vec3.Zero ? hitPoint : (instigator ?? Object).Position);
         Health--;
@@ -702,6 +735,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public void RespawnAt(Vec2 pos)
     {
         Object.Position = new Vec3(pos.X, pos.Y, 0f);
+        PlayerCamera.Current?.StartOver();
         if (respawnFX != null)
         {
             // The effect keeps the rotation it was made with.
@@ -832,7 +866,12 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     public void RangeAttack(bool power)
     {
         if (!isPlaying || wallSliding || !allowRangeAttack || rangeAttack == null) return;
-        if (!rangeAttack.Fire(false)) return;
+        if (!rangeAttack.Fire(false))
+        {
+            // The HUD shows why nothing flew.
+            if (Glimmerfen.RangeAttack.OutOfDarts) Menu_GUI.Instance?.FlashEmptyDarts();
+            return;
+        }
         anim?.SetTrigger("range_attack");
         SoundManager.PlaySfx(rangeVocalSound, rangeVocalSoundVolume);
     }

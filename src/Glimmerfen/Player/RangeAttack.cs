@@ -43,10 +43,14 @@ public sealed class RangeAttack : ScriptComponent
         EffectPool.Ensure(bouncingBullet, PooledDarts);
     }
 
+    /// <summary>No dart to throw: the stock is empty and darts are limited (the HUD shows the empty counter).</summary>
+    public static bool OutOfDarts =>
+        DefaultValue.Instance is not { defaultBulletMax: true } && !GameOptions.UnlimitedDarts && GlobalValue.Bullets <= 0 && !InterfaceHidden();
+
     /// <summary>Throws when a dart is in stock and the last throw is long enough ago; false otherwise. <paramref name="power"/> is not used.</summary>
     public bool Fire(bool power)
     {
-        bool unlimited = DefaultValue.Instance is { defaultBulletMax: true };
+        bool unlimited = DefaultValue.Instance is { defaultBulletMax: true } || GameOptions.UnlimitedDarts;
         if (!unlimited && GlobalValue.Bullets <= 0 && !InterfaceHidden()) return false;
         if (Time.TimeSinceStart <= nextFire) return false;
         nextFire = Time.TimeSinceStart + fireRate;

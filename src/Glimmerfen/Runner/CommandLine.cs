@@ -22,6 +22,10 @@ public sealed class CommandLine
     /// <summary>The soak's time in all, shared out over the levels (default 30).</summary>
     public int? Minutes { get; private set; }
 
+    /// <summary>The window's size in pixels (1280×720 unless asked).</summary>
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+
     /// <summary>In the window: where the display-frame times go (their figures and the peak memory are printed at the end).</summary>
     public string? FrameTimesFile { get; private set; }
 
@@ -59,6 +63,7 @@ public sealed class CommandLine
           --trace FILE        write one JSON line per frame
           --data DIR          folder of the progress file (default: the user's data folder)
           --screenshot FILE   in the window, save a PNG after --frames frames and exit
+          --window WxH        the window's size in pixels (default 1280x720)
           --frame-times FILE  in the window, write each display frame's time and busy time (ms) and
                               scene, and print their median, 99th percentile and the peak resident memory
           --timings           in the window, log the start-up's steps and each scene load's wait
@@ -104,6 +109,10 @@ public sealed class CommandLine
                 case "--level":
                     if (!TryInt(Next(), 1, 9999, out int level)) { error = "--level needs a level number from 1"; return null; }
                     o.Level = level;
+                    break;
+                case "--window":
+                    if (!TryWindowSize(Next(), out int w, out int h)) { error = "--window needs a size like 960x540 (at least 320x180)"; return null; }
+                    (o.WindowWidth, o.WindowHeight) = (w, h);
                     break;
                 case "--frames":
                     if (!TryInt(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a positive number of frames"; return null; }
@@ -173,4 +182,11 @@ public sealed class CommandLine
 
     static bool TryInt(string? text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static bool TryWindowSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x');
+        return parts is { Length: 2 } && TryInt(parts[0], 320, 16384, out width) && TryInt(parts[1], 180, 16384, out height);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class GameApp : IDisposable
         Host = host;
         GameContent.LoadInto(Host);
         GameScenes.RegisterAll(Host);
+        GameOptions.ApplyTo(Host);
     }
 
     public GameHost Host { get; }

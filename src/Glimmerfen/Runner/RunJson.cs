@@ -8,7 +8,7 @@ namespace Glimmerfen.Runner;
 /// </summary>
 public static class RunJson
 {
-    /// <summary>One trace line's object: the frame, the game state, the player's motion and hearts, the progress.</summary>
+    /// <summary>One trace line's object: the frame, the game state, the player's motion and hearts, the progress, the view.</summary>
     public static void WriteTraceLine(Utf8JsonWriter json, int frame, in RunSnapshot s)
     {
         json.WriteStartObject();
@@ -25,6 +25,10 @@ public static class RunJson
         if (p is { } player) json.WriteNumber("health", player.Health);
         else json.WriteNull("health");
         WriteProgress(json, s);
+        var c = s.Camera;
+        WriteFloat(json, "camX", c?.X);
+        WriteFloat(json, "camY", c?.Y);
+        WriteFloat(json, "camSize", c?.Size);
         json.WriteEndObject();
     }
 

@@ -2,7 +2,7 @@ using Glimmerfen.Host;
 
 namespace Glimmerfen.Runner;
 
-/// <summary>What a run's report and trace tell about one moment: the game state, the progress and the player.</summary>
+/// <summary>What a run's report and trace tell about one moment: the game state, the progress, the player and the view.</summary>
 public readonly record struct RunSnapshot(
     string Scene,
     GameState? State,
@@ -11,7 +11,8 @@ public readonly record struct RunSnapshot(
     int Darts,
     int LevelPlaying,
     int LevelHighest,
-    PlayerSnapshot? Player)
+    PlayerSnapshot? Player,
+    CameraSnapshot? Camera)
 {
     public static RunSnapshot Take(GameHost host)
     {
@@ -25,6 +26,7 @@ public readonly record struct RunSnapshot(
             GlobalValue.Bullets,
             GlobalValue.levelPlaying,
             GlobalValue.LevelHighest,
-            player != null && !player.Object.IsDestroyed ? PlayerSnapshot.Of(player) : null);
+            player != null && !player.Object.IsDestroyed ? PlayerSnapshot.Of(player) : null,
+            CameraSnapshot.Of(Glimmerfen.Host.Rendering.Camera.main));
     }
 }

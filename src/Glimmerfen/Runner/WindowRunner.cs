@@ -35,6 +35,8 @@ public static class WindowRunner
         {
             window = new RaylibWindow(host, new WindowOptions
             {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
                 ScreenshotPath = options.ScreenshotFile,
                 ScreenshotFrame = options.Frames ?? 60,
                 LastFrame = options.Frames,

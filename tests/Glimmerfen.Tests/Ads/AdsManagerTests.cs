@@ -1,3 +1,4 @@
+using Glimmerfen.Host.UI;
 using Glimmerfen.Host.Ads;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
@@ -204,6 +205,7 @@ public sealed class AdsManagerTests : IDisposable
         if (answer == Answer.Watched) run.RunSeconds(Service.Settings.VideoSeconds + 0.1f);
         else
         {
+            run.Game.RunFrames(UISystem.ConfirmGuardFrames);
             run.Game.Hold(Key.Enter, 1);
             run.Game.RunFrames(1);
         }

@@ -5,18 +5,24 @@ namespace Glimmerfen.Tests.Backends;
 public sealed class LetterboxViewportTests
 {
     [Theory]
-    // window size → picture rectangle, scale, whole-number scaling
-    [InlineData(1280, 720, 0, 0, 1280, 720, 2, true)]
-    [InlineData(1920, 1080, 0, 0, 1920, 1080, 3, true)]
-    [InlineData(1366, 768, 43, 24, 1280, 720, 2, true)]
-    [InlineData(2560, 1080, 320, 0, 1920, 1080, 3, true)]
-    [InlineData(1280, 1024, 0, 152, 1280, 720, 2, true)]
-    [InlineData(640, 360, 0, 0, 640, 360, 1, true)]
-    [InlineData(480, 360, 0, 45, 480, 270, 0.75f, false)]
-    public void The_world_picture_scales_by_whole_numbers_when_it_fits_and_smoothly_below(
-        int windowW, int windowH, float x, float y, float w, float h, float scale, bool pixelPerfect)
+    // window size, whole numbers only → picture rectangle, scale, pixel-perfect
+    [InlineData(1280, 720, false, 0, 0, 1280, 720, 2, true)]
+    [InlineData(960, 540, false, 0, 0, 960, 540, 1.5f, false)]
+    [InlineData(1600, 900, false, 0, 0, 1600, 900, 2.5f, false)]
+    [InlineData(2560, 1080, false, 320, 0, 1920, 1080, 3, true)]
+    [InlineData(1280, 1024, false, 0, 152, 1280, 720, 2, true)]
+    [InlineData(480, 360, false, 0, 45, 480, 270, 0.75f, false)]
+    [InlineData(1280, 720, true, 0, 0, 1280, 720, 2, true)]
+    [InlineData(960, 540, true, 160, 90, 640, 360, 1, true)]
+    [InlineData(1920, 1080, true, 0, 0, 1920, 1080, 3, true)]
+    [InlineData(1366, 768, true, 43, 24, 1280, 720, 2, true)]
+    [InlineData(2560, 1080, true, 320, 0, 1920, 1080, 3, true)]
+    [InlineData(640, 360, true, 0, 0, 640, 360, 1, true)]
+    [InlineData(480, 360, true, 0, 45, 480, 270, 0.75f, false)]
+    public void The_world_picture_fills_the_window_or_scales_by_whole_numbers_when_asked_and_smoothly_below_one(
+        int windowW, int windowH, bool wholeNumbers, float x, float y, float w, float h, float scale, bool pixelPerfect)
     {
-        var v = LetterboxViewport.Fit(windowW, windowH);
+        var v = LetterboxViewport.Fit(windowW, windowH, wholeNumbers);
         Assert.Equal(new LetterboxViewport(x, y, w, h, scale, pixelPerfect), v);
     }
 

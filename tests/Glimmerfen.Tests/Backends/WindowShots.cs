@@ -12,10 +12,10 @@ public sealed class WindowShots : IDisposable
 
     public WindowShots() : this(1280, 720) { }
 
-    internal WindowShots(int width, int height)
+    internal WindowShots(int width, int height, bool wholeNumbers = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "glimmerfen-window-" + Guid.NewGuid().ToString("N"));
-        size = new[] { width.ToString(), height.ToString() };
+        size = new[] { width.ToString(), height.ToString(), wholeNumbers ? "whole" : "fill" };
         pictures = new Lazy<(PngPicture, PngPicture)>(Take);
     }
 
@@ -25,7 +25,7 @@ public sealed class WindowShots : IDisposable
 
     (PngPicture, PngPicture) Take()
     {
-        var (code, output) = WindowRunner.Run(TimeSpan.FromSeconds(120), "screenshot", Folder, size[0], size[1]);
+        var (code, output) = WindowRunner.Run(TimeSpan.FromSeconds(120), "screenshot", Folder, size[0], size[1], size[2]);
         Assert.True(code == 0, $"the window check exited with {code}:\n{output}");
         return (PngPicture.Load(Path.Combine(Folder, "still.png")), PngPicture.Load(Path.Combine(Folder, "shaken.png")));
     }

@@ -69,6 +69,10 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
         { "slider handle", 125, 662, "White" },
         { "loading bar, top of its full-height track", 360, 600, nameof(CheckColors.Orange) },
         { "loading bar, no handle on its value", 414, 600, nameof(CheckColors.Orange) },
+        // The ring 2.5 to 7.5 pixels outside the lit 120×48 button at (260, 20); none outside the unlit one below it.
+        { "ring left of the lit button", 255, 44, nameof(CheckColors.Magenta) },
+        { "ring above the lit button", 320, 15, nameof(CheckColors.Magenta) },
+        { "no ring left of the unlit button", 255, 124, nameof(CheckColors.Sky) },
     };
 
     [WindowTheory]
@@ -96,9 +100,23 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
     }
 
     [WindowFact]
-    public void A_wider_window_letterboxes_the_same_picture_at_a_whole_scale()
+    public void A_smaller_window_is_filled_by_the_picture_at_a_fractional_scale()
     {
-        using var wide = new WindowShots(1366, 768);
+        using var small = new WindowShots(960, 540);
+        var p = small.Still;
+        Assert.Equal((960, 540), (p.Width, p.Height));
+        // Three quarters of the 1280×720 picture, no bars: the red block's left edge at 96 × 0.75.
+        Assert.Equal(Rgb(CheckColors.Red), p[73, 270]);
+        Assert.Equal(Rgb(CheckColors.Sky), p[70, 270]);
+        Assert.Equal(Rgb(CheckColors.Plate), p[30, 30]);
+        Assert.NotEqual((0, 0, 0), p[2, 2]);
+        Assert.NotEqual((0, 0, 0), p[957, 537]);
+    }
+
+    [WindowFact]
+    public void A_wider_window_letterboxes_the_same_picture_at_a_whole_scale_when_whole_numbers_are_asked_for()
+    {
+        using var wide = new WindowShots(1366, 768, wholeNumbers: true);
         var p = wide.Still;
         Assert.Equal((1366, 768), (p.Width, p.Height));
         // The 1280×720 picture sits centred at (43, 24) with black bars around it.

@@ -60,8 +60,10 @@ public sealed class DialogTests : IDisposable
         run.Game.RunFrames(3);
     }
 
+    /// <summary>Enter on the box, once its button has been on screen long enough to take a confirm.</summary>
     void Enter()
     {
+        run.Game.RunFrames(UISystem.ConfirmGuardFrames);
         run.Game.Hold(Key.Enter, 1);
         run.Game.RunFrames(1);
     }

@@ -38,6 +38,7 @@ public sealed class GameFlowTests : IDisposable
 
     void Tap(Key key)
     {
+        if (key == Key.Enter) game.RunFrames(UISystem.ConfirmGuardFrames);
         game.Hold(key, 1);
         game.RunFrames(1);
     }
@@ -141,13 +142,12 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal("Characters", game.Host.UI.Focused?.Object.Name);
         Tap(Key.Enter);
         Assert.True(home.CharacterChoose!.ActiveSelf);
+        // Right at the end of the card's row turns to the next card, its button lit.
         Tap(Key.Right);
-        Assert.Equal("Next", game.Host.UI.Focused?.Object.Name);
-        Tap(Key.Enter);
         var card = home.CharacterChoose.GetComponentsInChildren<MainMenu_ChracterChoose>().Single();
         Assert.Equal(fox.Id, card.characterID);
-        Tap(Key.Left);
         Assert.Equal("Pick", game.Host.UI.Focused?.Object.Name);
+        Assert.True(game.Host.UI.Focused!.Object.IsChildOf(card.Object));
 
         // The first press asks, Buy buys, and the card has the keys again: the next press equips.
         Tap(Key.Enter);

@@ -29,7 +29,10 @@ public sealed class MainMenuTests : IDisposable
 
         Assert.Equal(MainMenuScene.Name, host.Scenes.ActiveScene.Name);
         Assert.InRange(frames, 120, 130);
-        Assert.Equal(new[] { "0%", "33%", "66%", "100%" }, percents);
+        // The sounds are made from the first frame, so the bar stands at their share, then the menu's load fills it.
+        Assert.Equal("90%", percents[0]);
+        Assert.Equal("100%", percents[^1]);
+        Assert.Equal(percents.OrderBy(p => int.Parse(p.TrimEnd('%'))), percents);
         game.Game.RunFrames(1);
 
         Assert.True(GlobalValue.isSetDefaultValue);
@@ -39,6 +42,32 @@ public sealed class MainMenuTests : IDisposable
         Assert.Same(MenuGame.Button(Home.StartMenu, "Play"), host.UI.Focused);
         var music = game.Recorder.Played.Last(p => !p.OneShot);
         Assert.Equal(("music/menu", true), (music.Clip, music.Loop));
+    }
+
+    [Fact]
+    public void The_splash_bar_follows_the_sounds_still_being_made_from_its_first_frame()
+    {
+        var host = game.Host;
+        var making = new List<TaskCompletionSource>();
+        for (int i = 0; i < 3; i++)
+        {
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            making.Add(done);
+            host.Audio.Register(new Glimmerfen.Host.Audio.AudioClip("sfx/being_made_" + i, new float[16], done.Task));
+        }
+        int all = host.Audio.Clips.Count();
+        host.Scenes.LoadNow(SplashScene.Name);
+        game.Game.RunFrames(1);
+        var flash = host.Objects.FindObjectOfType<FlashScene>()!;
+        Assert.Equal(FlashScene.SoundShare * (all - 3) / all, flash.slider!.value, 3);
+
+        making[0].SetResult();
+        making[1].SetResult();
+        game.Game.RunFrames(1);
+        Assert.Equal(FlashScene.SoundShare * (all - 1) / all, flash.slider.value, 3);
+        making[2].SetResult();
+        game.Game.RunFrames(1);
+        Assert.Equal(FlashScene.SoundShare, flash.slider.value, 3);
     }
 
     [Fact]
@@ -106,7 +135,8 @@ public sealed class MainMenuTests : IDisposable
             back();
             Assert.False(opened.ActiveSelf);
             Assert.True(Home.StartMenu.ActiveSelf);
-            Assert.Same(MenuGame.Button(Home.StartMenu, "Play"), game.Host.UI.Focused);
+            // The focus is back on the button that opened the screen.
+            Assert.Same(MenuGame.Button(Home.StartMenu, button), game.Host.UI.Focused);
         }
         Assert.Equal("music/menu", game.Recorder.Played.Last(p => !p.OneShot).Clip);
     }

@@ -112,14 +112,20 @@ public sealed class MenuGame : IDisposable
         Game.RunFrames(1);
     }
 
+    /// <summary>As a player does: a panel is seen before it is confirmed.</summary>
+    public void LookFirst() => Game.RunFrames(UISystem.ConfirmGuardFrames);
+
+    /// <summary>A key pressed for a frame; a confirm comes only once the focused button has been in sight a moment.</summary>
     public void Tap(Key key)
     {
+        if (key is Key.Enter or Key.Space) LookFirst();
         Game.Hold(key, 1);
         Game.RunFrames(1);
     }
 
     public void Tap(GamepadButton button)
     {
+        if (button == GamepadButton.South) LookFirst();
         Game.Input.SetButton(button, true);
         Game.RunFrames(1);
         Game.Input.SetButton(button, false);

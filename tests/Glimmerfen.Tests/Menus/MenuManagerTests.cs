@@ -99,6 +99,7 @@ public sealed class MenuManagerTests : IDisposable
         Assert.DoesNotContain(run.Probe.heard, h => h is "IPause" or "IUnPause");
 
         // The pause panel is played with the keyboard: confirming the focused button resumes.
+        run.Game.RunFrames(UISystem.ConfirmGuardFrames);
         run.Game.Press(Key.Enter);
         run.Game.RunFrames(1);
         run.Game.Release(Key.Enter);

@@ -61,6 +61,25 @@ public sealed class MenuNavigationTests : IDisposable
         return game.Host.UI.Focused;
     }
 
+    /// <summary>
+    /// A paged screen turns its page when Left or Right leaves the end of a row; the focus then is on the new page.
+    /// Such a step is counted and the page put back, so the walk goes on over the page it started on.
+    /// </summary>
+    bool TurnedThePage(SceneObject holder, int pageBefore, ref int turns)
+    {
+        var pager = holder.GetComponent<MenuPager>();
+        if (pager == null) return false;
+        game.RunSeconds(0.3f);
+        if (pager.currentPos == pageBefore) return false;
+        Assert.NotNull(game.Host.UI.Focused);
+        Assert.True(game.Host.UI.Focused!.Object.IsChildOf(pager.BlockLevel!), "the focus did not enter the new page");
+        turns++;
+        if (pager is MapControllerUI map) map.SetCurrentWorld(pageBefore + 1);
+        else ((CharacterSwitch)pager).SetCurrentPage(pageBefore + 1);
+        game.Game.RunFrames(1);
+        return true;
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_button_of_a_screen_is_reached_by_the_arrows_from_its_first_focus(string screen, string device)
@@ -75,12 +94,14 @@ public sealed class MenuNavigationTests : IDisposable
 
         var reached = new HashSet<UIButton> { first! };
         var todo = new Queue<UIButton>(reached);
+        int page = holder.GetComponent<MenuPager>()?.currentPos ?? 0, turns = 0;
         while (todo.Count > 0)
         {
             var from = todo.Dequeue();
             for (int direction = 0; direction < 4; direction++)
             {
                 var to = Step(from, direction, device);
+                if (TurnedThePage(holder, page, ref turns)) continue;
                 Assert.NotNull(to);
                 // The focus never leaves the screen on top.
                 Assert.Contains(to, usable);
@@ -89,5 +110,8 @@ public sealed class MenuNavigationTests : IDisposable
         }
 
         Assert.Equal(usable.Select(b => b.Object.Name).OrderBy(n => n), reached.Select(b => b.Object.Name).OrderBy(n => n));
+        // The level map opens on the newest level's page with pages on both sides; the first card has one to its right.
+        if (screen == "level map") Assert.True(turns >= 1);
+        if (screen == "characters") Assert.True(turns >= 1);
     }
 }

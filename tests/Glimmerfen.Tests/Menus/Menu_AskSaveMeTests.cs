@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
 using Glimmerfen.Tests.Core;
@@ -94,6 +95,29 @@ public sealed class Menu_AskSaveMeTests : IDisposable
         run.RunSeconds(2.05f);
         Assert.True(GameplayRun.Shown(run.Menu.Gameover));
         Assert.Same(run.Button("Gameover", "TryAgain"), run.Host.UI.Focused);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(UISystem.ConfirmGuardFrames - 1)]
+    public void An_enter_meant_for_the_offer_that_comes_as_the_game_over_panel_opens_does_not_try_again(int late)
+    {
+        DieAndWaitForTheOffer(lives: 0);
+        RunUntilTheOfferOpens();
+        Assert.True(run.Game.RunUntil(() => GameplayRun.Shown(run.Menu.Gameover), 400));
+        var manager = run.Manager;
+        run.Game.RunFrames(late);
+
+        run.Game.Hold(Key.Enter, 1);
+        run.Game.RunFrames(30);
+
+        Assert.Same(manager, GameManager.Instance);
+        Assert.True(GameplayRun.Shown(run.Menu.Gameover));
+        Assert.False(GameplayRun.Shown(run.Menu.Loading));
+        // The player's own press on the panel, once seen, tries again.
+        run.Game.Hold(Key.Enter, 1);
+        Assert.True(GameplayRun.Shown(run.Menu.Loading));
     }
 
     [Fact]

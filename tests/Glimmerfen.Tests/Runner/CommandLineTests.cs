@@ -40,6 +40,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data", "" }, "--data needs a folder")]
     [InlineData(new[] { "--data", "  " }, "--data needs a folder")]
     [InlineData(new[] { "--headless", "--frames", "5", "--report", "r.json", "--record", "a/../r.json" }, "--record and --report name the same file")]
+    [InlineData(new[] { "--window", "960" }, "--window needs a size like 960x540 (at least 320x180)")]
+    [InlineData(new[] { "--window", "100x50" }, "--window needs a size like 960x540 (at least 320x180)")]
+    [InlineData(new[] { "--window" }, "--window needs a size like 960x540 (at least 320x180)")]
     public void Bad_command_lines_get_one_line_messages(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -85,5 +88,16 @@ public sealed class CommandLineTests
     {
         var e = Assert.Throws<FormatException>(() => InputRecording.Parse(text, "r"));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1280, 720)]
+    [InlineData(new[] { "--window", "960x540" }, 960, 540)]
+    [InlineData(new[] { "--window", "1920x1080", "--level", "2" }, 1920, 1080)]
+    public void The_window_size_is_the_one_asked_for(string[] args, int width, int height)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal((width, height), (options!.WindowWidth, options.WindowHeight));
     }
 }

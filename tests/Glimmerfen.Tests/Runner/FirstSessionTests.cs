@@ -1,4 +1,5 @@
 using Glimmerfen.Host.Ads;
+using Glimmerfen.Host.UI;
 using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
@@ -94,6 +95,8 @@ public sealed class FirstSessionTests : IDisposable
 
     static void Tap(HeadlessGame game, Key key)
     {
+        // A player sees the panel before confirming on it.
+        if (key == Key.Enter) game.RunFrames(UISystem.ConfirmGuardFrames);
         game.Hold(key, 1);
         game.RunFrames(1);
     }

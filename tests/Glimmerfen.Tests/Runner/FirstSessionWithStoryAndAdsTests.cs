@@ -30,6 +30,13 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
         game.RunFrames(1);
     }
 
+    /// <summary>Enter on the button in focus, once it has been on screen long enough to take a confirm.</summary>
+    void Confirm()
+    {
+        game.RunFrames(UISystem.ConfirmGuardFrames);
+        Tap(Key.Enter);
+    }
+
     void Until(Func<bool> condition, int frames, string what) => Assert.True(game.RunUntil(condition, frames), what);
 
     [Fact]
@@ -37,8 +44,8 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
     {
         Assert.True(new GameApp(game.Host).StartAtTheBeginning());
         Until(() => MainMenuHomeScene.Instance?.StartMenu?.ActiveInHierarchy == true && game.Host.UI.Focused != null, 600, "no start menu");
-        Tap(Key.Enter);
-        Tap(Key.Enter);
+        Confirm();
+        Confirm();
 
         // The opening story plays to its end and leads into level 1.
         Until(() => Scene == StoryScenes.Opening, 60, "the story did not come first");
@@ -53,7 +60,7 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
         for (int line = 0; line < 5; line++)
         {
             game.RunFrames(30);
-            Tap(Key.Enter);
+            Confirm();
         }
         Assert.False(box.isWorking);
         Assert.True(GameManager.Instance!.Player.isPlaying);
@@ -70,7 +77,7 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
             if (Ads.Showing?.Format == AdFormat.Interstitial)
             {
                 interstitials++;
-                Tap(Key.Enter);
+                Confirm();
             }
         }
         Assert.Equal(2, interstitials);
@@ -82,7 +89,7 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
         Assert.True(skip.Object.ActiveInHierarchy, "no skip by video");
         for (int i = 0; i < 3 && game.Host.UI.Focused != skip; i++) Tap(Key.Down);
         Assert.Same(skip, game.Host.UI.Focused);
-        Tap(Key.Enter);
+        Confirm();
         Assert.Equal(AdFormat.RewardedVideo, Ads.Showing?.Format);
         Until(() => Ads.Showing == null, 11 * 60, "the video never ended");
         Until(() => GlobalValue.levelPlaying == 2 && GameManager.Instance?.State == GameState.Playing, 600, "level 2 never began");
@@ -95,10 +102,10 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
         Until(() => MainMenuHomeScene.Instance?.StartMenu?.ActiveInHierarchy == true, 300, "no way home");
         game.RunFrames(1);
         for (int i = 0; i < 3 && game.Host.UI.Focused?.Object.Name != "Shop"; i++) Tap(Key.Down);
-        Tap(Key.Enter);
+        Confirm();
         Assert.True(MainMenuHomeScene.Instance!.Shop!.ActiveInHierarchy);
         Assert.Equal("Buy", game.Host.UI.Focused?.Object.Name);
-        Tap(Key.Enter);
+        Confirm();
         Assert.Equal((15, lives + 1), (GlobalValue.SavedCoins, GlobalValue.SaveLives));
 
         Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);

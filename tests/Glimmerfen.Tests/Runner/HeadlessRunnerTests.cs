@@ -64,7 +64,7 @@ public sealed class HeadlessRunnerTests : IDisposable
         var lines = TraceLines(trace);
         Assert.Equal(Enumerable.Range(0, 200), lines.Select(l => l.GetProperty("frame").GetInt32()));
         var first = lines[0];
-        foreach (var key in new[] { "x", "y", "vx", "vy", "grounded", "health", "coins", "lives", "darts" })
+        foreach (var key in new[] { "x", "y", "vx", "vy", "grounded", "health", "coins", "lives", "darts", "camX", "camY", "camSize" })
             Assert.True(first.TryGetProperty(key, out _), key);
         Assert.Equal((3f, 2f, 0f, 0f), (first.GetProperty("x").GetSingle(), first.GetProperty("y").GetSingle(),
             first.GetProperty("vx").GetSingle(), first.GetProperty("vy").GetSingle()));

@@ -1,3 +1,4 @@
+using Glimmerfen.Host.UI;
 using System.Text.RegularExpressions;
 using Glimmerfen.Host.Backends.Headless;
 using Glimmerfen.Host.Input;
@@ -30,10 +31,12 @@ public sealed class StartupTimingsTests : IDisposable
             timings.FrameShown();
         }
         for (int i = 0; i < 300 && MainMenuHomeScene.Instance?.StartMenu?.ActiveInHierarchy != true; i++) Frame();
+        for (int i = 0; i < UISystem.ConfirmGuardFrames; i++) Frame();
         game.Press(Key.Enter);
         Frame();
         game.Release(Key.Enter);
         Frame();
+        for (int i = 0; i < UISystem.ConfirmGuardFrames; i++) Frame();
         // The frame that handles the press is numbered as an input recording numbers it.
         int pressed = game.Host.Frame;
         game.Press(Key.Enter);

@@ -50,6 +50,9 @@ public sealed class RaylibInput : IInputSource
     /// a key already released again shows only there. (It keeps no such record of mouse buttons, so a click shorter
     /// than a frame is still lost; real buttons and touchpad taps stay down longer than that.)
     /// </summary>
+    /// <summary>The picture's scaling as the renderer draws it this frame, so the pointer lands where it is drawn.</summary>
+    public bool WholeNumberScaling { get; set; }
+
     public void CatchQuickPresses()
     {
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
@@ -58,7 +61,7 @@ public sealed class RaylibInput : IInputSource
 
     void ReadPointer(InputFrame into)
     {
-        var letterbox = LetterboxViewport.Fit(GetScreenWidth(), GetScreenHeight());
+        var letterbox = LetterboxViewport.Fit(GetScreenWidth(), GetScreenHeight(), WholeNumberScaling);
         // The desktop library reports the mouse as a touch too while a button is held; a touch without a
         // mouse button is a real finger.
         bool mouseDown = IsMouseButtonDown(MouseButton.Left);

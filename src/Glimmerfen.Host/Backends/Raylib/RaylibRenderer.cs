@@ -94,7 +94,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(GameHost host)
     {
         text.BeginFrame();
-        var viewport = LetterboxViewport.Fit(GetScreenWidth(), GetScreenHeight());
+        var viewport = LetterboxViewport.Fit(GetScreenWidth(), GetScreenHeight(), host.Screen.WholeNumberScaling);
         DrawWorldPicture(host);
         BeginDrawing();
         ClearBackground(RlColor.Black);

@@ -68,6 +68,8 @@ public sealed class RaylibWindow : IDisposable
             last = now;
             HandleWindowKeys();
             ApplyResolutionRequest();
+            ApplyVSync();
+            input.WholeNumberScaling = host.Screen.WholeNumberScaling;
             if (due == 0)
             {
                 // A display faster than the game: nothing new to show yet.
@@ -120,6 +122,18 @@ public sealed class RaylibWindow : IDisposable
         if (!screen.FullScreen) SetWindowSize(screen.Width, screen.Height);
     }
 
+    bool? appliedVSync;
+
+    /// <summary>The game's vsync choice, switched on the running window (never while taking screenshots).</summary>
+    void ApplyVSync()
+    {
+        bool wanted = host.Screen.VSync && options.VSync && !ScreenshotMode;
+        if (appliedVSync == wanted) return;
+        appliedVSync = wanted;
+        if (wanted) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     int appliedFrameRate = -1;
 
     void ApplyFrameRate()
@@ -133,7 +147,8 @@ public sealed class RaylibWindow : IDisposable
     }
 
     void ReportScreen(float frameTime) =>
-        host.Screen.Report(GetScreenWidth(), GetScreenHeight(), IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen(), frameTime);
+        host.Screen.Report(GetScreenWidth(), GetScreenHeight(), IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen(), frameTime,
+            IsWindowFocused());
 
     public void Dispose()
     {

@@ -152,6 +152,19 @@ internal sealed class UiPainter
         // A framed look is nine-sliced like a panel: stretched whole, a wide button's sides would grow many times thicker than its top.
         if (sprite == null) QuadBatch.Fill(box.X, box.Y, box.W, box.H, tint);
         else NineSlice(sprite, box, button.border, button.borderScale * viewport.UiScale, tint);
+        if (button.IsHighlighted && !disabled && button.highlightRing.A > 0f) Ring(box, button.highlightRingWidth * viewport.UiScale, button.highlightRing.WithAlpha(button.highlightRing.A * color.A));
+    }
+
+    /// <summary>A frame of <paramref name="width"/> just outside the box, a gap of half its width away.</summary>
+    static void Ring(Box box, float width, Color color)
+    {
+        var tint = QuadBatch.ToDevice(color);
+        float gap = MathF.Max(1f, width / 2f);
+        float x = box.X - gap - width, y = box.Y - gap - width, w = box.W + 2f * (gap + width), h = box.H + 2f * (gap + width);
+        QuadBatch.Fill(x, y, w, width, tint);
+        QuadBatch.Fill(x, y + h - width, w, width, tint);
+        QuadBatch.Fill(x, y + width, width, h - 2f * width, tint);
+        QuadBatch.Fill(x + w - width, y + width, width, h - 2f * width, tint);
     }
 
     static Color Shade(Color c, float light, float alpha) =>

@@ -147,8 +147,14 @@ public sealed class UIFocusTests : IDisposable
         var hud = Button("pause", new Vec2(640, 300));
         hud.navigable = false;
         tr.interactable = false;
-        // The in-game pause button and the locked one are passed over: the next one that way is below.
+        // The in-game pause button and the locked one are passed over; right stays in its row, so with nothing
+        // else in it the focus stays and the end of the row is announced (a paged menu turns its page there).
+        var edges = new List<Vec2>();
+        Host.UI.EdgeReached += edges.Add;
         Host.UI.Focus(tl);
+        Tap(Key.Right);
+        Assert.Same(tl, Host.UI.Focused);
+        Tap(Key.Down);
         Tap(Key.Right);
         Assert.Same(br, Host.UI.Focused);
 
@@ -156,7 +162,8 @@ public sealed class UIFocusTests : IDisposable
         tr.Object.SetActive(false);
         Host.UI.Focus(tl);
         Tap(Key.Right);
-        Assert.Same(br, Host.UI.Focused);
+        Assert.Same(tl, Host.UI.Focused);
+        Assert.Equal(new[] { new Vec2(1, 0), new Vec2(1, 0) }, edges);
         Host.UI.Focus(tl);
 
         // A popup whose backdrop covers the whole menu: only its own buttons can be reached.
@@ -205,6 +212,7 @@ public sealed class UIFocusTests : IDisposable
         Assert.Empty(clicks);
 
         Host.UI.Focus(tr);
+        game.RunFrames(UISystem.ConfirmGuardFrames);
         SetConfirm(true);
         game.RunFrames(5);
         Assert.True(tr.IsPressed);
@@ -217,6 +225,35 @@ public sealed class UIFocusTests : IDisposable
         SetConfirm(true);
         game.RunFrames(1);
         Assert.Equal(new[] { "tr" }, clicks);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(UISystem.ConfirmGuardFrames - 1)]
+    public void A_confirm_pressed_before_a_new_button_was_in_sight_long_enough_does_not_click_it(int framesShown)
+    {
+        var first = Button("first", new Vec2(500, 300));
+        first.Object.SetActive(false);
+        game.RunFrames(1);
+        // The panel that replaces another opens, focused, and a press comes after this many frames of it.
+        first.Object.SetActive(true);
+        Host.UI.Focus(first);
+        game.RunFrames(framesShown);
+        game.Hold(Key.Enter, 1);
+        game.RunFrames(1);
+        Assert.Empty(clicks);
+
+        // A press of its own, once it was seen, clicks; hiding and showing it again starts the wait over.
+        game.RunFrames(UISystem.ConfirmGuardFrames);
+        game.Hold(Key.Enter, 1);
+        Assert.Equal(new[] { "first" }, clicks);
+        first.Object.SetActive(false);
+        game.RunFrames(1);
+        first.Object.SetActive(true);
+        Host.UI.Focus(first);
+        game.Hold(Key.Enter, 1);
+        Assert.Equal(new[] { "first" }, clicks);
     }
 
     [Fact]
