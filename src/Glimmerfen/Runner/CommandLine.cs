@@ -25,13 +25,17 @@ public sealed class CommandLine
     /// <summary>In the window: log how long the start-up and each scene load take.</summary>
     public bool Timings { get; private set; }
 
+    /// <summary>bench: every shipped level and sample map, one JSON line each.</summary>
+    public bool All { get; private set; }
+
     /// <summary>The folder of a tool command (export-sounds DIR).</summary>
     public string? OutputFolder { get; private set; }
 
     public const string Usage = """
         usage: glimmerfen [options]                 open the window on the splash, then the main menu
                glimmerfen verify-levels             replay each level's recorded solution headless
-               glimmerfen bench [--level N]         measure simulation (and drawing, with a display) per frame
+               glimmerfen bench [--level N | --map FILE | --all]
+                                                    measure simulation (and drawing, with a display) per frame
                glimmerfen export-sounds DIR         write every sound effect and music track as WAV
         options:
           --level N           go straight into level N
@@ -98,6 +102,7 @@ public sealed class CommandLine
                 case "--screenshot": if ((o.ScreenshotFile = Next()) == null) { error = "--screenshot needs a file"; return null; } break;
                 case "--frame-times": if ((o.FrameTimesFile = Next()) == null) { error = "--frame-times needs a file"; return null; } break;
                 case "--timings": o.Timings = true; break;
+                case "--all": o.All = true; break;
                 default:
                     error = $"unknown argument \"{a}\" (try --help)";
                     return null;
@@ -115,6 +120,8 @@ public sealed class CommandLine
         if (FrameTimesFile != null && Mode != RunMode.Window) return "--frame-times works in the window only";
         if (Timings && Mode != RunMode.Window) return "--timings works in the window only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
+        if (All && Mode != RunMode.Bench) return "--all works with bench only";
+        if (All && (Level != null || MapFile != null)) return "--all measures every map; leave out --level and --map";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";
         if (DataFolder != null && File.Exists(DataFolder)) return $"--data \"{DataFolder}\" is a file, not a folder";

@@ -10,6 +10,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--frames", "10" }, RunMode.Headless)]
     [InlineData(new[] { "verify-levels" }, RunMode.VerifyLevels)]
     [InlineData(new[] { "bench", "--level", "2" }, RunMode.Bench)]
+    [InlineData(new[] { "bench", "--all" }, RunMode.Bench)]
     [InlineData(new[] { "export-sounds", "out" }, RunMode.ExportSounds)]
     [InlineData(new[] { "--level", "2", "--frames", "1800", "--frame-times", "ft.txt", "--timings" }, RunMode.Window)]
     public void Good_command_lines_pick_their_mode(string[] args, RunMode mode)
@@ -34,6 +35,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--frames", "5", "--frame-times", "ft.txt" }, "--frame-times works in the window only")]
     [InlineData(new[] { "--headless", "--frames", "5", "--timings" }, "--timings works in the window only")]
     [InlineData(new[] { "bench", "--timings" }, "--timings works in the window only")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--all" }, "--all works with bench only")]
+    [InlineData(new[] { "bench", "--all", "--level", "2" }, "--all measures every map; leave out --level and --map")]
     public void Bad_command_lines_get_one_line_messages(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
