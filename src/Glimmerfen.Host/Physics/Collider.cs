@@ -196,7 +196,7 @@ public abstract class Collider : Component
 
     internal override void Attached() => piecesStale = true;
 
-    internal override void ActiveChanged(bool active) => Host.Physics.Reconcile(Object);
+    internal override void ActiveChanged(bool active) => Host.Physics.ColliderActiveChanged(this);
 
     internal override void Removed() => Host.Physics.Reconcile(Object);
 

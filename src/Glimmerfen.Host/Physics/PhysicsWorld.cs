@@ -103,6 +103,17 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
+    /// An object coming live or turning on or off tells each of its colliders in turn; the first one brings the whole
+    /// object in line, so the others find themselves in place already and need no look over every part again (a tile
+    /// layer's object carries thousands of colliders, and looking at all of them for each would be quadratic).
+    /// </summary>
+    internal void ColliderActiveChanged(Collider c)
+    {
+        bool inPlace = c.InWorld == c.WantsWorld && (c.Carrier == null || c.Carrier.InWorld == c.Carrier.WantsWorld);
+        if (!inPlace) Reconcile(c.Object);
+    }
+
+    /// <summary>
     /// Brings the object's colliders and rigid body in line with its state: in the world while enabled
     /// and active, carried by the object's rigid body when it has one, on their own static bodies otherwise.
     /// </summary>
@@ -575,10 +586,18 @@ public sealed class PhysicsWorld : IFrameSystem
             if (actorsStale)
             {
                 actors.Clear();
+                // A tile layer's colliders all sit on one object with thousands of parts: its body is looked up once,
+                // not once per collider over all of its parts.
+                SceneObject? lastObject = null;
+                Rigidbody? lastBody = null;
                 foreach (var c in colliders)
                 {
-                    var rb = c.attachedRigidbody;
-                    if (rb != null && rb.bodyType != RigidbodyType.Static) actors.Add(c);
+                    if (c.Object != lastObject || lastObject == null)
+                    {
+                        lastBody = c.attachedRigidbody;
+                        lastObject = c.Object;
+                    }
+                    if (lastBody != null && lastBody.bodyType != RigidbodyType.Static) actors.Add(c);
                 }
                 actorsStale = false;
             }

@@ -1,11 +1,10 @@
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Common.Decomposition;
 
 namespace Glimmerfen.Host.Physics;
 
 /// <summary>
 /// A closed outline of corner points in local space (slopes, odd-shaped tiles). Concave outlines
-/// are split into convex parts, so any simple polygon works.
+/// are split into convex parts, so any simple polygon of up to <see cref="PolygonOutline.MostCorners"/> corners works.
 /// </summary>
 public sealed class PolygonCollider : Collider
 {
@@ -24,9 +23,9 @@ public sealed class PolygonCollider : Collider
 
     private protected override void BuildPieces(List<ConvexPiece> into)
     {
-        if (corners.Length < 3 || MathF.Abs(ConvexPiece.SignedArea2(corners)) < 1e-8f)
+        if (PolygonOutline.Problem(corners) is { } problem)
         {
-            GameHost.Current?.Log.Error($"PolygonCollider on '{Object?.Name}' needs at least 3 corners enclosing an area; it has no shape");
+            GameHost.Current?.Log.Error($"PolygonCollider on '{Object?.Name}': {problem}; it has no shape");
             return;
         }
         var outline = new Vertices(corners.Length);
@@ -37,13 +36,9 @@ public sealed class PolygonCollider : Collider
             into.Add(ToPiece(outline));
             return;
         }
-        if (!outline.IsSimple())
-        {
-            GameHost.Current?.Log.Error($"PolygonCollider on '{Object?.Name}' has an outline that crosses itself; it has no shape");
-            return;
-        }
-        foreach (var part in Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Bayazit, true, 0.001f))
-            into.Add(ToPiece(part));
+        var shifted = new Vec2[corners.Length];
+        for (int i = 0; i < shifted.Length; i++) shifted[i] = corners[i] + offset;
+        foreach (var part in PolygonOutline.Triangles(shifted)) into.Add(ConvexPiece.Polygon(part));
     }
 
     static ConvexPiece ToPiece(Vertices v)

@@ -5,7 +5,8 @@ namespace Glimmerfen.Host.Storage;
 
 /// <summary>
 /// Replaces a file's whole content atomically: a temporary file is written, flushed to disk and renamed over the
-/// file, so a crash leaves the old content or the new one, never half of either. Taking a coin writes the progress,
+/// file, and the folder is flushed after the rename, so a crash or power loss leaves the old content or the new one,
+/// never half of either. Taking a coin writes the progress,
 /// so on Linux and macOS the write goes straight through the C library with the paths encoded once, making no
 /// garbage in the frame; elsewhere, and whenever that way fails, the .NET file calls do it and report what went wrong.
 /// </summary>
@@ -15,6 +16,7 @@ internal sealed partial class DurableFile
     readonly string tempPath;
     readonly byte[] pathZ;
     readonly byte[] tempPathZ;
+    readonly byte[] folderZ;
     readonly bool native = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
     public DurableFile(string path)
@@ -23,6 +25,7 @@ internal sealed partial class DurableFile
         tempPath = path + ".tmp";
         pathZ = Terminated(path);
         tempPathZ = Terminated(tempPath);
+        folderZ = Terminated(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
     }
 
     public string Path => path;
@@ -48,6 +51,7 @@ internal sealed partial class DurableFile
         }
         BeforeReplace?.Invoke();
         File.Move(tempPath, path, overwrite: true);
+        if (native) SyncFolder();
     }
 
     unsafe bool TryReplaceNatively(ReadOnlySpan<byte> content)
@@ -61,9 +65,28 @@ internal sealed partial class DurableFile
             bool written = WriteAll(fd, data, content.Length) && Native.fsync(fd) == 0;
             if (Native.close(fd) != 0 || !written) return false;
             BeforeReplace?.Invoke();
-            return Native.rename(temp, final) == 0;
+            if (Native.rename(temp, final) != 0) return false;
+        }
+        SyncFolder();
+        return true;
+    }
+
+    /// <summary>
+    /// The rename is a change to the folder, and only flushing the folder makes it last through a power loss; a folder
+    /// that cannot be flushed still holds the new file, so that is no reason to write it again.
+    /// </summary>
+    unsafe void SyncFolder()
+    {
+        fixed (byte* folder = folderZ)
+        {
+            int fd = Native.open(folder, ReadOnly);
+            if (fd < 0) return;
+            Native.fsync(fd);
+            Native.close(fd);
         }
     }
+
+    const int ReadOnly = 0;
 
     static unsafe bool WriteAll(int fd, byte* data, int length)
     {
@@ -94,6 +117,10 @@ internal sealed partial class DurableFile
         // Opens for writing, created or emptied; unlike open it takes no variable arguments.
         [LibraryImport("libc", SetLastError = true)]
         internal static partial int creat(byte* path, int mode);
+
+        // Called with the path and flags only: no variable arguments are passed.
+        [LibraryImport("libc", SetLastError = true)]
+        internal static partial int open(byte* path, int flags);
 
         [LibraryImport("libc", SetLastError = true)]
         internal static partial nint write(int fd, byte* buffer, nint count);

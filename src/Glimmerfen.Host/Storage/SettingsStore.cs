@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using Glimmerfen.Host.Diagnostics;
 
@@ -83,22 +82,33 @@ public sealed class SettingsStore : IDisposable
 
     public IReadOnlyDictionary<string, int> Values => values;
 
+    /// <summary>A progress file is a few hundred bytes; one far larger than this is not ours.</summary>
+    public const long LargestFile = 1 << 20;
+
+    /// <summary>
+    /// False when the file there could not be read or kept aside: then nothing is written, so the progress the game
+    /// could not read is never replaced by the defaults it started from.
+    /// </summary>
+    public bool Saving { get; private set; } = true;
+
     void Load()
     {
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
         string text;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = BoundedFile.ReadAllText(path, LargestFile);
         }
-        catch (IOException e)
+        catch (InvalidDataException e)
         {
-            log.Error($"The progress file {path} cannot be read ({e.Message}); starting from defaults");
+            KeepAside(e.Message);
             return;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The progress file {path} cannot be read ({e.Message}); starting from defaults");
+            Saving = false;
+            log.Error($"The progress file {path} cannot be read ({e.Message}); the game starts from defaults and saves " +
+                "nothing this time, so the file stays as it is");
             return;
         }
         try
@@ -119,26 +129,32 @@ public sealed class SettingsStore : IDisposable
         {
             values.Clear();
             keys.Clear();
-            var aside = KeepAside();
-            log.Error($"The progress file {path} is damaged ({e.Message}); it was kept as {aside} and the game starts from defaults");
+            KeepAside(e.Message);
         }
     }
 
-    string KeepAside()
+    /// <summary>Moves a damaged file out of the way so the game can start afresh; if it cannot, saving stops instead.</summary>
+    void KeepAside(string damage)
     {
-        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        int n = 1;
-        while (File.Exists(aside)) aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n++}";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.bad-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.bad-{stamp}-{n}";
         try
         {
             File.Move(path, aside);
+            log.Error($"The progress file {path} is damaged ({damage}); it was kept as {aside} and the game starts from defaults");
         }
-        catch (IOException) { aside = path; }
-        return aside;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Saving = false;
+            log.Error($"The progress file {path} is damaged ({damage}) and cannot be kept aside ({e.Message}); the game starts " +
+                "from defaults and saves nothing this time, so the file stays as it is");
+        }
     }
 
     void Save()
     {
+        if (!Saving) return;
         try
         {
             file.Replace(Serialize());

@@ -247,7 +247,7 @@ public sealed class GameManager : ScriptComponent
             scenes.LoadScene(0);
         }
         if (input.GetKeyDown(Key.L)) GlobalValue.SaveLives = GlobalValue.SaveLives + 999;
-        if (input.GetKeyDown(Key.G)) GlobalValue.SavedCoins = GlobalValue.SavedCoins + 999999;
+        if (input.GetKeyDown(Key.G)) GlobalValue.AddCoins(999999);
         if (input.GetKeyDown(Key.F)) FinishGame();
         if (input.GetKeyDown(Key.U))
         {

@@ -59,6 +59,10 @@ public static class GlobalValue
         set => Store.SetInt(Coins, value);
     }
 
+    /// <summary>Adds coins to the balance; a balance at the largest whole number stays there instead of wrapping to a debt.</summary>
+    public static void AddCoins(int amount) =>
+        SavedCoins = (int)Math.Clamp((long)SavedCoins + amount, int.MinValue, int.MaxValue);
+
     /// <summary>Stored lives; never below 0.</summary>
     public static int SaveLives
     {

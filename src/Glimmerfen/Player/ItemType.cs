@@ -133,7 +133,7 @@ public class ItemType : ScriptComponent, ICollectable
                 GameManager.Instance!.AddBullet(amount);
                 break;
             default:
-                GlobalValue.SavedCoins += amount;
+                GlobalValue.AddCoins(amount);
                 break;
         }
     }

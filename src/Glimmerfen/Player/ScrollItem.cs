@@ -54,7 +54,7 @@ public class ScrollItem : ScriptComponent, IListener, IPlayerContact
         SoundManager.PlaySfx(sound);
         EffectPool.Show(effect, Object.Position);
         Menu_GUI.Instance?.ScrollCollectAnim(ID, false);
-        GlobalValue.SavedCoins += giveCoin;
+        GlobalValue.AddCoins(giveCoin);
         GlobalValue.SaveLives += giveLive;
         destroyObject(Object);
     }

@@ -14,6 +14,7 @@ public static class Bench
 {
     public static int Run(CommandLine options, TextWriter output, TextWriter error)
     {
+        if (options.Level is int asked && !LevelFiles.Levels().Contains(asked)) return GameApp.Refuse(error, GameApp.NoSuchLevel(asked));
         var dataRoot = options.DataFolder != null
             ? Path.GetFullPath(options.DataFolder)
             : Path.Combine(Path.GetTempPath(), "glimmerfen-bench");

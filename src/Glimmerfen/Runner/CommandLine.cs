@@ -19,6 +19,9 @@ public sealed class CommandLine
     public string? DataFolder { get; private set; }
     public string? ScreenshotFile { get; private set; }
 
+    /// <summary>The soak's time in all, shared out over the levels (default 30).</summary>
+    public int? Minutes { get; private set; }
+
     /// <summary>In the window: where the display-frame times go (their figures and the peak memory are printed at the end).</summary>
     public string? FrameTimesFile { get; private set; }
 
@@ -36,6 +39,9 @@ public sealed class CommandLine
                glimmerfen verify-levels             replay each level's recorded solution headless
                glimmerfen bench [--level N | --map FILE | --all]
                                                     measure simulation (and drawing, with a display) per frame
+               glimmerfen soak [--minutes M]        play every level under seeded random keys, twice, for M minutes
+                                                    in all (default 30); fails on an error line, on the two plays'
+                                                    traces differing, or on memory growth
                glimmerfen export-sounds DIR         write every sound effect and music track as WAV
         options:
           --level N           go straight into level N
@@ -72,6 +78,11 @@ public sealed class CommandLine
             {
                 case "verify-levels" when i == 0: o.Mode = RunMode.VerifyLevels; break;
                 case "bench" when i == 0: o.Mode = RunMode.Bench; break;
+                case "soak" when i == 0: o.Mode = RunMode.Soak; break;
+                case "--minutes":
+                    if (!TryInt(Next(), 1, 24 * 60, out int minutes)) { error = "--minutes needs a number of minutes from 1 to 1440"; return null; }
+                    o.Minutes = minutes;
+                    break;
                 case "export-sounds" when i == 0:
                     o.Mode = RunMode.ExportSounds;
                     o.OutputFolder = Next();
@@ -98,7 +109,9 @@ public sealed class CommandLine
                 case "--record": if ((o.RecordFile = Next()) == null) { error = "--record needs a file"; return null; } break;
                 case "--report": if ((o.ReportFile = Next()) == null) { error = "--report needs a file"; return null; } break;
                 case "--trace": if ((o.TraceFile = Next()) == null) { error = "--trace needs a file"; return null; } break;
-                case "--data": if ((o.DataFolder = Next()) == null) { error = "--data needs a folder"; return null; } break;
+                case "--data":
+                    if (string.IsNullOrWhiteSpace(o.DataFolder = Next())) { error = "--data needs a folder"; return null; }
+                    break;
                 case "--screenshot": if ((o.ScreenshotFile = Next()) == null) { error = "--screenshot needs a file"; return null; } break;
                 case "--frame-times": if ((o.FrameTimesFile = Next()) == null) { error = "--frame-times needs a file"; return null; } break;
                 case "--timings": o.Timings = true; break;
@@ -119,12 +132,33 @@ public sealed class CommandLine
         if (ScreenshotFile != null && Frames == null) return "--screenshot needs --frames F";
         if (FrameTimesFile != null && Mode != RunMode.Window) return "--frame-times works in the window only";
         if (Timings && Mode != RunMode.Window) return "--timings works in the window only";
+        if (Minutes != null && Mode != RunMode.Soak) return "--minutes works with soak only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
         if (All && Mode != RunMode.Bench) return "--all works with bench only";
         if (All && (Level != null || MapFile != null)) return "--all measures every map; leave out --level and --map";
+        if (MapFile != null && Directory.Exists(MapFile)) return $"map file \"{MapFile}\" is a folder, not a file";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
+        if (InputFile != null && Directory.Exists(InputFile)) return $"input file \"{InputFile}\" is a folder, not a file";
         if (InputFile != null && !File.Exists(InputFile)) return $"input file \"{InputFile}\" does not exist";
         if (DataFolder != null && File.Exists(DataFolder)) return $"--data \"{DataFolder}\" is a file, not a folder";
+        if (OutputFolder != null && File.Exists(OutputFolder)) return $"\"{OutputFolder}\" is a file, not a folder";
+        return SharedPath();
+    }
+
+    /// <summary>Two outputs on one path would interleave into a file neither can read; an output over the input would eat it.</summary>
+    string? SharedPath()
+    {
+        var files = new List<(string Flag, string Path)>();
+        void Add(string flag, string? path) { if (path != null) files.Add((flag, Path.GetFullPath(path))); }
+        Add("--input", InputFile);
+        Add("--record", RecordFile);
+        Add("--report", ReportFile);
+        Add("--trace", TraceFile);
+        Add("--screenshot", ScreenshotFile);
+        Add("--frame-times", FrameTimesFile);
+        for (int i = 0; i < files.Count; i++)
+            for (int j = i + 1; j < files.Count; j++)
+                if (files[i].Path == files[j].Path) return $"{files[i].Flag} and {files[j].Flag} name the same file";
         return null;
     }
 

@@ -70,6 +70,18 @@ public sealed class GameApp : IDisposable
         return true;
     }
 
+    /// <summary>Whether level N is there to play: shipped as a map, or given to this host as a template.</summary>
+    bool HasLevel(int level) => Host.Resources.Contains(LevelResources.PathOf(level)) || LevelFiles.Levels().Contains(level);
+
+    /// <summary>The refusal of a level number the game does not have, with the numbers it has.</summary>
+    internal static string NoSuchLevel(int level)
+    {
+        var shipped = LevelFiles.Levels();
+        return shipped.Count == 0
+            ? $"there is no level {level}: this build has no levels"
+            : $"there is no level {level}: the levels are {string.Join(", ", shipped)}";
+    }
+
     /// <summary>Starts at the splash, or the main menu without one; false when the game has neither.</summary>
     public bool StartAtTheBeginning()
     {
@@ -85,6 +97,11 @@ public sealed class GameApp : IDisposable
         error = null;
         if (options.Level is int level)
         {
+            if (!HasLevel(level))
+            {
+                error = NoSuchLevel(level);
+                return false;
+            }
             StartLevel(level);
             return true;
         }
@@ -110,10 +127,25 @@ public sealed class GameApp : IDisposable
                 return LevelVerifier.Run(output, error);
             case RunMode.Bench:
                 return Bench.Run(options, output, error);
+            case RunMode.Soak:
+                return Soak.Run(options, output, error);
             case RunMode.ExportSounds:
-                return SoundExport.Run(options.OutputFolder!, output) == 0 ? 0 : 1;
+                return Export(error, () => SoundExport.Run(options.OutputFolder!, output) == 0 ? 0 : 1);
             default:
                 return Refuse(error, $"{options.Mode} is not part of this build");
+        }
+    }
+
+    /// <summary>A tool that writes files: a folder it cannot write in is one line, not a crash.</summary>
+    static int Export(TextWriter error, Func<int> export)
+    {
+        try
+        {
+            return export();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse(error, e.Message);
         }
     }
 

@@ -57,6 +57,7 @@ public static class HeadlessRunner
             ran++;
         }
         outputs.Report(ran, RunSnapshot.Take(host));
+        outputs.Finish();
         return 0;
     }
 
@@ -66,10 +67,10 @@ public static class HeadlessRunner
         static readonly JsonWriterOptions Compact = new() { Indented = false };
         static readonly JsonWriterOptions Readable = new() { Indented = true };
 
-        Stream? trace;
+        OutputFileStream? trace;
         Utf8JsonWriter? traceJson;
-        Stream? report;
-        Stream? record;
+        OutputFileStream? report;
+        OutputFileStream? record;
         InputRecorder? recorder;
 
         public static Outputs Open(CommandLine options)
@@ -79,29 +80,17 @@ public static class HeadlessRunner
             {
                 if (options.TraceFile != null)
                 {
-                    o.trace = Create(options.TraceFile, "trace");
+                    o.trace = OutputFileStream.Open(options.TraceFile, "trace");
                     o.traceJson = new Utf8JsonWriter(o.trace, Compact);
                 }
-                if (options.ReportFile != null) o.report = Create(options.ReportFile, "report");
-                if (options.RecordFile != null) o.record = Create(options.RecordFile, "record");
+                if (options.ReportFile != null) o.report = OutputFileStream.Open(options.ReportFile, "report");
+                if (options.RecordFile != null) o.record = OutputFileStream.Open(options.RecordFile, "record");
                 return o;
             }
             catch
             {
                 o.Dispose();
                 throw;
-            }
-        }
-
-        static FileStream Create(string path, string what)
-        {
-            try
-            {
-                return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                throw new IOException($"{what} file \"{path}\" cannot be written: {e.Message}", e);
             }
         }
 
@@ -130,13 +119,28 @@ public static class HeadlessRunner
             report.WriteByte((byte)'\n');
         }
 
+        /// <summary>Writes out what is still buffered, so a full disk is reported here rather than lost in closing.</summary>
+        public void Finish()
+        {
+            recorder?.Flush();
+            trace?.Flush();
+            report?.Flush();
+        }
+
+        /// <summary>Closes every file; a write that failed was reported when it failed, so closing stays quiet.</summary>
         public void Dispose()
         {
             recorder?.Dispose();
             record?.Dispose();
-            traceJson?.Dispose();
+            Close(traceJson);
             trace?.Dispose();
             report?.Dispose();
+        }
+
+        static void Close(Utf8JsonWriter? writer)
+        {
+            try { writer?.Dispose(); }
+            catch (IOException) { }
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed class InputRecorder : IFrameSystem, IDisposable
     readonly GameHost host;
     readonly StreamWriter writer;
 
-    public InputRecorder(GameHost host, string path) : this(host, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+    public InputRecorder(GameHost host, string path) : this(host, OutputFileStream.Open(path, "record"))
     {
     }
 
@@ -29,9 +29,13 @@ public sealed class InputRecorder : IFrameSystem, IDisposable
             writer.WriteLine(InputRecording.Format(host.Frame, changes[i].Key, changes[i].Down));
     }
 
+    /// <summary>Writes out the changes still buffered; a failed write is an error naming the file.</summary>
+    public void Flush() => writer.Flush();
+
+    /// <summary>Closes the file; what could not be written was reported by <see cref="Flush"/> already.</summary>
     public void Dispose()
     {
-        writer.Flush();
-        writer.Dispose();
+        try { writer.Dispose(); }
+        catch (IOException) { }
     }
 }

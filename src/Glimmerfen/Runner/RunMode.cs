@@ -7,6 +7,7 @@ public enum RunMode
     Headless,
     VerifyLevels,
     Bench,
+    Soak,
     ExportSounds,
     Help,
 }

@@ -51,19 +51,21 @@ public static class WindowRunner
             try
             {
                 // Opened before the run, so a path that cannot be written fails at once rather than after it.
-                using var frameTimesFile = options.FrameTimesFile != null ? new StreamWriter(OpenForWriting(options.FrameTimesFile, "frame times")) : null;
+                using var frameTimesFile = options.FrameTimesFile != null ? new StreamWriter(OutputFileStream.Open(options.FrameTimesFile, "frame times")) : null;
                 var frameTimes = frameTimesFile != null ? new FrameTimeLog(options.Frames ?? 0) : null;
                 if (frameTimes != null) window.Renderer.FrameShown += busy => frameTimes.FrameShown(busy, window.Renderer.LastHandedOver, host.Scenes.ActiveScene.Name);
                 if (timings != null) window.Renderer.FrameShown += _ => timings.FrameShown();
                 if (options.RecordFile != null)
                 {
-                    recorder = new InputRecorder(host, OpenForWriting(options.RecordFile, "record"));
+                    recorder = new InputRecorder(host, OutputFileStream.Open(options.RecordFile, "record"));
                     host.AddSystem(recorder);
                 }
                 if (options.InputFile != null) ReplayInWindow(host, options.InputFile);
                 if (!app.Start(options, out var startError)) return GameApp.Refuse(error, startError!);
                 window.Run();
                 if (frameTimes != null) Report(frameTimes, frameTimesFile!, output);
+                frameTimesFile?.Flush();
+                recorder?.Flush();
             }
             catch (Exception e) when (e is IOException or FormatException)
             {
@@ -92,17 +94,5 @@ public static class WindowRunner
         foreach (var summary in frameTimes.Summaries()) output.WriteLine(summary);
         var peak = ResidentMemory.PeakMegabytes();
         output.WriteLine(peak is double mb ? FormattableString.Invariant($"peak resident memory: {mb:0.0} MB") : "peak resident memory: not known on this system");
-    }
-
-    static FileStream OpenForWriting(string path, string what)
-    {
-        try
-        {
-            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or ArgumentException or NotSupportedException or IOException)
-        {
-            throw new IOException($"{what} file \"{path}\" cannot be written: {e.Message}", e);
-        }
     }
 }

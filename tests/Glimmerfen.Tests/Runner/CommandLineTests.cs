@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "bench", "--level", "2" }, RunMode.Bench)]
     [InlineData(new[] { "bench", "--all" }, RunMode.Bench)]
     [InlineData(new[] { "export-sounds", "out" }, RunMode.ExportSounds)]
+    [InlineData(new[] { "soak", "--minutes", "2" }, RunMode.Soak)]
     [InlineData(new[] { "--level", "2", "--frames", "1800", "--frame-times", "ft.txt", "--timings" }, RunMode.Window)]
     public void Good_command_lines_pick_their_mode(string[] args, RunMode mode)
     {
@@ -37,6 +38,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "bench", "--timings" }, "--timings works in the window only")]
     [InlineData(new[] { "--headless", "--frames", "5", "--all" }, "--all works with bench only")]
     [InlineData(new[] { "bench", "--all", "--level", "2" }, "--all measures every map; leave out --level and --map")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--minutes", "3" }, "--minutes works with soak only")]
+    [InlineData(new[] { "soak", "--minutes", "0" }, "--minutes needs a number of minutes from 1 to 1440")]
+    [InlineData(new[] { "--data", "" }, "--data needs a folder")]
+    [InlineData(new[] { "--data", "  " }, "--data needs a folder")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--report", "r.json", "--record", "a/../r.json" }, "--record and --report name the same file")]
     public void Bad_command_lines_get_one_line_messages(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

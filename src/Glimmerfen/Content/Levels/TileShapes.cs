@@ -1,4 +1,5 @@
 using Glimmerfen.Content.Tiled;
+using Glimmerfen.Host.Physics;
 
 namespace Glimmerfen.Content.Levels;
 
@@ -39,6 +40,7 @@ internal sealed class TileShapes
                 var outline = coordinates.TileShapeOutline(tile, shape);
                 if (outline.Length < 3 || MathF.Abs(Area(outline)) < Tolerance)
                     throw shape.Fail("the collision shape has no area; draw it with at least three corners apart");
+                if (PolygonOutline.Problem(outline) is { } problem) throw shape.Fail("the collision shape is unusable: " + problem);
                 if (UprightBox(outline) is { } box) Boxes.Add(box);
                 else Outlines.Add(outline);
                 break;

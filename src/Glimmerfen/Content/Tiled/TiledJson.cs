@@ -1,25 +1,32 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Unicode;
 using System.Text.Json;
 using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Storage;
 
 namespace Glimmerfen.Content.Tiled;
 
 /// <summary>Field access on the editor's JSON that reports a missing or mistyped field with its place in the file.</summary>
 internal static class TiledJson
 {
-    /// <summary>Reads and parses one file; a missing file, an unreadable one and malformed JSON become map errors.</summary>
-    public static JsonDocument ParseFile(string path, TiledContext where)
+    /// <summary>
+    /// Reads and parses one file of at most <paramref name="limit"/> bytes; a missing file, one that is no ordinary
+    /// file, a too large or unreadable one, text that is not UTF-8 and malformed JSON become map errors.
+    /// </summary>
+    public static JsonDocument ParseFile(string path, TiledContext where, long limit)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.ReadAllBytes(path, limit); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw where.Fail($"file not found ({path})", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw where.Fail("cannot read the file: " + e.Message, e);
         }
+        CheckUtf8(bytes, where);
 
         try
         {
@@ -33,9 +40,38 @@ internal static class TiledJson
         }
         catch (JsonException e)
         {
-            throw new TiledMapException(where.File, "malformed JSON: " + Reason(e), where.Layer, where.ObjectId, where.Property,
-                where.Tileset, where.TileId, (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, e);
+            throw AtLine(where, "malformed JSON: " + Reason(e), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, e);
         }
+    }
+
+    static TiledMapException AtLine(TiledContext where, string detail, long line, long position, Exception? inner = null) =>
+        new(where.File, detail, where.Layer, where.ObjectId, where.Property, where.Tileset, where.TileId, line, position, inner);
+
+    /// <summary>The editor writes UTF-8; a bad byte anywhere (inside a name or a text) is reported at its line.</summary>
+    static void CheckUtf8(byte[] bytes, TiledContext where)
+    {
+        if (Utf8.IsValid(bytes)) return;
+        var chars = new char[4096];
+        int at = 0;
+        OperationStatus status;
+        do
+        {
+            status = Utf8.ToUtf16(bytes.AsSpan(at), chars, out int read, out _, replaceInvalidSequences: false);
+            at += read;
+        }
+        while (status == OperationStatus.DestinationTooSmall);
+        var before = bytes.AsSpan(0, at);
+        int line = before.Count((byte)'\n') + 1;
+        int position = at - (before.LastIndexOf((byte)'\n') + 1) + 1;
+        throw AtLine(where, $"the file is not UTF-8 text (byte 0x{bytes[at]:X2} cannot start or continue a character)", line, position);
+    }
+
+    /// <summary>An image a map or tileset names must be there as an ordinary file.</summary>
+    public static void CheckImage(string image, string path, TiledContext where)
+    {
+        try { BoundedFile.CheckOrdinary(path); }
+        catch (FileNotFoundException e) { throw where.Fail($"the image '{image}' is not found ({path})", e); }
+        catch (IOException e) { throw where.Fail($"the image '{image}' cannot be used: {e.Message} ({path})", e); }
     }
 
     /// <summary>The parser's explanation without its own "Path: … LineNumber: …" tail, which the message already says.</summary>
@@ -119,9 +155,28 @@ internal static class TiledJson
 
     static float AsFloat(JsonElement value, string field, TiledContext where)
     {
-        if (value.ValueKind == JsonValueKind.Number) return (float)value.GetDouble();
-        throw where.Fail($"field '{field}' must be a number, found {Describe(value)}");
+        if (value.ValueKind != JsonValueKind.Number) throw where.Fail($"field '{field}' must be a number, found {Describe(value)}");
+        return TryFloat(value, out float result) ? result : throw where.Fail($"field '{field}' {OutOfRange(value)}");
     }
+
+    /// <summary>
+    /// The largest size a number in a map may have: every position, size, turn, speed or amount the editor sets is far
+    /// below it, and a value beyond it (1e308, 1e400) would put the game's sums at infinity.
+    /// </summary>
+    public const float LargestNumber = 1_000_000;
+
+    /// <summary>A JSON number as a float, when it is finite and no larger than <see cref="LargestNumber"/>.</summary>
+    public static bool TryFloat(JsonElement value, out float result)
+    {
+        result = 0;
+        if (!value.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > LargestNumber) return false;
+        result = (float)d;
+        return true;
+    }
+
+    /// <summary>Why a number was not taken, for the end of a message.</summary>
+    public static string OutOfRange(JsonElement value) =>
+        $"must be a number from -{Invariant(LargestNumber)} to {Invariant(LargestNumber)}, found {Describe(value)}";
 
     static string AsString(JsonElement value, string field, TiledContext where)
     {

@@ -11,16 +11,25 @@ internal static class TiledMapReader
 
     static readonly Group TopLevel = new("", Vec2.Zero, 1, true, Color.White, Vec2.One);
 
+    /// <summary>The largest map file read: a map of the most tiles in many layers of CSV fits well within it.</summary>
+    public const long LargestFile = 32L << 20;
+
+    /// <summary>The most tiles a map may have along either side.</summary>
+    public const int LargestSide = 4096;
+
+    /// <summary>The most tiles a map may have in all, which keeps the memory of its layers and collision bounded.</summary>
+    public const int LargestArea = 1 << 17;
+
     public static TiledMap Read(string path)
     {
         var file = new TiledContext(TiledContext.FullPath(path) ?? throw new TiledMapException(path, "is not a usable file path"));
-        using var document = TiledJson.ParseFile(path, file);
+        using var document = TiledJson.ParseFile(path, file, LargestFile);
         var root = document.RootElement;
         CheckKind(root, file);
 
         int width = TiledJson.RequireInt(root, "width", 1, file);
         int height = TiledJson.RequireInt(root, "height", 1, file);
-        if ((long)width * height * 4 > int.MaxValue) throw file.Fail($"the map is too large ({width}×{height} tiles)");
+        CheckSize(width, height, file);
 
         var tilesets = new List<TiledTileset>();
         foreach (var entry in TiledJson.OptionalArray(root, "tilesets", file)) tilesets.Add(TiledTilesetReader.Read(entry, file));
@@ -59,6 +68,14 @@ internal static class TiledMapReader
             throw file.Fail($"the map's orientation is '{orientation}'; the game plays orthogonal maps only");
         if (TiledJson.OptionalBool(root, "infinite", false, file))
             throw file.Fail("the map is infinite; the game reads fixed-size maps only (untick Infinite in the map's properties)");
+    }
+
+    static void CheckSize(int width, int height, TiledContext file)
+    {
+        if (width > LargestSide || height > LargestSide)
+            throw file.Fail($"the map is {width}×{height} tiles; a side may have at most {LargestSide} tiles");
+        if ((long)width * height > LargestArea)
+            throw file.Fail($"the map is {width}×{height} = {(long)width * height} tiles; a map may have at most {LargestArea} tiles");
     }
 
     static void ReadLayers(JsonElement array, Group group, int width, int height, IReadOnlyList<TiledTileset> tilesets,
@@ -150,7 +167,7 @@ internal static class TiledMapReader
     {
         var image = TiledJson.OptionalString(element, "image", "", where);
         string? path = image.Length == 0 ? null : where.ResolvePath(image);
-        if (path != null && !File.Exists(path)) throw where.Fail($"the image '{image}' is not found ({path})");
+        if (path != null) TiledJson.CheckImage(image, path, where);
         return new TiledImageLayer
         {
             ImagePath = path,

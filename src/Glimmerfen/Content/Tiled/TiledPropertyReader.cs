@@ -50,7 +50,7 @@ internal static class TiledPropertyReader
             case TiledPropertyType.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
                 return i;
             case TiledPropertyType.Float when value.ValueKind == JsonValueKind.Number:
-                return (float)value.GetDouble();
+                return TiledJson.TryFloat(value, out float f) ? f : throw where.Fail("the value " + TiledJson.OutOfRange(value));
             case TiledPropertyType.Bool when value.ValueKind is JsonValueKind.True or JsonValueKind.False:
                 return value.GetBoolean();
             case TiledPropertyType.Color when value.ValueKind == JsonValueKind.String:
@@ -91,7 +91,8 @@ internal static class TiledPropertyReader
     {
         JsonValueKind.True or JsonValueKind.False => (TiledPropertyType.Bool, value.GetBoolean()),
         JsonValueKind.Number when value.TryGetInt32(out int i) => (TiledPropertyType.Int, i),
-        JsonValueKind.Number => (TiledPropertyType.Float, (float)value.GetDouble()),
+        JsonValueKind.Number => (TiledPropertyType.Float,
+            TiledJson.TryFloat(value, out float f) ? f : throw where.Fail("the value " + TiledJson.OutOfRange(value))),
         JsonValueKind.String => (TiledPropertyType.String, value.GetString() ?? ""),
         JsonValueKind.Object => (TiledPropertyType.Class, Members(value, where)),
         _ => throw where.Fail($"a class member must be a bool, number, text or class value, found {TiledJson.Describe(value)}"),

@@ -5,6 +5,9 @@ namespace Glimmerfen.Content.Tiled;
 /// <summary>Reads a map's tileset entries, embedded or in their own JSON files.</summary>
 internal static class TiledTilesetReader
 {
+    /// <summary>The largest tileset file read: thousands of tiles with their shapes and properties fit well within it.</summary>
+    public const long LargestFile = 16L << 20;
+
     public static TiledTileset Read(JsonElement entry, TiledContext map)
     {
         TiledJson.RequireObject(entry, "a tileset entry", map);
@@ -20,7 +23,7 @@ internal static class TiledTilesetReader
         if (!File.Exists(path)) throw map.Fail($"the tileset file '{source}' is not found ({path})");
 
         var file = map.InFile(path);
-        using var document = TiledJson.ParseFile(path, file);
+        using var document = TiledJson.ParseFile(path, file, LargestFile);
         var root = document.RootElement;
         var type = TiledJson.OptionalString(root, "type", "tileset", file);
         if (type != "tileset") throw file.Fail($"the file is a '{type}', not a tileset");
@@ -106,7 +109,8 @@ internal static class TiledTilesetReader
     static string ExistingImage(string image, TiledContext where)
     {
         var path = where.ResolvePath(image);
-        return File.Exists(path) ? path : throw where.Fail($"the image '{image}' is not found ({path})");
+        TiledJson.CheckImage(image, path, where);
+        return path;
     }
 
     static Vec2 Offset(JsonElement body, TiledContext where)
