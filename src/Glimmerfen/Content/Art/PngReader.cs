@@ -18,6 +18,21 @@ public static class PngReader
         catch (InvalidDataException e) { throw new InvalidDataException($"{path}: {e.Message}", e); }
     }
 
+    /// <summary>The picture's size from its header, without reading its pixels.</summary>
+    public static (int Width, int Height) ReadSize(string path)
+    {
+        using var file = File.OpenRead(path);
+        var head = new byte[24];
+        try
+        {
+            ReadExactly(file, head);
+            if (head[0] != 0x89 || head[1] != 'P' || head[2] != 'N' || head[3] != 'G') throw new InvalidDataException("not a PNG file");
+            if (System.Text.Encoding.ASCII.GetString(head, 12, 4) != "IHDR") throw new InvalidDataException("the header does not come first");
+        }
+        catch (InvalidDataException e) { throw new InvalidDataException($"{path}: {e.Message}", e); }
+        return ((int)BigEndian(head, 16), (int)BigEndian(head, 20));
+    }
+
     public static (int Width, int Height, uint[] Pixels) Read(Stream input)
     {
         Span<byte> sig = stackalloc byte[8];
