@@ -24,7 +24,6 @@ public sealed class GameHost : IDisposable
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<IFrameSystem> systems = new();
-    ScriptComponent[] snapshot = new ScriptComponent[256];
     int frame;
 
     public GameHost(GameHostOptions options)
@@ -257,47 +256,54 @@ public sealed class GameHost : IDisposable
 
     void RunBegins()
     {
-        int n = TakeSnapshot();
-        for (int i = 0; i < n; i++)
+        var walk = new ScriptPassList.Walk(Objects.BeginPass, Objects.Scripts.Count);
+        Objects.PassesRunning++;
+        try
         {
-            var s = snapshot[i];
-            if (s.Begun || !s.Activated || !s.enabled || s.Object.IsDestroyed) continue;
-            s.Begun = true;
-            GameCode.Run(this, s, nameof(s.onBegin), s, static c => c.onBegin());
+            while (walk.Next(out var s))
+            {
+                if (s.Begun || !s.Activated || !s.enabled || s.Object.IsDestroyed) continue;
+                Objects.BeginPass.Remove(s);
+                s.Begun = true;
+                GameCode.Run(this, s, nameof(s.onBegin), s, static c => c.onBegin());
+            }
+        }
+        finally
+        {
+            Objects.PassesRunning--;
         }
     }
 
     enum Hook { Frame, LateFrame, PhysicsStep }
 
+    /// <summary>Calls one hook on the active scripts that have it, in creation order; scripts made during the pass wait for the next.</summary>
     void ForScripts(Hook hook)
     {
-        int n = TakeSnapshot();
-        for (int i = 0; i < n; i++)
+        var list = hook switch
         {
-            var s = snapshot[i];
-            snapshot[i] = null!;
-            if (!s.RunsHooks) continue;
-            switch (hook)
+            Hook.Frame => Objects.FramePass,
+            Hook.LateFrame => Objects.LateFramePass,
+            _ => Objects.PhysicsStepPass,
+        };
+        var walk = new ScriptPassList.Walk(list, Objects.Scripts.Count);
+        Objects.PassesRunning++;
+        try
+        {
+            while (walk.Next(out var s))
             {
-                case Hook.Frame: GameCode.Run(this, s, nameof(s.onFrame), s, static c => c.onFrame()); break;
-                case Hook.LateFrame: GameCode.Run(this, s, nameof(s.onLateFrame), s, static c => c.onLateFrame()); break;
-                case Hook.PhysicsStep: GameCode.Run(this, s, nameof(s.onPhysicsStep), s, static c => c.onPhysicsStep()); break;
+                if (!s.RunsHooks) continue;
+                switch (hook)
+                {
+                    case Hook.Frame: GameCode.Run(this, s, nameof(s.onFrame), s, static c => c.onFrame()); break;
+                    case Hook.LateFrame: GameCode.Run(this, s, nameof(s.onLateFrame), s, static c => c.onLateFrame()); break;
+                    case Hook.PhysicsStep: GameCode.Run(this, s, nameof(s.onPhysicsStep), s, static c => c.onPhysicsStep()); break;
+                }
             }
         }
-    }
-
-    /// <summary>Copies the live scripts so that components made during a hook wait for the next frame.</summary>
-    int TakeSnapshot()
-    {
-        var scripts = Objects.Scripts;
-        if (snapshot.Length < scripts.Count) snapshot = new ScriptComponent[scripts.Count * 2];
-        int n = 0;
-        for (int i = 0; i < scripts.Count; i++)
+        finally
         {
-            var s = scripts[i];
-            if (s != null) snapshot[n++] = s;
+            Objects.PassesRunning--;
         }
-        return n;
     }
 
     void ForSystems(Action<IFrameSystem> call)

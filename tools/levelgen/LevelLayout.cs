@@ -20,6 +20,13 @@ public sealed class LevelLayout
     public float DeadZoneHeight { get; private set; } = 2;
     public int Seed { get; private set; } = 1;
 
+    /// <summary>How many times the layout is laid side by side (a bench's wide map from a level's layout).</summary>
+    public int Widen { get; private set; } = 1;
+
+    /// <summary>The tileset as the map file refers to it, from the map's own folder.</summary>
+    public string TilesetFromMap =>
+        Path.GetRelativePath(Path.GetDirectoryName("/" + Name) ?? "/", "/" + Tileset).Replace('\\', '/');
+
     /// <summary>Rows of water laid at the bottom of every pit.</summary>
     public int WaterDepth { get; private set; }
     public string[] Rows { get; private set; } = Array.Empty<string>();
@@ -30,14 +37,26 @@ public sealed class LevelLayout
 
     public static LevelLayout Parse(string file)
     {
-        var layout = new LevelLayout { Source = Path.GetFileName(file) };
+        var layout = new LevelLayout();
+        layout.Read(file);
+        if (layout.Name.Length == 0) throw new LayoutException($"{layout.Source}: no 'map NAME' line");
+        if (layout.Rows.Length == 0) throw new LayoutException($"{layout.Source}: no layout");
+        if (layout.Widen > 1) layout.Rows = layout.WidenedRows();
+        return layout;
+    }
+
+    /// <summary>Reads a layout file's headers and rows into this layout (a 'from' line reads another first).</summary>
+    void Read(string file)
+    {
+        Source = Path.GetFileName(file);
+        folder = Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".";
         var lines = File.ReadAllLines(file);
         var rows = new List<string>();
         bool inLayout = false;
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
-            string where = $"{layout.Source}:{i + 1}";
+            string where = $"{Source}:{i + 1}";
             if (inLayout)
             {
                 if (line.TrimEnd() == "end") { inLayout = false; continue; }
@@ -47,14 +66,42 @@ public sealed class LevelLayout
             var trimmed = line.Trim();
             if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
             if (trimmed == "layout") { inLayout = true; continue; }
-            layout.Header(trimmed.Split(' ', StringSplitOptions.RemoveEmptyEntries), where);
+            Header(trimmed.Split(' ', StringSplitOptions.RemoveEmptyEntries), where);
         }
-        if (layout.Name.Length == 0) throw new LayoutException($"{layout.Source}: no 'map NAME' line");
-        if (rows.Count == 0) throw new LayoutException($"{layout.Source}: no layout");
+        if (rows.Count == 0) return;
         int width = 0;
         foreach (var r in rows) width = Math.Max(width, r.Length);
-        layout.Rows = rows.ConvertAll(r => r.PadRight(width)).ToArray();
-        return layout;
+        Rows = rows.ConvertAll(r => r.PadRight(width)).ToArray();
+    }
+
+    string folder = ".";
+
+    /// <summary>
+    /// The layout laid <see cref="Widen"/> times side by side: one player, in the first copy, and one finish flag,
+    /// in the last, so the wide map plays from its start to its far end.
+    /// </summary>
+    string[] WidenedRows()
+    {
+        var rows = new string[Rows.Length];
+        for (int y = 0; y < Rows.Length; y++)
+        {
+            var row = new System.Text.StringBuilder(Rows[y].Length * Widen);
+            for (int copy = 0; copy < Widen; copy++)
+                foreach (char c in Rows[y]) row.Append(KeptInCopy(c, copy) ? c : ' ');
+            rows[y] = row.ToString();
+        }
+        return rows;
+    }
+
+    bool KeptInCopy(char c, int copy)
+    {
+        if (!Kinds.TryGetValue(c, out var kind)) return true;
+        return kind.Prefab switch
+        {
+            "Player" => copy == 0,
+            "FinishFlag" => copy == Widen - 1,
+            _ => true,
+        };
     }
 
     void Header(string[] words, string where)
@@ -63,6 +110,12 @@ public sealed class LevelLayout
         switch (words[0])
         {
             case "map": Name = Word(1); break;
+            case "from":
+                var (source, here) = (Source, folder);
+                Read(Path.Combine(folder, Word(1)));
+                (Source, folder) = (source, here);
+                break;
+            case "widen": Widen = int.Parse(Word(1), CultureInfo.InvariantCulture); break;
             case "tileset": Tileset = Word(1); break;
             case "seed": Seed = int.Parse(Word(1), CultureInfo.InvariantCulture); break;
             case "water": WaterDepth = int.Parse(Word(1), CultureInfo.InvariantCulture); break;

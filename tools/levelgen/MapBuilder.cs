@@ -45,7 +45,7 @@ public sealed class MapBuilder
         json.Num("nextlayerid", layerId).Num("nextobjectid", nextId).Str("orientation", "orthogonal");
         Properties(json, layout.Properties);
         json.Str("renderorder", "right-down").Str("tiledversion", "1.8.2").Num("tileheight", Tile);
-        json.Open("tilesets", '[').Open().Num("firstgid", FirstGid).Str("source", layout.Tileset).Close().Close(']');
+        json.Open("tilesets", '[').Open().Num("firstgid", FirstGid).Str("source", layout.TilesetFromMap).Close().Close(']');
         json.Num("tilewidth", Tile).Str("type", "map").Str("version", "1.8").Num("width", layout.Width);
         return json.Close() + "\n";
     }

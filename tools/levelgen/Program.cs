@@ -12,7 +12,7 @@ if (args.Length > 0 && args[0] == "solve")
     foreach (var plan in args[1..]) failures += SolutionPlanner.Run(plan, Console.Out);
     return failures == 0 ? 0 : 1;
 }
-var sources = args.Length > 0 ? args : Directory.GetFiles(Path.Combine(root, "tools", "levelgen", "maps"), "*.txt");
+var sources = args.Length > 0 ? args : Directory.GetFiles(Path.Combine(root, "tools", "levelgen", "maps"), "*.txt", SearchOption.AllDirectories);
 Array.Sort(sources, StringComparer.Ordinal);
 int failed = 0;
 foreach (var file in sources)
@@ -22,6 +22,7 @@ foreach (var file in sources)
         var layout = LevelLayout.Parse(file);
         var output = Path.Combine(root, "content", "levels", layout.Name + ".tmj");
         var map = new MapBuilder(layout, Path.Combine(root, "content", "levels")).Build();
+        Directory.CreateDirectory(Path.GetDirectoryName(output)!);
         File.WriteAllText(output, map);
         Console.WriteLine($"{Path.GetFileName(file)} -> {Path.GetRelativePath(root, output)} ({layout.Width}×{layout.Height})");
     }

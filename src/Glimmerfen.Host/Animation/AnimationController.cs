@@ -27,6 +27,18 @@ public sealed class AnimationController : Component, ILiveListed
 
     int liveIndex = -1;
 
+    /// <summary>While it rests far from the view: the cell it rests in, its place there, and the clocks when it began.</summary>
+    internal int RestCell = NotResting;
+    internal int RestSlot;
+    internal float RestScaledFrom, RestUnscaledFrom;
+    internal const int NotResting = int.MinValue;
+
+    internal bool IsResting => RestCell != NotResting;
+
+    /// <summary>May rest out of view: it shows only pictures (decided once its animation is known).</summary>
+    internal bool CanRest => isEnabled && data != null && (pictureOnly ??= data.IsPictureOnly);
+    bool? pictureOnly;
+
     int ILiveListed.LiveIndex { get => liveIndex; set => liveIndex = value; }
 
     /// <summary>Listed by the animation system (on an active object).</summary>
@@ -62,6 +74,8 @@ public sealed class AnimationController : Component, ILiveListed
         set
         {
             data = value;
+            pictureOnly = null;
+            if (IsResting) AnimationSystem.Of(Host).Wake(this);
             if (Object != null && Object.ActiveInHierarchy) Restart();
         }
     }
@@ -183,6 +197,8 @@ public sealed class AnimationController : Component, ILiveListed
 
     void Enter(int index, float at)
     {
+        // Played anew while resting: its catch-up counts from here.
+        if (IsResting) AnimationSystem.Of(Host).RestartRest(this);
         state = index;
         time = previousTime = at;
         firedThrough = AbsoluteFrame(at) - 1;

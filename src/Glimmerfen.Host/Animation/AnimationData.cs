@@ -68,6 +68,21 @@ public sealed class AnimationData
     internal AnimationRoute[] AnyRoutes { get; }
     internal AnimationRoute[][] RoutesFrom { get; }
 
+    /// <summary>
+    /// Only pictures: no state calls the scripts and none leads to another, so nothing but the frame on show depends
+    /// on its stepping, and one long step later shows what many short ones would have.
+    /// </summary>
+    internal bool IsPictureOnly
+    {
+        get
+        {
+            if (AnyRoutes.Length > 0) return false;
+            for (int i = 0; i < States.Count; i++)
+                if (States[i].Events.Count > 0 || RoutesFrom[i].Length > 0) return false;
+            return true;
+        }
+    }
+
     internal int StateIndexOf(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
     internal int ParameterIndexOf(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
 

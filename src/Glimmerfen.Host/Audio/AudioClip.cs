@@ -13,12 +13,24 @@ public sealed class AudioClip
     /// its length is known at once, its sound once <paramref name="ready"/> has finished.
     /// </summary>
     public AudioClip(string name, float[] samples, Task ready, int sampleRate = DefaultSampleRate)
+        : this(name, samples, new Lazy<Task>(ready), sampleRate)
+    {
+    }
+
+    /// <summary>
+    /// A clip made only when it is first wanted (a song of a world not played yet): <paramref name="ready"/> starts
+    /// filling the samples the first time anyone waits for them or asks whether they are complete. Until then the
+    /// samples are not touched, so the system holds no memory for them.
+    /// </summary>
+    public AudioClip(string name, float[] samples, Lazy<Task> ready, int sampleRate = DefaultSampleRate)
     {
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
-        Ready = ready;
+        readyOnFirstUse = ready;
     }
+
+    readonly Lazy<Task> readyOnFirstUse;
 
     public const int DefaultSampleRate = 44100;
 
@@ -26,8 +38,8 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
 
-    /// <summary>Finished when <see cref="Samples"/> hold the whole sound.</summary>
-    public Task Ready { get; }
+    /// <summary>Finished when <see cref="Samples"/> hold the whole sound (asking starts a clip made on first use).</summary>
+    public Task Ready => readyOnFirstUse.Value;
 
     public bool IsReady => Ready.IsCompleted;
 

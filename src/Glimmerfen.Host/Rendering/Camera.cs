@@ -23,6 +23,11 @@ public sealed class Camera : Component
 
     public float HalfWidth => orthographicSize * aspect;
 
+    // Animation far from every view rests; it needs to know the views.
+    internal override void ActiveChanged(bool active) => Animation.AnimationSystem.Of(Host).CameraChanged(this, active);
+
+    internal override void Removed() => Animation.AnimationSystem.Of(Host).CameraChanged(this, false);
+
     /// <summary>Reference-screen pixels (y down) of a world point.</summary>
     public Vec2 WorldToScreenPoint(Vec3 world)
     {

@@ -17,8 +17,24 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
     }
+
+    /// <summary>
+    /// A picture kept in a file (a built atlas): its pixels are read the first time they are wanted, and once the
+    /// graphics card holds the picture they are let go, to be read again only if something asks for them.
+    /// </summary>
+    public Texture(string name, int width, int height, Func<uint[]> read)
+    {
+        Area(width, height);
+        Name = name;
+        Width = width;
+        Height = height;
+        this.read = read;
+    }
+
+    uint[]? pixels;
+    readonly Func<uint[]>? read;
 
     static int Area(int width, int height) =>
         width > 0 && height > 0 ? width * height : throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
@@ -28,7 +44,23 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>Pixels as 0xAABBGGRR (bytes R, G, B, A in memory order), row by row from the top.</summary>
-    public uint[] Pixels { get; }
+    public uint[] Pixels => pixels ??= Read();
+
+    /// <summary>The pixels are in memory now (a picture kept in a file is not, until wanted or after upload).</summary>
+    public bool PixelsInMemory => pixels != null;
+
+    uint[] Read()
+    {
+        var made = read!();
+        if (made.Length != Width * Height) throw new InvalidDataException($"{Name}: {made.Length} pixels read, {Width}×{Height} expected");
+        return made;
+    }
+
+    /// <summary>The graphics card holds the picture: one kept in a file lets go of its pixels.</summary>
+    internal void Uploaded()
+    {
+        if (read != null && Version == 0) pixels = null;
+    }
 
     /// <summary>Bumped when pixels change after upload, so the window uploads again.</summary>
     public int Version { get; private set; }

@@ -68,6 +68,22 @@ internal static class MethodCache
         public override object? Call(ScriptComponent target) => call(Unsafe.As<T>(target));
     }
 
+    static readonly Dictionary<Type, ScriptHooks> hooksByType = new();
+
+    /// <summary>The frame hooks a script type overrides.</summary>
+    public static ScriptHooks HooksOf(Type type)
+    {
+        if (hooksByType.TryGetValue(type, out var hooks)) return hooks;
+        if (Overrides(type, nameof(ScriptComponent.onFrame))) hooks |= ScriptHooks.Frame;
+        if (Overrides(type, nameof(ScriptComponent.onLateFrame))) hooks |= ScriptHooks.LateFrame;
+        if (Overrides(type, nameof(ScriptComponent.onPhysicsStep))) hooks |= ScriptHooks.PhysicsStep;
+        hooksByType[type] = hooks;
+        return hooks;
+    }
+
+    static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(ScriptComponent);
+
     /// <summary>Indexes a script type's methods (done when its first script goes live).</summary>
     public static void Index(Type type) => MethodsOf(type);
 

@@ -13,6 +13,19 @@ public sealed class ObjectRegistry
     // Lists that batches being worked through are moved to; hooks that spawn start nested batches, each with its own.
     readonly Stack<List<ScriptComponent>> spareBatches = new();
     int batchDepth;
+    // Destroyed scripts leave holes in the list until the end of the frame; a frame that destroyed none skips the tidy.
+    int holes;
+
+    /// <summary>Active scripts whose type has an onFrame of its own (the frame hook pass visits only these).</summary>
+    internal readonly ScriptPassList FramePass = new();
+    internal readonly ScriptPassList LateFramePass = new();
+    internal readonly ScriptPassList PhysicsStepPass = new();
+
+    /// <summary>Active scripts that have not had their onBegin yet.</summary>
+    internal readonly ScriptPassList BeginPass = new();
+
+    /// <summary>Passes walking the lists now: the script list keeps its numbering until they end.</summary>
+    internal int PassesRunning;
 
     internal ObjectRegistry(GameHost host) => this.host = host;
 
@@ -91,6 +104,7 @@ public sealed class ObjectRegistry
     void Register(ScriptComponent s, bool active)
     {
         MethodCache.Index(s.GetType());
+        s.Hooks = MethodCache.HooksOf(s.GetType());
         s.RegistryIndex = scripts.Count;
         scripts.Add(s);
         if (active) createBatch.Add(s);
@@ -120,6 +134,7 @@ public sealed class ObjectRegistry
     void Activate(ScriptComponent s)
     {
         s.Activated = true;
+        JoinPasses(s);
         GameCode.Run(host, s, nameof(s.onActivated), s, static c => c.onActivated());
     }
 
@@ -127,8 +142,25 @@ public sealed class ObjectRegistry
     {
         if (!s.Activated) return;
         s.Activated = false;
+        LeavePasses(s);
         host.Sequences.StopAll(s);
         GameCode.Run(host, s, nameof(s.onDeactivated), s, static c => c.onDeactivated());
+    }
+
+    void JoinPasses(ScriptComponent s)
+    {
+        if (!s.Begun) BeginPass.Add(s);
+        if ((s.Hooks & ScriptHooks.Frame) != 0) FramePass.Add(s);
+        if ((s.Hooks & ScriptHooks.LateFrame) != 0) LateFramePass.Add(s);
+        if ((s.Hooks & ScriptHooks.PhysicsStep) != 0) PhysicsStepPass.Add(s);
+    }
+
+    void LeavePasses(ScriptComponent s)
+    {
+        if (!s.Begun) BeginPass.Remove(s);
+        if ((s.Hooks & ScriptHooks.Frame) != 0) FramePass.Remove(s);
+        if ((s.Hooks & ScriptHooks.LateFrame) != 0) LateFramePass.Remove(s);
+        if ((s.Hooks & ScriptHooks.PhysicsStep) != 0) PhysicsStepPass.Remove(s);
     }
 
     // ---- activation changes ----------------------------------------------------------------
@@ -212,7 +244,10 @@ public sealed class ObjectRegistry
             host.Scheduler.CancelAll(s);
             if (s.Created) GameCode.Run(host, s, nameof(s.onDestroyed), s, static c => c.onDestroyed());
             if (s.RegistryIndex >= 0 && s.RegistryIndex < scripts.Count && scripts[s.RegistryIndex] == s)
+            {
                 scripts[s.RegistryIndex] = null!;
+                holes++;
+            }
             s.RegistryIndex = -1;
         }
         else
@@ -225,6 +260,8 @@ public sealed class ObjectRegistry
     /// <summary>Drops the holes left by destroyed scripts, keeping creation order.</summary>
     internal void Compact()
     {
+        if (holes == 0 || PassesRunning > 0) return;
+        holes = 0;
         int w = 0;
         for (int r = 0; r < scripts.Count; r++)
         {

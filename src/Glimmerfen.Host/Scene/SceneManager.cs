@@ -116,6 +116,8 @@ public sealed class SceneManager
     void Activate(string name)
     {
         var (index, build) = byName[name];
+        // A scene change is a moment the player may quit at: what the last scene saved is on disk before it goes.
+        host.Settings.Flush();
         host.UnloadSceneObjects();
         ActiveScene = new GameScene(name, index);
         host.AdoptSurvivors(ActiveScene);

@@ -5,8 +5,9 @@ using Glimmerfen.Host.Diagnostics;
 namespace Glimmerfen.Host.Storage;
 
 /// <summary>
-/// The player's progress: integers under string keys, written through to disk at every change
-/// with an atomic replace, so a crash never leaves a half-written file.
+/// The player's progress: integers under string keys. Every change is handed to a writer that replaces the file
+/// atomically off the game thread within a short bound (so taking a coin never waits for the disk), and a crash
+/// never leaves a half-written file; <see cref="Flush"/> waits until every change is on disk.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class SettingsStore : IDisposable
     readonly GameLog log;
     readonly string path;
     readonly DurableFile file;
+    readonly SettingsWriter saver;
+    readonly List<string> failures = new();
     readonly ArrayBufferWriter<byte> content = new(1024);
     readonly Utf8JsonWriter writer;
     bool onDisk;
@@ -32,6 +35,7 @@ public sealed class SettingsStore : IDisposable
         Folder = folder;
         path = Path.Combine(folder, FileName);
         file = new DurableFile(path);
+        saver = new SettingsWriter(file);
         writer = new Utf8JsonWriter(content, new JsonWriterOptions { Indented = true });
         Load();
     }
@@ -39,7 +43,7 @@ public sealed class SettingsStore : IDisposable
     public string Folder { get; }
     public string FilePath => path;
 
-    /// <summary>For tests: runs between writing the temporary file and replacing the old one.</summary>
+    /// <summary>For tests: runs between writing the temporary file and replacing the old one (on the writer's thread).</summary>
     internal Action? BeforeReplace { get => file.BeforeReplace; set => file.BeforeReplace = value; }
 
     /// <summary>The folder the game uses: an explicit one, else the environment's, else the user's data folder.</summary>
@@ -155,19 +159,27 @@ public sealed class SettingsStore : IDisposable
     void Save()
     {
         if (!Saving) return;
-        try
-        {
-            file.Replace(Serialize());
-            onDisk = true;
-        }
-        catch (IOException e)
-        {
-            log.Error($"Progress could not be saved to {path}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            log.Error($"Progress could not be saved to {path}: {e.Message}");
-        }
+        saver.Write(Serialize());
+        onDisk = true;
+        ReportFailures();
+    }
+
+    /// <summary>
+    /// Waits until every change made so far is on disk. The game calls it where a kill should lose nothing: on
+    /// quitting, at the end of a level and at a scene load.
+    /// </summary>
+    public void Flush()
+    {
+        saver.Flush();
+        ReportFailures();
+    }
+
+    /// <summary>Logs, on the game's thread, the writes that failed on the writer's.</summary>
+    void ReportFailures()
+    {
+        saver.TakeFailures(failures);
+        foreach (var failure in failures) log.Error($"Progress could not be saved to {path}: {failure}");
+        failures.Clear();
     }
 
     /// <summary>The values as an indented JSON object in key order, in a buffer reused by every save.</summary>
@@ -182,6 +194,11 @@ public sealed class SettingsStore : IDisposable
         return content.WrittenSpan;
     }
 
-    /// <summary>Lets go of the store's JSON writer when the game ends (every change is already on disk).</summary>
-    public void Dispose() => writer.Dispose();
+    /// <summary>Writes what is left when the game ends and lets go of the store's writers.</summary>
+    public void Dispose()
+    {
+        saver.Dispose();
+        ReportFailures();
+        writer.Dispose();
+    }
 }

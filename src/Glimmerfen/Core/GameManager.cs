@@ -170,6 +170,8 @@ public sealed class GameManager : ScriptComponent
         Player.GameFinish();
         MenuManager.Instance!.Gamefinish();
         UnlockLevel();
+        // The level's coins and the level it opened are on disk before the player can close the game.
+        Host.Settings.Flush();
         SoundManager.Instance!.PauseMusic(true);
         SoundManager.PlaySfx(SoundManager.Instance.soundGamefinish, 0.3f);
     }

@@ -72,7 +72,9 @@ public sealed class Magnet : ScriptComponent
     public override void onContactStay(Collider other)
     {
         if (!isWorking || other.Object.Tag != CoinTag) return;
+        // Every coin carries its pull, switched off until a magnet first reaches it: the pull costs nothing before.
         var star = other.Object.GetComponent<Star>() ?? other.Object.AddComponent<Star>();
+        star.enabled = true;
         star.pulls++;
     }
 }

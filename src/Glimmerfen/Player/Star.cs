@@ -12,8 +12,8 @@ public sealed class Star : ScriptComponent
     /// <summary>Units per second of one pull.</summary>
     public float speed = 2f;
 
-    /// <summary>Magnet steps the coin has spent in the field.</summary>
-    public int pulls;
+    /// <summary>Magnet steps the coin has spent in the field (run-time state).</summary>
+    internal int pulls;
 
     public override void onFrame()
     {

@@ -38,13 +38,17 @@ public sealed class CommandLine
     /// <summary>In the window with --map: reload the level when the map, its tilesets or its templates change.</summary>
     public bool Watch { get; private set; }
 
+    /// <summary>bench: every shipped level and sample map, one JSON line each.</summary>
+    public bool All { get; private set; }
+
     /// <summary>The folder of a tool command (export-sounds DIR).</summary>
     public string? OutputFolder { get; private set; }
 
     public const string Usage = """
         usage: glimmerfen [options]                 open the window on the splash, then the main menu
                glimmerfen verify-levels             replay each level's recorded solution headless
-               glimmerfen bench [--level N]         measure simulation (and drawing, with a display) per frame
+               glimmerfen bench [--level N | --map FILE | --all]
+                                                    measure simulation (and drawing, with a display) per frame
                glimmerfen check-map FILE...         print every problem of each map; exit 1 on an error
                glimmerfen soak [--minutes M]        play every level under seeded random keys, twice, for M minutes
                                                     in all (default 30); fails on an error line, on the two plays'
@@ -135,6 +139,7 @@ public sealed class CommandLine
                 case "--screenshot": if ((o.ScreenshotFile = Next()) == null) { error = "--screenshot needs a file"; return null; } break;
                 case "--frame-times": if ((o.FrameTimesFile = Next()) == null) { error = "--frame-times needs a file"; return null; } break;
                 case "--timings": o.Timings = true; break;
+                case "--all": o.All = true; break;
                 default:
                     error = $"unknown argument \"{a}\" (try --help)";
                     return null;
@@ -154,6 +159,8 @@ public sealed class CommandLine
         if (Minutes != null && Mode != RunMode.Soak) return "--minutes works with soak only";
         if (Level != null && MapFile != null) return "--level and --map cannot be used together";
         if (Watch && (Mode != RunMode.Window || MapFile == null)) return "--watch works with --map in the window only";
+        if (All && Mode != RunMode.Bench) return "--all works with bench only";
+        if (All && (Level != null || MapFile != null)) return "--all measures every map; leave out --level and --map";
         if (MapFile != null && Directory.Exists(MapFile)) return $"map file \"{MapFile}\" is a folder, not a file";
         if (MapFile != null && !File.Exists(MapFile)) return $"map file \"{MapFile}\" does not exist";
         if (InputFile != null && Directory.Exists(InputFile)) return $"input file \"{InputFile}\" is a folder, not a file";

@@ -7,6 +7,12 @@ public static class LevelFiles
 {
     public static string Folder => Path.Combine(GameContent.Folder, "levels");
 
+    /// <summary>One small map for each world beyond the fen, to start a level of that world from.</summary>
+    public static string WorldsFolder => Path.Combine(Folder, "worlds");
+
+    /// <summary>Maps made to measure the game at sizes no shipped level has yet (not levels of the game).</summary>
+    public static string BenchFolder => Path.Combine(Folder, "bench");
+
     public static string MapPath(int level) => Path.Combine(Folder, $"level-{level}.tmj");
     public static string SolutionPath(int level) => Path.Combine(Folder, $"level-{level}.solution");
 

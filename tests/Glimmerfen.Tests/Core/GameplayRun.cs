@@ -91,6 +91,8 @@ public sealed class GameplayRun : IDisposable
     /// <summary>A fresh host on the same data folder: what a restart of the application sees.</summary>
     public HeadlessGame Restart()
     {
+        // The old run quits first, as an application does before it is started again: its progress is written out.
+        Game.Host.Dispose();
         (Game, App) = NewGame();
         return Game;
     }

@@ -154,9 +154,10 @@ public sealed class GlobalValueTests : IDisposable
     }
 
     [Fact]
-    public void Every_change_reaches_the_disk_at_once()
+    public void Every_change_reaches_the_disk()
     {
         GlobalValue.SavedCoins = 777;
+        scene.Host.Settings.Flush();
         var onDisk = File.ReadAllText(scene.Host.Settings.FilePath);
         Assert.Contains("\"Coins\": 777", onDisk);
     }

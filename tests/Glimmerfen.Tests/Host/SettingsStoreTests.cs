@@ -18,15 +18,20 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_crash_between_writing_and_replacing_keeps_the_old_value()
     {
-        var store = Open();
+        var log = new GameLog { Echo = null };
+        var store = Open(log);
         store.SetInt("Coins", 100);
+        store.Flush();
         store.BeforeReplace = () => throw new SimulatedCrash();
-        Assert.Throws<SimulatedCrash>(() => store.SetInt("Coins", 5));
+        store.SetInt("Coins", 5);
+        store.Flush();
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(nameof(SimulatedCrash), StringComparison.Ordinal));
 
         var afterRestart = Open();
         Assert.Equal(100, afterRestart.GetInt("Coins"));
 
         afterRestart.SetInt("Coins", 7);
+        afterRestart.Dispose();
         Assert.Equal(7, Open().GetInt("Coins"));
         Assert.False(File.Exists(afterRestart.FilePath + ".tmp"));
     }
@@ -60,6 +65,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(path), what);
 
         store.SetInt("Coins", 3);
+        store.Flush();
         Assert.Equal(3, Open().GetInt("Coins"));
         Assert.Equal(content, File.ReadAllText(aside));
     }
@@ -82,6 +88,7 @@ public sealed class SettingsStoreTests : IDisposable
         first.SetInt("Coins", 240);
         first.DeleteKey("LevelHighest");
         first.SetInt("SaveLives", 0);
+        first.Dispose();
 
         var second = Open();
 
@@ -104,6 +111,7 @@ public sealed class SettingsStoreTests : IDisposable
             // A game started with neither keeps its progress where the environment says: the test never touches the player's.
             var host = new Glimmerfen.Host.GameHost(new Glimmerfen.Host.GameHostOptions { LogEcho = null });
             host.Settings.SetInt("Coins", 5);
+            host.Dispose();
             Assert.True(File.Exists(Path.Combine(fromEnvironment, SettingsStore.FileName)));
 
             Environment.SetEnvironmentVariable(SettingsStore.EnvironmentVariable, null);
@@ -124,6 +132,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("Coins", 1);
         store.SetInt("LevelHighest", 4);
         store.DeleteAll();
+        store.Flush();
         Assert.Empty(Open().Values);
     }
 }

@@ -28,6 +28,8 @@ public sealed class GameFlowTests : IDisposable
     /// <summary>Starts the game as the program does, on this test's data folder, and waits for the start menu.</summary>
     HeadlessGame Launch()
     {
+        // A game launched again quits the one before, which writes out its progress.
+        game?.Host.Dispose();
         var launched = new HeadlessGame(data.Folder, rethrow: true);
         Assert.True(new GameApp(launched.Host).StartAtTheBeginning());
         Assert.True(launched.RunUntil(() => MainMenuHomeScene.Instance?.StartMenu?.ActiveInHierarchy == true, 300));

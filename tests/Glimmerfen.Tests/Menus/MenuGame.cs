@@ -39,6 +39,8 @@ public sealed class MenuGame : IDisposable
     /// <summary>A fresh host on the same data folder: what starting the game again sees.</summary>
     public HeadlessGame Restart()
     {
+        // The old run quits first, as an application does before it is started again: its progress is written out.
+        Game.Host.Dispose();
         Game = NewGame();
         return Game;
     }

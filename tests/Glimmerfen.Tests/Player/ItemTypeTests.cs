@@ -67,13 +67,14 @@ public sealed class ItemTypeTests : IDisposable
     }
 
     [Fact]
-    public void Coins_are_on_disk_the_moment_they_are_taken()
+    public void Coins_taken_reach_the_disk()
     {
         scene.Start();
         GlobalValue.SavedCoins = 7;
         Item(ItemType.Type.coin, 3, Spot);
         scene.MovePlayerTo(Spot);
         scene.RunSeconds(0.1f);
+        scene.Host.Settings.Flush();
         var onDisk = new SettingsStore(scene.Playing.Folder, scene.Host.Log);
         Assert.Equal(10, onDisk.GetInt("Coins", -1));
     }

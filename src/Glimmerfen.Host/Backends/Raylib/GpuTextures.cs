@@ -43,6 +43,7 @@ internal sealed class GpuTextures : IDisposable
         texture.DeviceHandle = gpu;
         texture.DeviceVersion = texture.Version;
         uploaded.Add(texture);
+        texture.Uploaded();
         return gpu;
     }
 

@@ -7,8 +7,10 @@ namespace Glimmerfen.Host.Backends.Raylib;
 /// <summary>
 /// The sound card. Effects are fire-and-forget one-shots (each clip has a few voices so they overlap);
 /// each audio source gets its own voice, a gapless stream when it loops (music is a looping source), and
-/// follows its volume, pitch and mute while it plays. Clips are uploaded from their float samples the first
-/// time they sound. Without a device everything is accepted silently (the host says so once in the log).
+/// follows its volume, pitch and mute while it plays. A clip played once is uploaded as a 16-bit device sound the
+/// first time it sounds, and the device's is then its only other copy; a loop is fed to its stream straight from
+/// the clip's own samples, so music keeps no copy at all. Without a device everything is accepted silently (the host
+/// says so once in the log).
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -76,11 +78,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (clip == null || clip.Samples.Length == 0) return;
         var voice = TakeVoice();
         voice.Source = source;
-        voice.Clip = Upload(clip);
         voice.Loop = source.loop;
-        if (voice.Loop) StartStream(voice);
+        if (voice.Loop)
+        {
+            // Music renders in the background; the stream reads its samples, so they must be complete.
+            clip.WaitUntilReady();
+            voice.Samples = clip.Samples;
+            voice.SampleRate = (uint)clip.SampleRate;
+            StartStream(voice);
+        }
         else
         {
+            voice.Clip = Upload(clip);
             voice.Alias = LoadSoundAlias(voice.Clip.Sound);
             PlaySound(voice.Alias);
         }
@@ -91,7 +100,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     void StartStream(SourceVoice voice)
     {
-        voice.Stream = LoadAudioStream(voice.Clip.SampleRate, 16, 1);
+        voice.Stream = LoadAudioStream(voice.SampleRate, 16, 1);
         voice.Position = 0;
         // Both buffers filled before the stream starts, so it begins at once and without a click.
         Feed(voice);
@@ -144,11 +153,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>One buffer of the clip's samples from where the loop stands, wrapping to its start.</summary>
     unsafe void Feed(SourceVoice voice)
     {
-        var pcm = voice.Clip.Pcm;
+        var samples = voice.Samples;
         for (int i = 0; i < StreamChunk; i++)
         {
-            chunk[i] = pcm[voice.Position];
-            if (++voice.Position >= pcm.Length) voice.Position = 0;
+            chunk[i] = Pcm16(samples[voice.Position]);
+            if (++voice.Position >= samples.Length) voice.Position = 0;
         }
         fixed (short* data = chunk) UpdateAudioStream(voice.Stream, data, StreamChunk);
     }
@@ -176,6 +185,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voices.Remove(voice.Source);
         voice.Source = null!;
         voice.Clip = null!;
+        voice.Samples = null!;
         spareVoices.Add(voice);
     }
 
@@ -185,12 +195,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     unsafe DeviceClip Upload(AudioClip clip)
     {
         if (clip.DeviceHandle is DeviceClip known) return known;
-        // Music renders in the background; the device copies the samples once, so they must be complete.
+        // The device copies the samples once, so they must be complete; its copy is the one kept.
         clip.WaitUntilReady();
-        var device = new DeviceClip { Pcm = ToPcm16(clip.Samples), SampleRate = (uint)clip.SampleRate };
-        fixed (short* data = device.Pcm)
+        var device = new DeviceClip();
+        var pcm = ToPcm16(clip.Samples);
+        fixed (short* data = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)device.Pcm.Length, SampleRate = device.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             device.Sound = LoadSoundFromWave(wave);
         }
         device.OneShots = new Sound[OneShotVoicesPerClip];
@@ -205,13 +216,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     internal static short[] ToPcm16(float[] samples)
     {
         var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = samples[i];
-            if (float.IsNaN(s)) s = 0f;
-            pcm[i] = (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-        }
+        for (int i = 0; i < samples.Length; i++) pcm[i] = Pcm16(samples[i]);
         return pcm;
+    }
+
+    static short Pcm16(float sample)
+    {
+        if (float.IsNaN(sample)) sample = 0f;
+        return (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
     }
 
     public void Dispose()

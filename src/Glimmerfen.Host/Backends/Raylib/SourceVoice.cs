@@ -16,7 +16,9 @@ internal sealed class SourceVoice
     /// <summary>Set for a clip played once.</summary>
     public Sound Alias;
 
-    /// <summary>Set for a loop; its next sample to feed.</summary>
+    /// <summary>Set for a loop: its stream, the clip's samples it is fed from, and the next one to feed.</summary>
     public AudioStream Stream;
+    public float[] Samples = null!;
+    public uint SampleRate;
     public int Position;
 }

@@ -18,6 +18,30 @@ public static class PngReader
         catch (InvalidDataException e) { throw new InvalidDataException($"{path}: {e.Message}", e); }
     }
 
+    /// <summary>The closing chunk every whole PNG file ends with (IEND, empty, and its CRC).</summary>
+    static readonly byte[] End = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+
+    /// <summary>The picture's size from its header, without reading its pixels; a file cut short is refused.</summary>
+    public static (int Width, int Height) ReadSize(string path)
+    {
+        using var file = File.OpenRead(path);
+        var head = new byte[24];
+        try
+        {
+            ReadExactly(file, head);
+            if (head[0] != 0x89 || head[1] != 'P' || head[2] != 'N' || head[3] != 'G') throw new InvalidDataException("not a PNG file");
+            if (System.Text.Encoding.ASCII.GetString(head, 12, 4) != "IHDR") throw new InvalidDataException("the header does not come first");
+            // A file cut short (the usual damage) lacks its closing chunk: found now, not when the picture is first drawn.
+            if (file.Length < head.Length + End.Length) throw new InvalidDataException("the file ends early");
+            file.Seek(-End.Length, SeekOrigin.End);
+            var tail = new byte[End.Length];
+            ReadExactly(file, tail);
+            if (!tail.AsSpan().SequenceEqual(End)) throw new InvalidDataException("the file ends early");
+        }
+        catch (InvalidDataException e) { throw new InvalidDataException($"{path}: {e.Message}", e); }
+        return ((int)BigEndian(head, 16), (int)BigEndian(head, 20));
+    }
+
     public static (int Width, int Height, uint[] Pixels) Read(Stream input)
     {
         Span<byte> sig = stackalloc byte[8];

@@ -86,9 +86,11 @@ public static class ShippedArt
     static Texture ReadTexture(string folder, string[] w, int number)
     {
         if (Int(w[1]) != number) throw new InvalidDataException($"texture {w[1]} is listed out of order");
-        var (width, height, pixels) = PngReader.Read(Path.Combine(folder, w[3]));
+        // The size is checked now; the pixels are read when the picture is first drawn (only the worlds played are).
+        var path = Path.Combine(folder, w[3]);
+        var (width, height) = PngReader.ReadSize(path);
         if (width != Int(w[4]) || height != Int(w[5])) throw new InvalidDataException($"{w[3]} is {width}×{height}, the index says {w[4]}×{w[5]}");
-        return new Texture(w[2], width, height, pixels);
+        return new Texture(w[2], width, height, () => PngReader.Read(path).Pixels);
     }
 
     static Sprite ReadSprite(string[] w, List<Texture> textures)

@@ -22,7 +22,9 @@ public static class PickupPrefabs
     /// <summary>The sparkle of a power-up or key, spawned fresh where it was taken.</summary>
     public static readonly ObjectTemplate SparkleBurst = PrefabKit.Effect("SparkleBurst", "fx/sparkle", pooled: false);
 
-    public static readonly ObjectTemplate Coin = Item("Coin", "pickup/coin", ItemType.Type.coin, 1, "sfx/coin", tag: "Coin");
+    /// <summary>A coin; it carries the magnet's pull switched off, so a working magnet only switches it on.</summary>
+    public static readonly ObjectTemplate Coin = Item("Coin", "pickup/coin", ItemType.Type.coin, 1, "sfx/coin", tag: "Coin",
+        dress: static root => root.AddComponent<Glimmerfen.Star>().enabled = false);
     public static readonly ObjectTemplate DartBundle = Item("DartBundle", "pickup/darts", ItemType.Type.bullet, 3, "sfx/dart_bundle");
     public static readonly ObjectTemplate Heart = Item("Heart", "pickup/heart", ItemType.Type.hearth, 1, "sfx/heart");
 
@@ -91,7 +93,8 @@ public static class PickupPrefabs
             register(template, PrefabUse.Spawned);
     }
 
-    static ObjectTemplate Item(string name, string picture, ItemType.Type type, int amount, string sound, string? tag = null) =>
+    static ObjectTemplate Item(string name, string picture, ItemType.Type type, int amount, string sound, string? tag = null,
+        Action<SceneObject>? dress = null) =>
         Pickup(name, picture, root =>
         {
             if (tag != null) root.Tag = tag;
@@ -100,6 +103,7 @@ public static class PickupPrefabs
             item.amount = amount;
             NamedClips.OfPrefab(root).Give(ref item.sound, sound);
             item.effect = Sparkle;
+            dress?.Invoke(root);
         });
 
     /// <summary>A pickup on the items layer: its picture and a round touch area.</summary>

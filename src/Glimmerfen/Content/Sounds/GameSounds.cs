@@ -11,26 +11,23 @@ namespace Glimmerfen;
 /// ("music/world1"). The files are read and checked at once, so a fault stops the start with its file and
 /// line; the rendering runs on background threads into clips that exist (with their lengths) from the
 /// start and are complete when their <see cref="AudioClip.Ready"/> finishes: effects first, in a few
-/// milliseconds, and the songs one by one in the order they are wanted, sharing one mixing buffer. The samples
-/// are the same whatever the threads do: each clip is rendered by one thread from its own data and seed.
+/// milliseconds, and the songs of the menus, the first world and the finish one by one in the order they are
+/// wanted, sharing one mixing buffer. The other worlds' songs are rendered the first time they are wanted, so a
+/// player who has not reached them holds no memory for them. The samples are the same whatever the threads do:
+/// each clip is rendered by one thread from its own data and seed.
 /// </summary>
 public sealed class GameSounds
 {
     public const string EffectPrefix = "sfx/";
     public const string MusicPrefix = "music/";
 
-    // The title music is wanted first, then what the menus and the first world play.
-    static readonly string[] MusicFirst = ["menu", "world_choice", "world1", "story"];
+    // The title music is wanted first, then what the menus and the first world play; the rest on first use.
+    static readonly string[] MusicFirst = ["menu", "world_choice", "world1", "story", "finish"];
 
     readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     readonly HashSet<string> loops = new(StringComparer.Ordinal);
 
-    GameSounds(Task effectsReady, Task musicReady)
-    {
-        EffectsReady = effectsReady;
-        MusicReady = musicReady;
-        Ready = Task.WhenAll(effectsReady, musicReady);
-    }
+    GameSounds(Task effectsReady) => EffectsReady = effectsReady;
 
     /// <summary>The folder the game ships its sound files in.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "sounds");
@@ -44,11 +41,13 @@ public sealed class GameSounds
     /// <summary>Finished when every effect has been rendered.</summary>
     public Task EffectsReady { get; }
 
-    /// <summary>Finished when every song has been rendered.</summary>
-    public Task MusicReady { get; }
+    /// <summary>Finished when every song has been rendered (asking renders the songs made on first use too).</summary>
+    public Task MusicReady => Task.WhenAll(music.ConvertAll(static clip => clip.Ready));
 
-    /// <summary>Finished when every clip is complete.</summary>
-    public Task Ready { get; }
+    /// <summary>Finished when every clip is complete (asking renders every song).</summary>
+    public Task Ready => Task.WhenAll(EffectsReady, MusicReady);
+
+    readonly List<AudioClip> music = new();
 
     /// <summary>How long <see cref="Load"/> kept its caller (reading and checking the files, starting the rendering).</summary>
     public double StartupMilliseconds { get; private set; }
@@ -81,17 +80,27 @@ public sealed class GameSounds
 
         var musicClips = new List<(AudioClip Clip, Song Song)>();
         var renders = new List<TaskCompletionSource>();
+        var later = new List<(AudioClip Clip, Song Song)>();
+        foreach (var song in songs)
+        {
+            if (Array.IndexOf(MusicFirst, song.Name) >= 0) continue;
+            var samples = new float[SongRenderer.Length(song)];
+            var clip = new AudioClip(MusicPrefix + song.Name, samples, new Lazy<Task>(() => Task.Run(() => RenderAlone(song, samples))));
+            later.Add((clip, song));
+        }
         foreach (var song in InRenderOrder(songs))
         {
+            if (Array.IndexOf(MusicFirst, song.Name) < 0) continue;
             var rendered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             renders.Add(rendered);
             musicClips.Add((new AudioClip(MusicPrefix + song.Name, new float[SongRenderer.Length(song)], rendered.Task), song));
         }
         Task.Run(() => RenderSongs(musicClips, renders));
 
-        var sounds = new GameSounds(effectsDone.Task, Task.WhenAll(renders.ConvertAll(r => r.Task)));
+        var sounds = new GameSounds(effectsDone.Task);
         foreach (var (clip, effect) in effectClips) sounds.Add(clip, effect.Loop);
-        foreach (var (clip, song) in musicClips) sounds.Add(clip, song.Loop);
+        foreach (var (clip, song) in musicClips) sounds.AddMusic(clip, song.Loop);
+        foreach (var (clip, song) in later) sounds.AddMusic(clip, song.Loop);
         sounds.StartupMilliseconds = watch.Elapsed.TotalMilliseconds;
         return sounds;
     }
@@ -118,6 +127,10 @@ public sealed class GameSounds
             }
         }
     }
+
+    /// <summary>A song wanted for the first time, with a mixing buffer of its own that goes when it is done.</summary>
+    static void RenderAlone(Song song, float[] samples) =>
+        SongRenderer.RenderInto(song, samples, new float[samples.Length], AudioClip.DefaultSampleRate);
 
     static void RenderEffects(List<(AudioClip Clip, EffectParameters Effect)> effects, TaskCompletionSource done)
     {
@@ -158,6 +171,12 @@ public sealed class GameSounds
         var watch = Stopwatch.StartNew();
         Load(folder).Ready.GetAwaiter().GetResult();
         return watch.Elapsed.TotalMilliseconds;
+    }
+
+    void AddMusic(AudioClip clip, bool loop)
+    {
+        music.Add(clip);
+        Add(clip, loop);
     }
 
     void Add(AudioClip clip, bool loop)

@@ -30,6 +30,7 @@ public sealed class LevelResourceTests : LevelTest
     public void A_broken_map_is_an_error_in_the_log_and_no_level_and_the_progress_stays()
     {
         Host.Settings.SetInt("Coins", 42);
+        Host.Settings.Flush();
         var progress = File.ReadAllBytes(Host.Settings.FilePath);
         fixture.Object(2)["type"] = "Walkr";
         fixture.Save(System.IO.Path.Combine(fixture.Folder, "level-1.tmj"));

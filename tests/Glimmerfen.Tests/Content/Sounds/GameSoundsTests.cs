@@ -87,4 +87,23 @@ public class GameSoundsTests
         foreach (var (name, clip) in RenderedSounds.All.Clips)
             Assert.True(clip.Samples.AsSpan().SequenceEqual(again.Get(name).Samples), name);
     }
+
+    [Fact]
+    public async Task The_other_worlds_songs_are_made_only_when_first_wanted_and_sound_as_the_others_do()
+    {
+        var sounds = GameSounds.Load();
+        await sounds.EffectsReady;
+        await sounds.Get("music/finish").Ready;
+        var later = new[] { "music/world2", "music/world3", "music/boss" };
+
+        // The first world's and the menus' are all made by now; the others have not been touched.
+        foreach (var name in later) Assert.True(Array.TrueForAll(sounds.Get(name).Samples, static s => s == 0f), name);
+
+        foreach (var name in later)
+        {
+            var clip = sounds.Get(name);
+            await clip.Ready;
+            Assert.True(clip.Samples.AsSpan().SequenceEqual(RenderedSounds.All.Get(name).Samples), name);
+        }
+    }
 }
