@@ -122,8 +122,10 @@ public sealed class ProgressFaultTests : IDisposable
             Play("the first play", null);
             int start = Check(progress, 0, $"chain {chain}, after the first play", failures);
             if (firstCoin == long.MaxValue) failures.Enqueue($"chain {chain}: the first play took no coins");
-            for (int kill = 0; kill < KillsEach && failures.IsEmpty; kill++)
-                Play($"run {kill}", random.Next((int)(firstCoin * 0.8), (int)Math.Max(firstCoin + 1, end)));
+            // A kill that comes after the game has already finished (a busy machine plays at another pace than the
+            // first play) tries again, so every chain kills a running game as often as it means to.
+            for (int run = 0; killedRunning[chain] < KillsEach && run < KillsEach * 4 && failures.IsEmpty; run++)
+                Play($"run {run}", random.Next((int)(firstCoin * 0.8), (int)Math.Max(firstCoin + 1, end)));
             gained[chain] = Check(progress, 0, $"chain {chain}, at the end", failures) - start;
 
             void Play(string run, int? killAt)
@@ -150,7 +152,7 @@ public sealed class ProgressFaultTests : IDisposable
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(3)));
         // The kills fell while coins were being taken, not only before the first or after the last.
         Assert.All(gained, g => Assert.True(g > 0, "no coins were taken between the kills"));
-        Assert.All(killedRunning, k => Assert.True(k >= KillsEach / 2, $"only {k} of {KillsEach} kills found the game still running"));
+        Assert.All(killedRunning, k => Assert.True(k == KillsEach, $"only {k} of {KillsEach} kills found the game still running"));
     }
 
     /// <summary>The coins in the file; a file that does not parse, or holds fewer coins than before, is a failure.</summary>
