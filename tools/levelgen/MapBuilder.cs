@@ -24,6 +24,13 @@ public sealed class MapBuilder
         tiles = new TilesetNames(Path.Combine(levelsFolder, layout.Tileset));
     }
 
+    /// <summary>The tileset as the map refers to it: relative to the map's own folder (a sample one folder down).</summary>
+    string TilesetFromMap()
+    {
+        var folder = Path.GetDirectoryName(layout.Name.Replace('\\', '/')) ?? "";
+        return folder.Length == 0 ? layout.Tileset : Path.GetRelativePath(folder, layout.Tileset).Replace('\\', '/');
+    }
+
     public string Build()
     {
         var pits = PitColumns();
@@ -45,7 +52,7 @@ public sealed class MapBuilder
         json.Num("nextlayerid", layerId).Num("nextobjectid", nextId).Str("orientation", "orthogonal");
         Properties(json, layout.Properties);
         json.Str("renderorder", "right-down").Str("tiledversion", "1.8.2").Num("tileheight", Tile);
-        json.Open("tilesets", '[').Open().Num("firstgid", FirstGid).Str("source", layout.Tileset).Close().Close(']');
+        json.Open("tilesets", '[').Open().Num("firstgid", FirstGid).Str("source", TilesetFromMap()).Close().Close(']');
         json.Num("tilewidth", Tile).Str("type", "map").Str("version", "1.8").Num("width", layout.Width);
         return json.Close() + "\n";
     }

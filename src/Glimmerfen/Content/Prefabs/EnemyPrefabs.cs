@@ -1,0 +1,214 @@
+using Glimmerfen.Host.Animation;
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The regular foes designers place, and what goes with them: the boglings (the club walker, the archer with its
+/// bursts of arrows, the grenadier), the hopping slime, the floating health bar every enemy loads as "HealthBar", the
+/// alert mark, hit sparks and the ice shards of a frozen foe's end. Each foe stands on the Enemies layer, where the
+/// player's darts hurt, and drops coins (now and then a heart or darts) when it dies.
+/// </summary>
+public static class EnemyPrefabs
+{
+    public const string ClubWalker = "ClubWalker";
+    public const string Archer = "Archer";
+    public const string Grenadier = "Grenadier";
+    public const string Hopper = "Hopper";
+    public const string HealthBar = "EnemyHealthBar";
+
+    /// <summary>A bogling's body box, its foot on the object's place, world units.</summary>
+    public static readonly Vec2 BodySize = new(0.55f, 0.9f);
+
+    static readonly LayerMask PlayerLayer = LayerMask.GetMask("Player");
+    static readonly LayerMask GroundLayers = LayerMask.GetMask("Ground", "Platform");
+
+    public static readonly ObjectTemplate HitSpark = PrefabKit.Effect("HitSpark", "fx/hit_spark", pooled: true);
+    public static readonly ObjectTemplate IceShatter = PrefabKit.Effect("IceShatter", "fx/ice_shatter", pooled: true);
+
+    internal static void Register()
+    {
+        Prefabs.Register(new ObjectTemplate(ClubWalker, BuildClubWalker), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Archer, BuildArcher), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Grenadier, BuildGrenadier), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Hopper, BuildHopper), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(HealthBar, BuildHealthBar), PrefabUse.Spawned);
+        Prefabs.Register(HitSpark, PrefabUse.Spawned);
+        Prefabs.Register(IceShatter, PrefabUse.Spawned);
+    }
+
+    /// <summary>Walks its beat, and on seeing the player runs up and clubs it.</summary>
+    static void BuildClubWalker(SceneObject root)
+    {
+        var enemy = Bogling(root, "foe/clubber", ATTACKTYPE.MELEE, maxHealth: 2);
+        enemy.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
+        enemy.walkSpeed = 1.5f;
+        enemy.runSpeed = 3f;
+        var melee = root.AddComponent<EnemyMeleeAttack>();
+        melee.targetPlayer = PlayerLayer;
+        melee.checkPoint = Point(root, "Reach", new Vec2(0f, 0.45f));
+        melee.meleePoint = Point(root, "Club", new Vec2(0.55f, 0.45f));
+        melee.detectDistance = 0.9f;
+        melee.meleeAttackZone = 0.5f;
+        melee.meleeDamage = 1;
+        melee.meleeRate = 1.2f;
+        NamedClips.OfPrefab(root).Give(ref melee.soundAttacks, "sfx/enemy_melee");
+    }
+
+    /// <summary>Stands its ground and looses three arrows at a time along its facing.</summary>
+    static void BuildArcher(SceneObject root)
+    {
+        var enemy = Bogling(root, "foe/archer", ATTACKTYPE.RANGE, maxHealth: 2);
+        enemy.walkSpeed = 1f;
+        enemy.Object.GetComponent<CheckTargetHelper>()!.detectDistance = 7f;
+        var range = root.AddComponent<EnemyRangeAttack>();
+        range.firePoint = Point(root, "Bow", new Vec2(0.4f, 0.5f));
+        range.bullet = ProjectilePrefabs.StraightArrow;
+        range.allowAimPlayer = false;
+        range.bulletSpeed = 7f;
+        range.damage = 1;
+        range.shootingRate = 2.5f;
+        range.multiShoot = 3;
+        range.multiShootRate = 0.35f;
+        NamedClips.OfPrefab(root).Give(ref range.soundAttack, "sfx/arrow_shoot");
+    }
+
+    /// <summary>Lobs a clay pot that bursts where it lands, whenever the player comes within its throw.</summary>
+    static void BuildGrenadier(SceneObject root)
+    {
+        var enemy = Bogling(root, "foe/grenadier", ATTACKTYPE.THROW, maxHealth: 2);
+        enemy.walkSpeed = 1f;
+        var throwing = root.AddComponent<EnemyThrowAttack>();
+        throwing.throwPosition = Point(root, "Hand", new Vec2(0.3f, 0.8f));
+        throwing.checkPoint = throwing.throwPosition;
+        throwing._Grenade = ProjectilePrefabs.Grenade;
+        throwing.targetPlayer = PlayerLayer;
+        throwing.radiusDetectPlayer = 6f;
+        throwing.throwRate = 2.2f;
+        throwing.makeDamage = 1;
+        throwing.radius = 1.2f;
+        throwing.delayWhenContactGround = 0.6f;
+        NamedClips.OfPrefab(root).Give(ref throwing.soundAttack, "sfx/enemy_throw");
+    }
+
+    /// <summary>A bog slime that hops one way and back between walls; it does not hunt the player.</summary>
+    static void BuildHopper(SceneObject root)
+    {
+        Body(root, new Vec2(0.7f, 0.45f));
+        PrefabKit.Dress(root, "foe/hopper", SortingLayers.Default);
+        var hopper = root.AddComponent<EnemyJumping>();
+        hopper.maxHealth = 1;
+        hopper.jumpForce = new Vec2(3f, 7f);
+        hopper.waitMin = 0.8f;
+        hopper.waitMax = 1.6f;
+        hopper.healthBarOffset = new Vec2(0f, 0.9f);
+        CommonTuning(root, hopper);
+        NamedClips.OfPrefab(root).Give(ref hopper.jumpSound, "sfx/enemy_jump");
+        Drops(root);
+    }
+
+    /// <summary>A bogling: body, picture, sensor, the smart enemy with its alert mark, effects and sounds, and its drop.</summary>
+    static SmartEnemyGrounded Bogling(SceneObject root, string picture, ATTACKTYPE attack, int maxHealth)
+    {
+        Body(root, BodySize);
+        PrefabKit.Dress(root, picture, SortingLayers.Default);
+        var sensor = root.AddComponent<CheckTargetHelper>();
+        sensor.targetLayer = PlayerLayer;
+        sensor.checkPoint = Point(root, "Eyes", new Vec2(0f, 0.6f));
+        sensor.detectDistance = 5f;
+        sensor.width = 2f;
+        sensor.numberLineCheck = 4;
+        root.AddComponent<ShakingHelper>().shakeIntensity = 0.06f;
+        var enemy = root.AddComponent<SmartEnemyGrounded>();
+        enemy.attackType = attack;
+        enemy.maxHealth = maxHealth;
+        enemy.playerLayer = PlayerLayer;
+        enemy.warningIconDetectPlayer = AlertMark(root);
+        enemy.dismissPlayerDistance = 9f;
+        CommonTuning(root, enemy);
+        Drops(root);
+        return enemy;
+    }
+
+    static void Body(SceneObject root, Vec2 size)
+    {
+        PrefabKit.OnLayer(root, "Enemies");
+        var box = PrefabKit.Box(root, size, trigger: true);
+        box.offset = new Vec2(0f, size.Y / 2f);
+        var controller = root.AddComponent<Controller2D>();
+        controller.collisionMask = GroundLayers;
+        root.AddComponent<EnemyEffectLook>();
+    }
+
+    static void CommonTuning(SceneObject root, Enemy enemy)
+    {
+        enemy.hitFX = HitSpark;
+        enemy.dieFrozenFX = IceShatter;
+        enemy.explosionFX.Add(ProjectilePrefabs.ExplosionBurst);
+        enemy.randomHitPoint = new Vec2(0.15f, 0.15f);
+        var sounds = NamedClips.OfPrefab(root);
+        sounds.Give(ref enemy.soundDetectPlayer, "sfx/enemy_alert");
+        sounds.Give(ref enemy.soundHit, "sfx/hit");
+        sounds.Give(ref enemy.soundDie, "sfx/enemy_death");
+        sounds.Give(ref enemy.soundDieBlow, "sfx/enemy_blow");
+        sounds.Give(ref enemy.soundSpawn, "sfx/enemy_burrow");
+        sounds.Give(ref enemy.soundRushToPlayerAttack, "sfx/enemy_rush");
+        var shaker = root.GetComponent<ShakingHelper>();
+        if (shaker != null) sounds.Give(ref shaker.sound, "sfx/shake");
+    }
+
+    /// <summary>Always a coin, and one chance in three of a heart or a bundle of darts.</summary>
+    static void Drops(SceneObject root)
+    {
+        var drop = root.AddComponent<EnemySpawnItem>();
+        drop.forceSpawnRandomItem = new ObjectTemplate?[] { PickupPrefabs.Coin };
+        drop.randomChanceItem = new ObjectTemplate?[] { PickupPrefabs.Heart, PickupPrefabs.DartBundle };
+        drop.chanceSpawn = 1f / 3f;
+        drop.localOffset = new Vec2(0f, 0.6f);
+        NamedClips.OfPrefab(root).Give(ref drop.sound, "sfx/item_drop");
+    }
+
+    /// <summary>The "!" over a bogling that has seen the player, hidden until then.</summary>
+    static SceneObject AlertMark(SceneObject root)
+    {
+        var mark = root.Host.NewObject("Alert", root);
+        mark.LocalPosition = new Vec3(0f, 1.05f, 0f);
+        var picture = mark.AddComponent<SpriteRenderer>();
+        picture.sortingLayer = SortingLayers.Foreground;
+        picture.sprite = root.Host.Sprites.Get("fx/alert/0");
+        var pop = root.Host.Animations.Get("fx_alert");
+        if (pop != null) mark.AddComponent(new AnimationController(pop));
+        return mark;
+    }
+
+    static SceneObject Point(SceneObject root, string name, Vec2 at)
+    {
+        var point = root.Host.NewObject(name, root);
+        point.LocalPosition = new Vec3(at, 0f);
+        return point;
+    }
+
+    /// <summary>The floating bar: a dark frame and the red fill scaled from its left end.</summary>
+    static void BuildHealthBar(SceneObject root)
+    {
+        var bar = root.AddComponent<HealthBarEnemyNew>();
+        bar.backgroundImage = BarPicture(root, "Back", "ui_bar/back/0", 0, new Vec2(-14f / 32f, 0f));
+        var fill = root.Host.NewObject("Fill", root);
+        fill.LocalPosition = new Vec3(-13f / 32f, 0f, 0f);
+        bar.barImage = BarPicture(fill, "Picture", "ui_bar/fill/0", 1, Vec2.Zero);
+        bar.healthBar = fill;
+    }
+
+    static SpriteRenderer BarPicture(SceneObject parent, string name, string sprite, int order, Vec2 at)
+    {
+        var obj = parent.Host.NewObject(name, parent);
+        obj.LocalPosition = new Vec3(at, 0f);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.sprite = obj.Host.Sprites.Get(sprite);
+        renderer.sortingLayer = SortingLayers.Foreground;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+}

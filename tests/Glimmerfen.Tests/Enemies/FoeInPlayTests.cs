@@ -1,0 +1,198 @@
+using Glimmerfen.Host.Diagnostics;
+using Glimmerfen.Host.Input;
+using Glimmerfen.Host.Physics;
+
+namespace Glimmerfen.Tests.Enemies;
+
+/// <summary>The foes from their prefabs, in the real gameplay scene, against the real player and its darts.</summary>
+public sealed class FoeInPlayTests : IDisposable
+{
+    readonly FoeRun foes = new();
+
+    public void Dispose() => foes.Dispose();
+
+    public static TheoryData<string> Kinds => new(EnemyPrefabs.ClubWalker, EnemyPrefabs.Archer, EnemyPrefabs.Grenadier, EnemyPrefabs.Hopper);
+
+    /// <summary>
+    /// The player throws darts at a foe a few steps ahead until it falls: it takes a hit per dart, dies with its death
+    /// sound, drops its coin where it stood, and (a bogling) is gone two seconds later; the hopper's body stays.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_is_killed_by_the_players_darts_and_drops_its_coin(string kind)
+    {
+        foes.Place(kind, 6.5f, "Foe");
+        foes.Tune = f =>
+        {
+            // It stands with its back to the player, as one caught unawares (an archer facing the player shoots the
+            // darts down with its arrows).
+            var foe = f.Foe("Foe");
+            foe.patrolLimitLeft = foe.patrolLimitRight = 0f;
+            foe.waitingTurn = 30f;
+            if (foe is EnemyJumping hopper) hopper.waitMin = hopper.waitMax = 30f;
+        };
+        foes.Started();
+        var enemy = foes.Foe("Foe");
+        int health = enemy.currentHealth;
+        Assert.True(health > 0);
+
+        for (int dart = 0; dart < 8 && !enemy.isDead; dart++)
+        {
+            foes.Tap(Key.J);
+            foes.Seconds(0.6f);
+        }
+
+        Assert.True(enemy.isDead, $"{kind} still has {enemy.currentHealth} of {health} health");
+        Assert.Equal(ENEMYSTATE.DEATH, enemy.enemyState);
+        Assert.True(foes.Played("sfx/hit") >= health - 1);
+        Assert.Equal(1, foes.Played("sfx/enemy_death"));
+        var coin = Assert.Single(foes.Run.Host.Objects.FindObjectsOfType<ItemType>(), i => i.Object.Name.StartsWith(PickupPrefabs.Coin.Name, StringComparison.Ordinal));
+        Assert.Equal(enemy.Object.Position.X, coin.Object.Position.X, 0);
+        foes.Seconds(2.2f);
+        Assert.Equal(kind != EnemyPrefabs.Hopper, enemy.Object.IsDestroyed);
+        Assert.DoesNotContain(foes.Run.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>
+    /// A club walker far from the player walks its beat: it goes strictly past its right limit (by at most a frame's
+    /// step), stands there for its wait, turns, and walks left until it is at or past its left limit.
+    /// </summary>
+    [Fact]
+    public void A_patrol_turns_just_past_the_right_limit_and_at_the_left_one_after_its_wait()
+    {
+        const float start = 40f;
+        foes.Place(EnemyPrefabs.ClubWalker, start, "Walker");
+        foes.Started();
+        var walker = foes.Foe<SmartEnemyGrounded>("Walker");
+        float right = start + walker.patrolLimitRight, left = start - walker.patrolLimitLeft;
+        float step = walker.walkSpeed / 60f;
+
+        Assert.True(foes.Until(() => walker.isWaiting, 4f));
+        Assert.InRange(walker.Object.Position.X, right + 1e-4f, right + step + 1e-4f);
+        Assert.True(walker.isFacingRight());
+        int waited = 0;
+        while (walker.isWaiting && waited < 120)
+        {
+            Assert.Equal(0f, walker.velocity.X);
+            foes.Frames(1);
+            waited++;
+        }
+        Assert.InRange(waited / 60f, walker.waitingTurn - 0.02f, walker.waitingTurn + 0.05f);
+        Assert.False(walker.isFacingRight());
+
+        Assert.True(foes.Until(() => walker.isWaiting, 6f));
+        Assert.InRange(walker.Object.Position.X, left - step - 1e-4f, left + 1e-4f);
+        Assert.False(walker.isPlayerDetected);
+    }
+
+    /// <summary>A patrol given room stops at a wall it meets, and at a ledge, before its limits, and turns there.</summary>
+    [Fact]
+    public void A_patrol_stops_and_turns_at_a_wall_and_at_a_ledge()
+    {
+        foes.Map.Width = 50;
+        foes.Place(EnemyPrefabs.ClubWalker, 45f, "ToLedge").Place(EnemyPrefabs.ClubWalker, 30f, "ToWall");
+        foes.AddToLevel = level => FoeRun.Wall(level, 33f, 1f, 2f);
+        foes.Tune = f =>
+        {
+            foreach (var foe in f.Foes) foe.patrolLimitRight = 20f;
+        };
+        foes.Started();
+        var ledge = foes.Foe("ToLedge");
+        var wall = foes.Foe("ToWall");
+
+        foes.Seconds(4f);
+
+        // The floor ends at x = 50, the wall starts at x = 33; both stood and turned back before them.
+        Assert.False(ledge.isFacingRight());
+        Assert.False(wall.isFacingRight());
+        Assert.True(ledge.Object.Position.X < 50f);
+        Assert.True(wall.Object.Position.X < 33f);
+        Assert.Equal(FoeRun.Floor, ledge.Object.Position.Y, 2);
+        Assert.Equal(FoeRun.Floor, wall.Object.Position.Y, 2);
+    }
+
+    /// <summary>
+    /// A club walker that sees the player shows its alert mark and stands for its detection pause, then runs at the
+    /// player; the player stepping out beyond the dismissal distance is forgotten. (An archer fires at once: its
+    /// attack check runs during the pause, and the pause ends without a chase when it finds the archer attacking.)
+    /// </summary>
+    [Fact]
+    public void Detection_waits_its_pause_under_the_alert_mark_and_ends_beyond_the_dismissal_distance()
+    {
+        foes.Place(EnemyPrefabs.ClubWalker, 7.5f, "Walker");
+        foes.Tune = f => FoeRun.FaceLeft(f.Foe("Walker"));
+        foes.Started();
+        var walker = foes.Foe<SmartEnemyGrounded>("Walker");
+        var mark = walker.warningIconDetectPlayer!;
+        Assert.False(mark.ActiveInHierarchy);
+
+        Assert.True(foes.Until(() => walker.isPlayerDetected, 1f));
+        int seen = foes.Run.Host.Time.FrameCount;
+        Assert.Equal(1, foes.Played("sfx/enemy_alert"));
+        Assert.True(mark.ActiveInHierarchy);
+        float x = walker.Object.Position.X;
+        Assert.True(foes.Until(() => !mark.ActiveInHierarchy, 1f));
+        // It stood through the pause (the frame the pause ends it takes its first step).
+        Assert.InRange(x - walker.Object.Position.X, -1e-4f, 0.02f);
+        float pause = (foes.Run.Host.Time.FrameCount - seen) / 60f;
+        Assert.InRange(pause, walker.delayAttackWhenDetectPlayer - 0.02f, walker.delayAttackWhenDetectPlayer + 0.05f);
+        Assert.Equal(ENEMYSTATE.WALK, walker.enemyState);
+        foes.Seconds(0.3f);
+        Assert.True(walker.Object.Position.X < x - 0.3f);
+        Assert.Equal(walker.runSpeed, walker.moveSpeed);
+
+        foes.Player.Object.Position = new Vec3(walker.Object.Position.X + walker.dismissPlayerDistance + 2f, FoeRun.Floor, 0f);
+        foes.Frames(2);
+        Assert.False(walker.isPlayerDetected);
+        Assert.Equal(walker.walkSpeed, walker.moveSpeed);
+    }
+
+    /// <summary>
+    /// An archer's burst: three arrows, each the archer's own attack, at least the burst spacing apart, then nothing
+    /// until the attack rate allows the next burst.
+    /// </summary>
+    [Fact]
+    public void A_burst_is_three_arrows_spaced_by_the_burst_rate_then_a_pause_of_the_attack_rate()
+    {
+        foes.Place(EnemyPrefabs.Archer, 9f, "Archer");
+        foes.Tune = f => FoeRun.FaceLeft(f.Foe("Archer"));
+        // A low wall stops the arrows but not the archer's eye: the test is about their timing, not the player's hearts.
+        foes.AddToLevel = level => FoeRun.Wall(level, 5.5f, 0.5f, 1.5f);
+        foes.Started();
+        var archer = foes.Foe("Archer");
+        var range = archer.Object.GetComponent<EnemyRangeAttack>()!;
+
+        Assert.True(foes.Until(() => foes.Played("sfx/arrow_shoot") >= 4, 8f));
+        var shots = foes.FramesOf("sfx/arrow_shoot");
+        for (int i = 1; i < 3; i++) Assert.InRange((shots[i] - shots[i - 1]) / 60f, range.multiShootRate, range.multiShootRate + 0.25f);
+        Assert.True((shots[3] - shots[2]) / 60f >= range.shootingRate);
+    }
+
+    /// <summary>A grenadier facing left throws at 135°, whatever its right-hand angle, and the pot flies up and left.</summary>
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(20f)]
+    public void A_left_facing_throw_goes_at_135_degrees(float angleThrow)
+    {
+        foes.Place(EnemyPrefabs.Grenadier, 8f, "Grenadier");
+        foes.Tune = f =>
+        {
+            FoeRun.FaceLeft(f.Foe("Grenadier"));
+            f.Foe("Grenadier").Object.GetComponent<EnemyThrowAttack>()!.angleThrow = angleThrow;
+        };
+        foes.Started();
+
+        var thrower = foes.Foe<SmartEnemyGrounded>("Grenadier");
+        bool thrown = foes.Until(() => foes.Run.Host.Objects.FindObjectsOfType<Grenade>().Count > 0, 3f);
+        Assert.True(thrown, $"detected {thrower.isPlayerDetected} state {thrower.enemyState} anim {thrower.anim?.CurrentStateName}");
+        var pot = foes.Run.Host.Objects.FindObjectsOfType<Grenade>().Single();
+        Assert.Equal(EnemyThrowAttack.LeftThrowAngle, NormalisedZ(pot.Object.LocalEulerAngles.Z), 1);
+        foes.Frames(2);
+        var v = pot.Object.GetComponent<Rigidbody>()!.velocity;
+        Assert.True(v.X < 0f && v.Y > 0f, $"pot flies at {v}");
+        // One physics step of gravity bends it a little from the throw.
+        Assert.InRange(MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, 132f, 138f);
+    }
+
+    static float NormalisedZ(float z) => (z % 360f + 360f) % 360f;
+}

@@ -1,0 +1,266 @@
+namespace Glimmerfen.ArtTool;
+
+/// <summary>
+/// The boglings, the fen's armed little folk, in every state they fight in ("foe/KIND/STATE/N", pivot at the feet,
+/// facing right): the club walker swinging its knotted club, the archer drawing and loosing its bow, the grenadier
+/// winding up and lobbing its pot, each idle, walking, struck and falling; and what goes with them: the alert mark
+/// over a bogling that has seen the player ("fx/alert/N"), the spark of a hit ("fx/hit_spark/N"), the ice shards of a
+/// frozen bogling's end ("fx/ice_shatter/N") and the floating health bar ("ui_bar/back|fill/0").
+/// </summary>
+public static class FoeArt
+{
+    const int W = 32, H = 32;
+
+    /// <summary>A bogling's pose: where its parts are in one frame.</summary>
+    readonly record struct Pose(float Lean, float Bob, float StrideFront, float StrideBack, float ArmDegrees, float Squash = 0f, float Fall = 0f);
+
+    /// <summary>What makes a kind: skin, cloth and what it carries.</summary>
+    readonly record struct Kind(string Name, ShadeRamp Skin, ShadeRamp Cloth, Action<PixelCanvas, Palette, Vec2, float, int> Weapon);
+
+    public static void Build(Palette pal, AtlasBuilder atlas)
+    {
+        var foot = new Vec2(0.5f, 0f);
+        var kinds = new[]
+        {
+            new Kind("clubber", new ShadeRamp(pal["lime_light"], pal["green"], pal["green_dark"]), pal.Ramp("brown"), Club),
+            new Kind("archer", new ShadeRamp(pal["teal_light"], pal["teal"], pal["teal_dark"]), new ShadeRamp(pal["lime_light"], pal["green"], pal["green_dark"]), Bow),
+            new Kind("grenadier", new ShadeRamp(pal["cream_light"], pal["cream"], pal["cream_dark"]), pal.Ramp("red"), Pot),
+        };
+        foreach (var kind in kinds)
+        {
+            Add(atlas, kind, "idle", pal, foot, new Pose(0, 0, 0, 0, 20), new Pose(0, 1, 0, 0, 24));
+            Add(atlas, kind, "walk", pal, foot,
+                new Pose(1, 0, 3, -3, 30), new Pose(1, 1, 0, 0, 25), new Pose(1, 0, -3, 3, 10), new Pose(1, 1, 0, 0, 25));
+            Add(atlas, kind, "attack", pal, foot, AttackPoses(kind.Name));
+            Add(atlas, kind, "hit", pal, foot, new Pose(-3, 0, -1, 1, 80, Squash: 1), new Pose(-1, 0, 0, 0, 50));
+            Add(atlas, kind, "die", pal, foot,
+                new Pose(-4, 0, -1, 1, 90, Fall: 0.25f), new Pose(-6, 1, -2, 2, 110, Fall: 0.55f), new Pose(-8, 2, -2, 2, 130, Fall: 0.85f), new Pose(-8, 3, -2, 2, 140, Fall: 1f));
+        }
+        for (int i = 0; i < 4; i++) atlas.Add($"fx/alert/{i}", Alert(pal, i), foot);
+        for (int i = 0; i < 4; i++) atlas.Add($"fx/hit_spark/{i}", Spark(pal, i), new Vec2(0.5f, 0.5f));
+        for (int i = 0; i < 5; i++) atlas.Add($"fx/ice_shatter/{i}", Shatter(pal, i), new Vec2(0.5f, 0.5f));
+        atlas.Add("ui_bar/back/0", Bar(pal, back: true), new Vec2(0f, 0.5f));
+        atlas.Add("ui_bar/fill/0", Bar(pal, back: false), new Vec2(0f, 0.5f));
+    }
+
+    /// <summary>The attack of each kind, frame by frame; the frame that strikes or releases is the third.</summary>
+    static Pose[] AttackPoses(string kind) => kind switch
+    {
+        // Club raised behind, brought over, struck down, then back up.
+        "clubber" => new[] { new Pose(-1, 0, 0, 0, 150), new Pose(0, 0, 1, -1, 100), new Pose(3, 1, 2, -2, -10), new Pose(2, 1, 2, -2, -20), new Pose(0, 0, 0, 0, 40) },
+        // Bow raised and drawn, held, loosed.
+        "archer" => new[] { new Pose(0, 0, 1, -1, 60), new Pose(-1, 0, 1, -1, 90), new Pose(-1, 0, 1, -1, 91), new Pose(0, 0, 1, -1, 89) },
+        // Pot swung back low, up over the shoulder, thrown forward.
+        _ => new[] { new Pose(-2, 1, 1, -1, 200), new Pose(-1, 0, 1, -1, 150), new Pose(3, 0, 2, -2, 45), new Pose(2, 1, 2, -2, 10) },
+    };
+
+    static void Add(AtlasBuilder atlas, Kind kind, string state, Palette pal, Vec2 pivot, params Pose[] poses)
+    {
+        for (int i = 0; i < poses.Length; i++)
+            atlas.Add($"foe/{kind.Name}/{state}/{i}", Bogling(pal, kind, poses[i], state, i), pivot);
+    }
+
+    /// <summary>
+    /// One frame: legs, a round body in its cloth, a big head with long ears and bright eyes, one arm at
+    /// <see cref="Pose.ArmDegrees"/> (0 = straight ahead, 90 = up) holding the kind's weapon. A struck bogling is drawn
+    /// pale; a falling one tips backwards to lie on the ground.
+    /// </summary>
+    static PixelCanvas Bogling(Palette pal, Kind kind, Pose pose, string state, int frame)
+    {
+        var c = new PixelCanvas(W, H);
+        bool struck = state == "hit" && frame == 0;
+        var skin = struck ? new ShadeRamp(pal["white"], kind.Skin.Light, kind.Skin.Mid) : kind.Skin;
+        var cloth = struck ? new ShadeRamp(pal["white"], kind.Cloth.Light, kind.Cloth.Mid) : kind.Cloth;
+        float tip = pose.Fall * 70f;
+        var pivot = new Vec2(16f, 30f);
+        Vec2 P(float x, float y)
+        {
+            // Tips the whole figure back about its heels by the fall, and leans it by the pose.
+            var p = new Vec2(x + pose.Lean * (30f - y) / 20f, y + pose.Bob + pose.Squash);
+            float a = -tip * MathF.PI / 180f;
+            var d = p - pivot;
+            return pivot + new Vec2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a)) + new Vec2(pose.Fall * 9f, pose.Fall * -1f);
+        }
+
+        var hip = P(15, 21);
+        var legs = new PixelMask(W, H).Capsule(hip, P(15 + pose.StrideBack, 29.5f), 1.6f);
+        Shading.Paint(c, legs, skin.Darker(), setOff: false);
+        var front = new PixelMask(W, H).Capsule(P(16, 21), P(16 + pose.StrideFront, 29.5f), 1.7f);
+        Shading.Paint(c, front, skin, setOff: false);
+        foreach (var f in new[] { P(16.5f + pose.StrideFront, 30f), P(15.5f + pose.StrideBack, 30f) })
+            Shading.Paint(c, new PixelMask(W, H).Ellipse(f + new Vec2(1f, 0f), 2.2f, 1.2f), pal.Ramp("brown"), setOff: false);
+
+        var body = new PixelMask(W, H).Ellipse(P(15.5f, 17f), 5.2f, 5.6f - pose.Squash);
+        Shading.Paint(c, body, cloth, lit: 1, shadow: 2, setOff: false);
+        // A belt across the middle.
+        var belt = new PixelMask(W, H).Capsule(P(11f, 19f), P(20f, 19f), 0.8f);
+        Shading.Paint(c, belt, pal.Ramp("brown").Darker(), setOff: false);
+
+        var head = P(17f, 8.5f);
+        var headMask = new PixelMask(W, H).Circle(head, 5.4f);
+        // Long pointed ears swept back.
+        headMask.Polygon(new[] { head + new Vec2(-3f, -2f), head + new Vec2(-10f, -5f), head + new Vec2(-3.5f, 1f) });
+        headMask.Polygon(new[] { head + new Vec2(2f, -3.5f), head + new Vec2(3f, -10f), head + new Vec2(5f, -3f) });
+        Shading.Paint(c, headMask, skin, lit: 1, shadow: 2, setOff: false);
+        Face(c, pal, head, state, frame);
+
+        var shoulder = P(17f, 14.5f);
+        float a = pose.ArmDegrees * MathF.PI / 180f;
+        var hand = shoulder + new Vec2(MathF.Cos(a), -MathF.Sin(a)) * 6f;
+        Shading.Paint(c, new PixelMask(W, H).Capsule(shoulder, hand, 1.4f), skin, setOff: false);
+        kind.Weapon(c, pal, hand, pose.ArmDegrees - tip, state == "attack" ? frame : -1);
+        Shading.Paint(c, new PixelMask(W, H).Circle(hand, 1.7f), skin, setOff: false);
+        c.Outline(pal["outline"]);
+        return c;
+    }
+
+    static void Face(PixelCanvas c, Palette pal, Vec2 head, string state, int frame)
+    {
+        int ex = (int)(head.X + 1.5f), ey = (int)(head.Y - 0.5f);
+        bool closed = state == "die" && frame >= 2;
+        foreach (int dx in new[] { 0, 3 })
+        {
+            if (closed)
+            {
+                c.Set(ex + dx - 1, ey, pal["ink"]);
+                c.Set(ex + dx, ey + 1, pal["ink"]);
+                c.Set(ex + dx + 1, ey, pal["ink"]);
+                continue;
+            }
+            c.Set(ex + dx, ey, pal["yellow_light"]);
+            c.Set(ex + dx, ey + 1, pal["yellow"]);
+            c.Set(ex + dx + 1, ey + 1, pal["ink"]);
+        }
+        // A wide mouth, open when it shouts or strikes.
+        bool open = state is "attack" or "hit";
+        for (int x = ex; x <= ex + 4; x++) c.Set(x, ey + 3, pal["ink"]);
+        if (open) { c.Set(ex + 1, ey + 4, pal["red_dark"]); c.Set(ex + 2, ey + 4, pal["red_dark"]); c.Set(ex + 3, ey + 4, pal["ink"]); }
+        c.Set(ex + 1, ey + 3, pal["white"]);
+    }
+
+    /// <summary>A knotted club held by its grip, pointing along the arm.</summary>
+    static void Club(PixelCanvas c, Palette pal, Vec2 hand, float degrees, int attackFrame)
+    {
+        float a = (degrees + 10f) * MathF.PI / 180f;
+        var dir = new Vec2(MathF.Cos(a), -MathF.Sin(a));
+        var head = hand + dir * 9f;
+        var m = new PixelMask(W, H).Capsule(hand, hand + dir * 5f, 1.1f).Capsule(hand + dir * 5f, head, 2.4f);
+        Shading.Paint(c, m, pal.Ramp("brown"), lit: 1, shadow: 2, setOff: false);
+        c.Set((int)(head.X - dir.X), (int)(head.Y - dir.Y), pal["brown_dark"]);
+        if (attackFrame == 2)
+        {
+            // The swoosh of the blow.
+            for (int i = 0; i < 5; i++) c.Set((int)head.X + 2 + i, (int)head.Y - 2 + i, pal["white"]);
+        }
+    }
+
+    /// <summary>A bent bow held upright at the hand, its string drawn back while the arrow is nocked.</summary>
+    static void Bow(PixelCanvas c, Palette pal, Vec2 hand, float degrees, int attackFrame)
+    {
+        float draw = attackFrame is 1 or 2 ? 3.5f : 0f;
+        var top = hand + new Vec2(-1f, -7f);
+        var bottom = hand + new Vec2(-1f, 7f);
+        var bow = new PixelMask(W, H);
+        for (int i = 0; i <= 12; i++)
+        {
+            float t = i / 12f;
+            float bend = MathF.Sin(t * MathF.PI) * 3f;
+            bow.Circle(Vec2.Lerp(top, bottom, t) + new Vec2(bend, 0f), 0.9f);
+        }
+        Shading.Paint(c, bow, pal.Ramp("brown"), setOff: false);
+        var nock = hand + new Vec2(-1f - draw, 0f);
+        for (int i = 0; i <= 8; i++)
+        {
+            c.Set((int)(top.X + (nock.X - top.X) * i / 8f), (int)(top.Y + (nock.Y - top.Y) * i / 8f), pal["cream_light"]);
+            c.Set((int)(bottom.X + (nock.X - bottom.X) * i / 8f), (int)(bottom.Y + (nock.Y - bottom.Y) * i / 8f), pal["cream_light"]);
+        }
+        if (attackFrame is 1 or 2)
+        {
+            for (int x = (int)nock.X; x <= (int)hand.X + 6; x++) c.Set(x, (int)hand.Y, pal["brown_light"]);
+            c.Set((int)hand.X + 7, (int)hand.Y, pal["steel_light"]);
+            c.Set((int)hand.X + 6, (int)hand.Y - 1, pal["steel"]);
+            c.Set((int)hand.X + 6, (int)hand.Y + 1, pal["steel"]);
+        }
+    }
+
+    /// <summary>A round clay pot with a lit fuse, held until the throw lets it go.</summary>
+    static void Pot(PixelCanvas c, Palette pal, Vec2 hand, float degrees, int attackFrame)
+    {
+        if (attackFrame >= 3) return;
+        var pot = hand + new Vec2(1.5f, -2f);
+        Shading.Paint(c, new PixelMask(W, H).Circle(pot, 3.2f), pal.Ramp("steel").Darker(), lit: 1, shadow: 2, setOff: false);
+        c.Set((int)pot.X - 1, (int)pot.Y - 1, pal["steel_light"]);
+        c.Set((int)pot.X + 1, (int)pot.Y - 4, pal["brown_light"]);
+        c.Set((int)pot.X + 2, (int)pot.Y - 5, pal["yellow_light"]);
+        c.Set((int)pot.X + 3, (int)pot.Y - 5, pal["orange"]);
+    }
+
+    /// <summary>The alert mark: a bold "!" in a bubble that pops up and settles, its foot at the pivot.</summary>
+    static PixelCanvas Alert(Palette pal, int frame)
+    {
+        var c = new PixelCanvas(16, 20);
+        float rise = frame switch { 0 => 4f, 1 => -1f, 2 => 0.5f, _ => 0f };
+        var bubble = new PixelMask(16, 20).Ellipse(new Vec2(8f, 9f + rise), 6.5f, 7.5f);
+        bubble.Polygon(new[] { new Vec2(6f, 15f + rise), new Vec2(8f, 19.5f), new Vec2(10f, 15f + rise) });
+        Shading.Paint(c, bubble, new ShadeRamp(pal["white"], pal["white"], pal["white_shade"]), setOff: false);
+        var bar = new PixelMask(16, 20).Capsule(new Vec2(8f, 4f + rise), new Vec2(8f, 10f + rise), 1.4f);
+        Shading.Paint(c, bar, pal.Ramp("red"), setOff: false);
+        Shading.Paint(c, new PixelMask(16, 20).Circle(new Vec2(8f, 13.2f + rise), 1.3f), pal.Ramp("red"), setOff: false);
+        c.Outline(pal["outline"]);
+        return c;
+    }
+
+    /// <summary>A hit: a white star that bursts out and breaks into sparks.</summary>
+    static PixelCanvas Spark(Palette pal, int frame)
+    {
+        var c = new PixelCanvas(20, 20);
+        float r = 3f + frame * 2.2f;
+        if (frame < 2)
+        {
+            var star = new PixelMask(20, 20).Polygon(ShapeKit.Star(10f, 10f, r + 2f, r * 0.4f, 4, frame * 20f));
+            Shading.Paint(c, star, new ShadeRamp(pal["white"], pal["yellow_light"], pal["yellow"]), setOff: false);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f + 0.3f;
+            int x = (int)(10f + MathF.Cos(a) * r), y = (int)(10f + MathF.Sin(a) * r);
+            c.Set(x, y, frame < 3 ? pal["yellow_light"] : pal["orange_light"]);
+            if (frame < 3) c.Set(x + 1, y, pal["white"]);
+        }
+        return c;
+    }
+
+    /// <summary>A frozen bogling's end: pale blue shards flying apart and fading.</summary>
+    static PixelCanvas Shatter(Palette pal, int frame)
+    {
+        var c = new PixelCanvas(32, 32);
+        var ice = new ShadeRamp(pal["white"], pal["blue_light"], pal["blue"]);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * MathF.Tau / 7f + 0.4f;
+            float d = 2f + frame * 3f;
+            var centre = new Vec2(16f + MathF.Cos(a) * d, 16f + MathF.Sin(a) * d + frame * frame * 0.3f);
+            float s = 3f - frame * 0.45f;
+            var shard = new PixelMask(32, 32).Polygon(new[] { centre + new Vec2(0f, -s), centre + new Vec2(s * 0.7f, 0f), centre + new Vec2(0f, s * 0.6f), centre + new Vec2(-s * 0.6f, 0f) });
+            Shading.Paint(c, shard, ice, setOff: false);
+        }
+        if (frame < 4) c.Outline(pal["blue_dark"]);
+        return c;
+    }
+
+    /// <summary>The health bar: a dark frame, or the red fill that the game scales to the health left.</summary>
+    static PixelCanvas Bar(Palette pal, bool back)
+    {
+        var c = new PixelCanvas(back ? 28 : 26, back ? 6 : 4);
+        if (back)
+        {
+            c.FillRect(0, 0, 28, 6, pal["outline"]);
+            c.FillRect(1, 1, 26, 4, pal["ink"]);
+            return c;
+        }
+        c.FillRect(0, 0, 26, 4, pal["red"]);
+        c.FillRect(0, 0, 26, 1, pal["red_light"]);
+        c.FillRect(0, 3, 26, 1, pal["red_dark"]);
+        return c;
+    }
+}
