@@ -3,7 +3,8 @@ namespace Glimmerfen.ArtTool;
 /// <summary>
 /// The boglings, the fen's armed little folk, in every state they fight in ("foe/KIND/STATE/N", pivot at the feet,
 /// facing right): the club walker swinging its knotted club, the archer drawing and loosing its bow, the grenadier
-/// winding up and lobbing its pot, each idle, walking, struck and falling; and what goes with them: the alert mark
+/// winding up and lobbing its pot, the summoner raising its glowing staff, each idle, walking,
+/// struck and falling; the walking bomb; and what goes with them: the alert mark
 /// over a bogling that has seen the player ("fx/alert/N"), the spark of a hit ("fx/hit_spark/N"), the ice shards of a
 /// frozen bogling's end ("fx/ice_shatter/N") and the floating health bar ("ui_bar/back|fill/0").
 /// </summary>
@@ -25,6 +26,7 @@ public static class FoeArt
             new Kind("clubber", new ShadeRamp(pal["lime_light"], pal["green"], pal["green_dark"]), pal.Ramp("brown"), Club),
             new Kind("archer", new ShadeRamp(pal["teal_light"], pal["teal"], pal["teal_dark"]), new ShadeRamp(pal["lime_light"], pal["green"], pal["green_dark"]), Bow),
             new Kind("grenadier", new ShadeRamp(pal["cream_light"], pal["cream"], pal["cream_dark"]), pal.Ramp("red"), Pot),
+            new Kind("summoner", new ShadeRamp(pal["pink_light"], pal["pink"], pal["pink_dark"]), pal.Ramp("violet"), Staff),
         };
         foreach (var kind in kinds)
         {
@@ -36,6 +38,7 @@ public static class FoeArt
             Add(atlas, kind, "die", pal, foot,
                 new Pose(-4, 0, -1, 1, 90, Fall: 0.25f), new Pose(-6, 1, -2, 2, 110, Fall: 0.55f), new Pose(-8, 2, -2, 2, 130, Fall: 0.85f), new Pose(-8, 3, -2, 2, 140, Fall: 1f));
         }
+        Bomber(pal, atlas, foot);
         for (int i = 0; i < 4; i++) atlas.Add($"fx/alert/{i}", Alert(pal, i), foot);
         for (int i = 0; i < 4; i++) atlas.Add($"fx/hit_spark/{i}", Spark(pal, i), new Vec2(0.5f, 0.5f));
         for (int i = 0; i < 5; i++) atlas.Add($"fx/ice_shatter/{i}", Shatter(pal, i), new Vec2(0.5f, 0.5f));
@@ -50,6 +53,8 @@ public static class FoeArt
         "clubber" => new[] { new Pose(-1, 0, 0, 0, 150), new Pose(0, 0, 1, -1, 100), new Pose(3, 1, 2, -2, -10), new Pose(2, 1, 2, -2, -20), new Pose(0, 0, 0, 0, 40) },
         // Bow raised and drawn, held, loosed.
         "archer" => new[] { new Pose(0, 0, 1, -1, 60), new Pose(-1, 0, 1, -1, 90), new Pose(-1, 0, 1, -1, 91), new Pose(0, 0, 1, -1, 89) },
+        // Staff raised high and its head glowing brighter, then brought down.
+        "summoner" => new[] { new Pose(0, 0, 0, 0, 60), new Pose(-1, 0, 0, 0, 85), new Pose(-1, -1, 0, 0, 90), new Pose(-1, -1, 0, 0, 90), new Pose(0, 0, 0, 0, 50) },
         // Pot swung back low, up over the shoulder, thrown forward.
         _ => new[] { new Pose(-2, 1, 1, -1, 200), new Pose(-1, 0, 1, -1, 150), new Pose(3, 0, 2, -2, 45), new Pose(2, 1, 2, -2, 10) },
     };
@@ -193,6 +198,65 @@ public static class FoeArt
         c.Set((int)pot.X + 1, (int)pot.Y - 4, pal["brown_light"]);
         c.Set((int)pot.X + 2, (int)pot.Y - 5, pal["yellow_light"]);
         c.Set((int)pot.X + 3, (int)pot.Y - 5, pal["orange"]);
+    }
+
+    /// <summary>A gnarled staff held upright, its crystal head glowing as a minion is called (frames 1 to 3).</summary>
+    static void Staff(PixelCanvas c, Palette pal, Vec2 hand, float degrees, int attackFrame)
+    {
+        var top = hand + new Vec2(1f, -9f);
+        var bottom = hand + new Vec2(-0.5f, 6f);
+        Shading.Paint(c, new PixelMask(W, H).Capsule(bottom, top, 0.9f), pal.Ramp("brown"), setOff: false);
+        float glow = attackFrame is >= 1 and <= 3 ? 1.5f + attackFrame * 0.6f : 0f;
+        if (glow > 0f) Shading.Paint(c, new PixelMask(W, H).Circle(top + new Vec2(0f, -1.5f), 2f + glow), new ShadeRamp(pal["white"], pal["violet_light"], pal["violet"]), setOff: false);
+        Shading.Paint(c, new PixelMask(W, H).Circle(top + new Vec2(0f, -1.5f), 1.8f), new ShadeRamp(pal["white"], pal["teal_light"], pal["teal"]), setOff: false);
+    }
+
+    /// <summary>
+    /// The walking bomb ("foe/bomber/STATE/N"): a round iron shell on stubby legs with a lit fuse and angry eyes; it
+    /// glows red and white when it blinks before it blows.
+    /// </summary>
+    static void Bomber(Palette pal, AtlasBuilder atlas, Vec2 foot)
+    {
+        (float Stride, float Bob)[] walk = { (2, 0), (0, 1), (-2, 0), (0, 1) };
+        for (int i = 0; i < 2; i++) atlas.Add($"foe/bomber/idle/{i}", BomberFrame(pal, 0, i, 0), foot);
+        for (int i = 0; i < walk.Length; i++) atlas.Add($"foe/bomber/walk/{i}", BomberFrame(pal, walk[i].Stride, walk[i].Bob, 0), foot);
+        for (int i = 0; i < 2; i++) atlas.Add($"foe/bomber/blink/{i}", BomberFrame(pal, 0, 0, i + 1), foot);
+        atlas.Add("foe/bomber/hit/0", BomberFrame(pal, 0, 1, 2), foot);
+        atlas.Add("foe/bomber/hit/1", BomberFrame(pal, 0, 0, 0), foot);
+    }
+
+    static PixelCanvas BomberFrame(Palette pal, float stride, float bob, int flash)
+    {
+        var c = new PixelCanvas(W, H);
+        foreach (float s in new[] { -stride, stride })
+        {
+            var leg = new PixelMask(W, H).Capsule(new Vec2(16f + s * 0.5f - 3f, 24f), new Vec2(16f + s - 3f, 29.5f), 1.5f);
+            leg.Capsule(new Vec2(16f - s * 0.5f + 3f, 24f), new Vec2(16f - s + 3f, 29.5f), 1.5f);
+            Shading.Paint(c, leg, pal.Ramp("orange").Darker(), setOff: false);
+        }
+        var shell = flash switch
+        {
+            1 => pal.Ramp("red"),
+            2 => new ShadeRamp(pal["white"], pal["white_shade"], pal["white_dark"]),
+            _ => new ShadeRamp(pal["ink_light"], pal["ink"], pal["outline"]),
+        };
+        var centre = new Vec2(16f, 18f + bob);
+        Shading.Paint(c, new PixelMask(W, H).Circle(centre, 7.5f), shell, lit: 2, shadow: 2, setOff: false);
+        c.Set((int)centre.X - 3, (int)centre.Y - 4, pal["white"]);
+        c.Set((int)centre.X - 4, (int)centre.Y - 3, pal["white_shade"]);
+        // The fuse cap, the fuse and its spark.
+        Shading.Paint(c, new PixelMask(W, H).Rect((int)centre.X - 1, (int)centre.Y - 10, 4, 3), pal.Ramp("steel"), setOff: false);
+        c.Set((int)centre.X + 2, (int)centre.Y - 11, pal["brown_light"]);
+        c.Set((int)centre.X + 3, (int)centre.Y - 12, pal["brown_light"]);
+        c.Set((int)centre.X + 4, (int)centre.Y - 13, flash == 0 ? pal["yellow_light"] : pal["white"]);
+        c.Set((int)centre.X + 5, (int)centre.Y - 13, pal["orange"]);
+        foreach (int dx in new[] { 1, 4 })
+        {
+            c.Set((int)centre.X + dx, (int)centre.Y - 1, pal["yellow_light"]);
+            c.Set((int)centre.X + dx + 1, (int)centre.Y - 2, pal["ink"]);
+        }
+        c.Outline(pal["outline"]);
+        return c;
     }
 
     /// <summary>The alert mark: a bold "!" in a bubble that pops up and settles, its foot at the pivot.</summary>

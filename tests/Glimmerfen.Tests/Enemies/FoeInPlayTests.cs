@@ -11,17 +11,31 @@ public sealed class FoeInPlayTests : IDisposable
 
     public void Dispose() => foes.Dispose();
 
-    public static TheoryData<string> Kinds => new(EnemyPrefabs.ClubWalker, EnemyPrefabs.Archer, EnemyPrefabs.Grenadier, EnemyPrefabs.Hopper);
+    /// <summary>A kind of foe the player shoots, how high it is placed, and how it ends.</summary>
+    public sealed record KillCase(string Kind, float Height = 0f, bool BlowsUp = false, bool BodyStays = false)
+    {
+        public override string ToString() => Kind;
+    }
+
+    public static TheoryData<KillCase> Kinds => new(
+        new KillCase(EnemyPrefabs.ClubWalker),
+        new KillCase(EnemyPrefabs.Archer),
+        new KillCase(EnemyPrefabs.Grenadier),
+        new KillCase(EnemyPrefabs.Summoner),
+        new KillCase(EnemyPrefabs.Bomber, BlowsUp: true),
+        new KillCase(EnemyPrefabs.Flyer, Height: 0.6f),
+        new KillCase(EnemyPrefabs.Hopper, BodyStays: true));
 
     /// <summary>
-    /// The player throws darts at a foe a few steps ahead until it falls: it takes a hit per dart, dies with its death
-    /// sound, drops its coin where it stood, and (a bogling) is gone two seconds later; the hopper's body stays.
+    /// The player throws darts at a foe a few steps ahead until it falls: it takes a hit per dart and dies with its
+    /// death sound, or (the bomb) blows up; either way its coin drops where it was. A fallen bogling is gone two
+    /// seconds later; the hopper's body stays.
     /// </summary>
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_kind_is_killed_by_the_players_darts_and_drops_its_coin(string kind)
+    public void Each_kind_is_killed_by_the_players_darts_and_drops_its_coin(KillCase kill)
     {
-        foes.Place(kind, 6.5f, "Foe");
+        foes.Place(kill.Kind, 6.5f, "Foe");
         foes.Tune = f =>
         {
             // It stands with its back to the player, as one caught unawares (an archer facing the player shoots the
@@ -29,27 +43,36 @@ public sealed class FoeInPlayTests : IDisposable
             var foe = f.Foe("Foe");
             foe.patrolLimitLeft = foe.patrolLimitRight = 0f;
             foe.waitingTurn = 30f;
+            foe.Object.Position += new Vec3(0f, kill.Height, 0f);
             if (foe is EnemyJumping hopper) hopper.waitMin = hopper.waitMax = 30f;
         };
         foes.Started();
         var enemy = foes.Foe("Foe");
         int health = enemy.currentHealth;
         Assert.True(health > 0);
+        float x = enemy.Object.Position.X;
 
-        for (int dart = 0; dart < 8 && !enemy.isDead; dart++)
+        for (int dart = 0; dart < 8 && !enemy.isDead && !enemy.Object.IsDestroyed; dart++)
         {
             foes.Tap(Key.J);
             foes.Seconds(0.6f);
         }
 
-        Assert.True(enemy.isDead, $"{kind} still has {enemy.currentHealth} of {health} health");
-        Assert.Equal(ENEMYSTATE.DEATH, enemy.enemyState);
+        Assert.True(enemy.isDead || enemy.Object.IsDestroyed, $"{kill.Kind} still has {enemy.currentHealth} of {health} health");
         Assert.True(foes.Played("sfx/hit") >= health - 1);
-        Assert.Equal(1, foes.Played("sfx/enemy_death"));
         var coin = Assert.Single(foes.Run.Host.Objects.FindObjectsOfType<ItemType>(), i => i.Object.Name.StartsWith(PickupPrefabs.Coin.Name, StringComparison.Ordinal));
-        Assert.Equal(enemy.Object.Position.X, coin.Object.Position.X, 0);
+        Assert.InRange(coin.Object.Position.X, x - 1f, x + 1f);
+        if (kill.BlowsUp)
+        {
+            Assert.True(enemy.Object.IsDestroyed);
+            Assert.Equal(0, foes.Played("sfx/enemy_death"));
+            Assert.Equal(1, foes.Played("sfx/explosion"));
+            return;
+        }
+        Assert.Equal(ENEMYSTATE.DEATH, enemy.enemyState);
+        Assert.Equal(1, foes.Played("sfx/enemy_death"));
         foes.Seconds(2.2f);
-        Assert.Equal(kind != EnemyPrefabs.Hopper, enemy.Object.IsDestroyed);
+        Assert.Equal(!kill.BodyStays, enemy.Object.IsDestroyed);
         Assert.DoesNotContain(foes.Run.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

@@ -7,7 +7,7 @@ namespace Glimmerfen;
 
 /// <summary>
 /// The regular foes designers place, and what goes with them: the boglings (the club walker, the archer with its
-/// bursts of arrows, the grenadier), the hopping slime, the floating health bar every enemy loads as "HealthBar", the
+/// bursts of arrows, the grenadier, the summoner of slimes), the walking bomb, the fen bat, the hopping slime, the floating health bar every enemy loads as "HealthBar", the
 /// alert mark, hit sparks and the ice shards of a frozen foe's end. Each foe stands on the Enemies layer, where the
 /// player's darts hurt, and drops coins (now and then a heart or darts) when it dies.
 /// </summary>
@@ -17,6 +17,9 @@ public static class EnemyPrefabs
     public const string Archer = "Archer";
     public const string Grenadier = "Grenadier";
     public const string Hopper = "Hopper";
+    public const string Summoner = "Summoner";
+    public const string Bomber = "Bomber";
+    public const string Flyer = "Flyer";
     public const string HealthBar = "EnemyHealthBar";
 
     /// <summary>A bogling's body box, its foot on the object's place, world units.</summary>
@@ -34,6 +37,9 @@ public static class EnemyPrefabs
         Prefabs.Register(new ObjectTemplate(Archer, BuildArcher), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(Grenadier, BuildGrenadier), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(Hopper, BuildHopper), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Summoner, BuildSummoner), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Bomber, BuildBomber), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Flyer, BuildFlyer), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(HealthBar, BuildHealthBar), PrefabUse.Spawned);
         Prefabs.Register(HitSpark, PrefabUse.Spawned);
         Prefabs.Register(IceShatter, PrefabUse.Spawned);
@@ -93,6 +99,75 @@ public static class EnemyPrefabs
         NamedClips.OfPrefab(root).Give(ref throwing.soundAttack, "sfx/enemy_throw");
     }
 
+    /// <summary>Keeps its distance and calls hopping slimes onto the ground before it, two at most at a time.</summary>
+    static void BuildSummoner(SceneObject root)
+    {
+        var enemy = Bogling(root, "foe/summoner", ATTACKTYPE.CALLMINION, maxHealth: 3);
+        enemy.walkSpeed = 0.8f;
+        enemy.dismissDetectPlayerAct = DISMISSDETECTPLAYER.WalkAndPatrol;
+        var caller = root.AddComponent<EnemyCallMinion>();
+        caller.minion = Prefabs.Require(Hopper);
+        caller.layerAsGround = GroundLayers;
+        caller.numberMinionMax = 2;
+        caller.delayCallMin = 2f;
+        caller.delayCallMax = 4f;
+        caller.distanceMin = 1.5f;
+        caller.distanceMax = 2.5f;
+    }
+
+    /// <summary>A walking bomb: once it has seen the player it hurries up, blinks when close and blows up.</summary>
+    static void BuildBomber(SceneObject root)
+    {
+        var enemy = Bogling(root, "foe/bomber", ATTACKTYPE.BOMBER, maxHealth: 1);
+        enemy.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
+        enemy.walkSpeed = 1.2f;
+        enemy.runSpeed = 2.6f;
+        enemy.healthBarOffset = new Vec2(0f, 1.1f);
+        var bomb = root.AddComponent<EnemyBomberAttack>();
+        bomb.targetPlayer = PlayerLayer;
+        bomb.checkPoint = Point(root, "Shell", new Vec2(0f, 0.45f));
+        bomb.checkRadius = 1.2f;
+        bomb.enemyBomb = ProjectilePrefabs.Explosion;
+        bomb.damageMax = 1;
+        bomb.damageRadius = 1.8f;
+        bomb.delayBlowUp = 1f;
+        NamedClips.OfPrefab(root).Give(ref bomb.soundActiveBomb, "sfx/fuse");
+    }
+
+    /// <summary>A fen bat: it flutters on its beat, and on seeing the player hangs behind and above it and bites.</summary>
+    static void BuildFlyer(SceneObject root)
+    {
+        Body(root, new Vec2(0.6f, 0.5f), centred: true);
+        PrefabKit.Dress(root, "foe/flyer", SortingLayers.Default);
+        var sensor = root.AddComponent<CheckTargetHelper>();
+        sensor.targetLayer = PlayerLayer;
+        sensor.checkTargetType = CheckTargetType.Circle;
+        sensor.radius = 4f;
+        root.AddComponent<ShakingHelper>().shakeIntensity = 0.06f;
+        var bat = root.AddComponent<SmartEnemyGrounded>();
+        bat.enemyType = ENEMYTYPE.FLY;
+        bat.attackType = ATTACKTYPE.MELEE;
+        bat.maxHealth = 1;
+        bat.walkSpeed = 1.5f;
+        bat.dismissPlayerDistance = 8f;
+        bat.chasingOffset = new Vec2(1f, 0.9f);
+        bat.healthBarOffset = new Vec2(0f, 0.6f);
+        bat.playerLayer = PlayerLayer;
+        bat.warningIconDetectPlayer = AlertMark(root, 0.5f);
+        var bite = root.AddComponent<EnemyMeleeAttack>();
+        bite.targetPlayer = PlayerLayer;
+        // It hangs above the player: it looks ahead from below itself and bites down and forward.
+        bite.checkPoint = Point(root, "Reach", new Vec2(0f, -0.8f));
+        bite.meleePoint = Point(root, "Fangs", new Vec2(0.7f, -0.7f));
+        bite.detectDistance = 1.6f;
+        bite.meleeAttackZone = 0.6f;
+        bite.meleeDamage = 1;
+        bite.meleeRate = 1.5f;
+        CommonTuning(root, bat);
+        NamedClips.OfPrefab(root).Give(ref bite.soundAttacks, "sfx/enemy_melee");
+        Drops(root);
+    }
+
     /// <summary>A bog slime that hops one way and back between walls; it does not hunt the player.</summary>
     static void BuildHopper(SceneObject root)
     {
@@ -132,11 +207,12 @@ public static class EnemyPrefabs
         return enemy;
     }
 
-    static void Body(SceneObject root, Vec2 size)
+    /// <summary>The body box, standing on the object's place or (a flyer) centred on it, moved by its controller.</summary>
+    static void Body(SceneObject root, Vec2 size, bool centred = false)
     {
         PrefabKit.OnLayer(root, "Enemies");
         var box = PrefabKit.Box(root, size, trigger: true);
-        box.offset = new Vec2(0f, size.Y / 2f);
+        box.offset = new Vec2(0f, centred ? 0f : size.Y / 2f);
         var controller = root.AddComponent<Controller2D>();
         controller.collisionMask = GroundLayers;
         root.AddComponent<EnemyEffectLook>();
@@ -171,10 +247,10 @@ public static class EnemyPrefabs
     }
 
     /// <summary>The "!" over a bogling that has seen the player, hidden until then.</summary>
-    static SceneObject AlertMark(SceneObject root)
+    static SceneObject AlertMark(SceneObject root, float height = 1.05f)
     {
         var mark = root.Host.NewObject("Alert", root);
-        mark.LocalPosition = new Vec3(0f, 1.05f, 0f);
+        mark.LocalPosition = new Vec3(0f, height, 0f);
         var picture = mark.AddComponent<SpriteRenderer>();
         picture.sortingLayer = SortingLayers.Foreground;
         picture.sprite = root.Host.Sprites.Get("fx/alert/0");
