@@ -27,6 +27,7 @@ public static class FoeArt
             new Kind("archer", new ShadeRamp(pal["teal_light"], pal["teal"], pal["teal_dark"]), new ShadeRamp(pal["lime_light"], pal["green"], pal["green_dark"]), Bow),
             new Kind("grenadier", new ShadeRamp(pal["cream_light"], pal["cream"], pal["cream_dark"]), pal.Ramp("red"), Pot),
             new Kind("summoner", new ShadeRamp(pal["pink_light"], pal["pink"], pal["pink_dark"]), pal.Ramp("violet"), Staff),
+            new Kind("digger", pal.Ramp("orange"), pal.Ramp("steel"), Club),
         };
         foreach (var kind in kinds)
         {
@@ -38,6 +39,9 @@ public static class FoeArt
             Add(atlas, kind, "die", pal, foot,
                 new Pose(-4, 0, -1, 1, 90, Fall: 0.25f), new Pose(-6, 1, -2, 2, 110, Fall: 0.55f), new Pose(-8, 2, -2, 2, 130, Fall: 0.85f), new Pose(-8, 3, -2, 2, 140, Fall: 1f));
         }
+        var digger = kinds[^1];
+        for (int i = 0; i < 6; i++) atlas.Add($"foe/digger/burrow/{i}", Burrowing(pal, digger, i), foot);
+        atlas.Add("fx/parachute/0", Parachute(pal), new Vec2(0.5f, 0f));
         Bomber(pal, atlas, foot);
         for (int i = 0; i < 4; i++) atlas.Add($"fx/alert/{i}", Alert(pal, i), foot);
         for (int i = 0; i < 4; i++) atlas.Add($"fx/hit_spark/{i}", Spark(pal, i), new Vec2(0.5f, 0.5f));
@@ -50,7 +54,7 @@ public static class FoeArt
     static Pose[] AttackPoses(string kind) => kind switch
     {
         // Club raised behind, brought over, struck down, then back up.
-        "clubber" => new[] { new Pose(-1, 0, 0, 0, 150), new Pose(0, 0, 1, -1, 100), new Pose(3, 1, 2, -2, -10), new Pose(2, 1, 2, -2, -20), new Pose(0, 0, 0, 0, 40) },
+        "clubber" or "digger" => new[] { new Pose(-1, 0, 0, 0, 150), new Pose(0, 0, 1, -1, 100), new Pose(3, 1, 2, -2, -10), new Pose(2, 1, 2, -2, -20), new Pose(0, 0, 0, 0, 40) },
         // Bow raised and drawn, held, loosed.
         "archer" => new[] { new Pose(0, 0, 1, -1, 60), new Pose(-1, 0, 1, -1, 90), new Pose(-1, 0, 1, -1, 91), new Pose(0, 0, 1, -1, 89) },
         // Staff raised high and its head glowing brighter, then brought down.
@@ -198,6 +202,46 @@ public static class FoeArt
         c.Set((int)pot.X + 1, (int)pot.Y - 4, pal["brown_light"]);
         c.Set((int)pot.X + 2, (int)pot.Y - 5, pal["yellow_light"]);
         c.Set((int)pot.X + 3, (int)pot.Y - 5, pal["orange"]);
+    }
+
+    /// <summary>A digger coming up out of the ground: a mound of earth heaves, then the bogling climbs out of it.</summary>
+    static PixelCanvas Burrowing(Palette pal, Kind kind, int frame)
+    {
+        var c = new PixelCanvas(W, H);
+        int sink = frame switch { 0 => 32, 1 => 26, 2 => 19, 3 => 12, 4 => 5, _ => 0 };
+        var figure = Bogling(pal, kind, new Pose(0, 0, 0, 0, frame < 4 ? 80 : 40), "burrow", frame);
+        for (int y = 0; y < H - sink; y++)
+            for (int x = 0; x < W; x++)
+                if (y + sink < H - 3) c.Set(x, y + sink, figure.Get(x, y));
+        float heave = frame == 0 ? 2f : 4f - frame * 0.5f;
+        var mound = new PixelMask(W, H).Ellipse(new Vec2(16f, 31f), 9f + frame * 0.6f, heave + 1f);
+        Shading.Paint(c, mound, pal.Ramp("brown"), lit: 1, shadow: 1, setOff: false);
+        // Clods thrown up as it breaks through.
+        if (frame is >= 1 and <= 3)
+            foreach (var (dx, dy) in new[] { (-7, -4), (6, -6), (-3, -8), (9, -3) })
+                c.Set(16 + dx + frame * Math.Sign(dx), 28 + dy - frame, pal["brown"]);
+        c.Outline(pal["outline"]);
+        return c;
+    }
+
+    /// <summary>A big leaf as a parachute, veined, with four cords down to the rider's hands (pivot at the cords' foot).</summary>
+    static PixelCanvas Parachute(Palette pal)
+    {
+        var c = new PixelCanvas(36, 26);
+        var leaf = new PixelMask(36, 26).Ellipse(new Vec2(18f, 7f), 16f, 6.5f);
+        leaf.Rect(0, 8, 36, 18, add: false);
+        Shading.Paint(c, leaf, new ShadeRamp(pal["lime_light"], pal["green"], pal["green_dark"]), lit: 1, shadow: 2, setOff: false);
+        for (int x = 4; x <= 32; x++) c.Set(x, 7, pal["green_dark"]);
+        foreach (int x in new[] { 9, 18, 27 })
+            for (int y = 2; y < 7; y++) c.Set(x + (7 - y) / 3 * Math.Sign(x - 18), y, pal["green_dark"]);
+        foreach (int x in new[] { 3, 11, 25, 33 })
+            for (int y = 8; y < 26; y++)
+            {
+                float t = (y - 8) / 17f;
+                c.Set((int)MathF.Round(x + (18 - x) * t * 0.8f), y, pal["cream_light"]);
+            }
+        c.Outline(pal["outline"]);
+        return c;
     }
 
     /// <summary>A gnarled staff held upright, its crystal head glowing as a minion is called (frames 1 to 3).</summary>

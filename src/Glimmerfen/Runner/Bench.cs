@@ -20,7 +20,7 @@ public static class Bench
         double startupMs = MeasureContentStartup();
         var levels = LevelFiles.Levels();
         int level = options.Level ?? (levels.Count > 0 ? LargestLevel(levels) : 1);
-        var sim = SimulateLevel(level, options.Seed);
+        var sim = SimulateLevel(level, options.MapFile, options.Seed);
         var rays = RaycastBench.Run();
         RenderBenchmarkResult? draw = null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -32,7 +32,8 @@ public static class Bench
         using var json = new Utf8JsonWriter(Console.OpenStandardOutput(), new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("contentStartupMs", Math.Round(startupMs, 1));
-        json.WriteNumber("level", level);
+        if (options.MapFile != null) json.WriteString("map", options.MapFile);
+        else json.WriteNumber("level", level);
         json.WriteNumber("frames", sim.Frames);
         json.WriteNumber("msPerFrameMedian", Math.Round(sim.Median, 4));
         json.WriteNumber("msPerFrameP99", Math.Round(sim.P99, 4));
@@ -86,17 +87,24 @@ public static class Bench
 
     readonly record struct Simulation(int Frames, double Median, double P99, double BytesPerFrame);
 
-    /// <summary>Plays the level's solution (or holds right when it has none) and times every frame after a warm-up.</summary>
-    static Simulation SimulateLevel(int level, ulong seed)
+    /// <summary>
+    /// Plays the level's solution (or holds right when it has none) and times every frame after a warm-up. A map file
+    /// is played as test play with the player standing still, so what is measured is the map's own objects.
+    /// </summary>
+    static Simulation SimulateLevel(int level, string? map, ulong seed)
     {
         var input = new ScriptedInput();
-        if (File.Exists(LevelFiles.SolutionPath(level))) InputRecording.Load(LevelFiles.SolutionPath(level)).QueueOn(input);
-        else input.Press(Key.Right);
+        if (map == null)
+        {
+            if (File.Exists(LevelFiles.SolutionPath(level))) InputRecording.Load(LevelFiles.SolutionPath(level)).QueueOn(input);
+            else input.Press(Key.Right);
+        }
         var data = Path.Combine(Path.GetTempPath(), "glimmerfen-bench", Guid.NewGuid().ToString("N"));
         try
         {
             using var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, Seed = seed, LogEcho = null });
-            app.StartLevel(level);
+            if (map == null) app.StartLevel(level);
+            else if (!app.StartMap(map, out string? fault)) throw new InvalidDataException(fault);
             var host = app.Host;
             host.RunFrames(WarmupFrames);
             var times = new double[MeasuredFrames];

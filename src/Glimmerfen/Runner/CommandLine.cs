@@ -31,7 +31,7 @@ public sealed class CommandLine
     public const string Usage = """
         usage: glimmerfen [options]                 open the window on the splash, then the main menu
                glimmerfen verify-levels             replay each level's recorded solution headless
-               glimmerfen bench [--level N]         measure simulation (and drawing, with a display) per frame
+               glimmerfen bench [--level N|--map F] measure simulation (and drawing, with a display) per frame
                glimmerfen export-sounds DIR         write every sound effect and music track as WAV
         options:
           --level N           go straight into level N

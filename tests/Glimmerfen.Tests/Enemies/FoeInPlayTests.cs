@@ -24,6 +24,8 @@ public sealed class FoeInPlayTests : IDisposable
         new KillCase(EnemyPrefabs.Summoner),
         new KillCase(EnemyPrefabs.Bomber, BlowsUp: true),
         new KillCase(EnemyPrefabs.Flyer, Height: 0.6f),
+        new KillCase(EnemyPrefabs.Digger),
+        new KillCase(EnemyPrefabs.DropIn),
         new KillCase(EnemyPrefabs.Hopper, BodyStays: true));
 
     /// <summary>
@@ -215,6 +217,48 @@ public sealed class FoeInPlayTests : IDisposable
         Assert.True(v.X < 0f && v.Y > 0f, $"pot flies at {v}");
         // One physics step of gravity bends it a little from the throw.
         Assert.InRange(MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, 132f, 138f);
+    }
+
+    /// <summary>A digger stays in the ground, heaving its mound, for its entrance time, then comes out and walks.</summary>
+    [Fact]
+    public void A_digger_burrows_up_for_its_entrance_time_then_walks()
+    {
+        foes.Place(EnemyPrefabs.Digger, 30f, "Digger");
+        foes.Run.Load();
+        var digger = foes.Foe("Digger");
+        foes.Frames(1);
+
+        Assert.Equal(ENEMYSTATE.SPAWNING, digger.enemyState);
+        Assert.Equal(1, foes.Played("sfx/enemy_burrow"));
+        foes.Frames(2);
+        Assert.Equal("burrow", digger.anim!.CurrentStateName);
+        Assert.True(foes.Until(() => foes.Run.Manager.State == GameState.Playing, 4f));
+        Assert.True(foes.Until(() => digger.enemyState == ENEMYSTATE.WALK, 2f));
+        foes.Seconds(1f);
+        Assert.True(digger.Object.Position.X > 30.5f);
+    }
+
+    /// <summary>One placed in the air floats down slowly under its leaf, facing the player, and drops the leaf as it lands.</summary>
+    [Fact]
+    public void A_drop_in_floats_down_facing_the_player_and_closes_its_leaf_on_landing()
+    {
+        foes.Place(EnemyPrefabs.DropIn, 12f, "DropIn");
+        foes.Tune = f => f.Foe("DropIn").Object.Position += new Vec3(0f, 6f, 0f);
+        foes.Started();
+        var dropIn = foes.Foe<SmartEnemyGrounded>("DropIn");
+        var leaf = dropIn.parachuteObj!;
+
+        Assert.True(dropIn.isParachute);
+        Assert.True(leaf.ActiveInHierarchy);
+        foes.Frames(2);
+        Assert.False(dropIn.isFacingRight());
+        float y = dropIn.Object.Position.Y;
+        foes.Seconds(1f);
+        Assert.InRange(y - dropIn.Object.Position.Y, 1f, 3.5f);
+
+        Assert.True(foes.Until(() => !dropIn.isParachute, 5f));
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.Equal(FoeRun.Floor, dropIn.Object.Position.Y, 2);
     }
 
     static float NormalisedZ(float z) => (z % 360f + 360f) % 360f;

@@ -7,7 +7,8 @@ namespace Glimmerfen;
 
 /// <summary>
 /// The regular foes designers place, and what goes with them: the boglings (the club walker, the archer with its
-/// bursts of arrows, the grenadier, the summoner of slimes), the walking bomb, the fen bat, the hopping slime, the floating health bar every enemy loads as "HealthBar", the
+/// bursts of arrows, the grenadier, the summoner of slimes, the digger that burrows up, the
+/// one that floats down under a leaf), the walking bomb, the fen bat, the hopping slime, the floating health bar every enemy loads as "HealthBar", the
 /// alert mark, hit sparks and the ice shards of a frozen foe's end. Each foe stands on the Enemies layer, where the
 /// player's darts hurt, and drops coins (now and then a heart or darts) when it dies.
 /// </summary>
@@ -20,6 +21,8 @@ public static class EnemyPrefabs
     public const string Summoner = "Summoner";
     public const string Bomber = "Bomber";
     public const string Flyer = "Flyer";
+    public const string Digger = "Digger";
+    public const string DropIn = "DropIn";
     public const string HealthBar = "EnemyHealthBar";
 
     /// <summary>A bogling's body box, its foot on the object's place, world units.</summary>
@@ -40,15 +43,19 @@ public static class EnemyPrefabs
         Prefabs.Register(new ObjectTemplate(Summoner, BuildSummoner), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(Bomber, BuildBomber), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(Flyer, BuildFlyer), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Digger, BuildDigger), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(DropIn, BuildDropIn), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(HealthBar, BuildHealthBar), PrefabUse.Spawned);
         Prefabs.Register(HitSpark, PrefabUse.Spawned);
         Prefabs.Register(IceShatter, PrefabUse.Spawned);
     }
 
     /// <summary>Walks its beat, and on seeing the player runs up and clubs it.</summary>
-    static void BuildClubWalker(SceneObject root)
+    static void BuildClubWalker(SceneObject root) => ClubFighter(root, "foe/clubber");
+
+    static SmartEnemyGrounded ClubFighter(SceneObject root, string picture)
     {
-        var enemy = Bogling(root, "foe/clubber", ATTACKTYPE.MELEE, maxHealth: 2);
+        var enemy = Bogling(root, picture, ATTACKTYPE.MELEE, maxHealth: 2);
         enemy.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
         enemy.walkSpeed = 1.5f;
         enemy.runSpeed = 3f;
@@ -61,6 +68,7 @@ public static class EnemyPrefabs
         melee.meleeDamage = 1;
         melee.meleeRate = 1.2f;
         NamedClips.OfPrefab(root).Give(ref melee.soundAttacks, "sfx/enemy_melee");
+        return enemy;
     }
 
     /// <summary>Stands its ground and looses three arrows at a time along its facing.</summary>
@@ -97,6 +105,33 @@ public static class EnemyPrefabs
         throwing.radius = 1.2f;
         throwing.delayWhenContactGround = 0.6f;
         NamedClips.OfPrefab(root).Give(ref throwing.soundAttack, "sfx/enemy_throw");
+    }
+
+    /// <summary>Digs up out of the ground where it is placed, then fights as a club walker.</summary>
+    static void BuildDigger(SceneObject root)
+    {
+        var enemy = ClubFighter(root, "foe/digger");
+        enemy.startBehavior = STARTBEHAVIOR.BURROWUP;
+        enemy.spawnDelay = 1f;
+    }
+
+    /// <summary>
+    /// Floats down under a leaf from where it is placed in the air, facing the player as it comes, and fights as a club
+    /// walker once it lands.
+    /// </summary>
+    static void BuildDropIn(SceneObject root)
+    {
+        var enemy = ClubFighter(root, "foe/clubber");
+        enemy.startBehavior = STARTBEHAVIOR.PARACHUTE;
+        // Kept each frame: a leaf that slows the fall to about two units a second.
+        enemy.parachuteSpeedPercent = 0.8f;
+        var leaf = root.Host.NewObject("Parachute", root);
+        leaf.LocalPosition = new Vec3(0f, 0.75f, 0f);
+        var picture = leaf.AddComponent<SpriteRenderer>();
+        picture.sprite = root.Host.Sprites.Get("fx/parachute/0");
+        picture.sortingLayer = SortingLayers.Default;
+        picture.sortingOrder = -1;
+        enemy.parachuteObj = leaf;
     }
 
     /// <summary>Keeps its distance and calls hopping slimes onto the ground before it, two at most at a time.</summary>
