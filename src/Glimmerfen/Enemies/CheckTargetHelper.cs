@@ -55,6 +55,18 @@ public sealed class CheckTargetHelper : ScriptComponent
     public bool CheckTargetManual(int direction, float customDistance) =>
         LookAhead(checkPoint ?? Object, direction, customDistance, firstHitWins: true) != null;
 
+    /// <summary>
+    /// Whether anything on the target layers lies in the box round the whole fan: every line lies inside it, so with
+    /// nothing there no line can hit, and one query stands for all of them.
+    /// </summary>
+    bool AnythingNear(Vec3 from, Vec3 top, Vec3 bottom)
+    {
+        float minX = MathF.Min(from.X, MathF.Min(top.X, bottom.X)), maxX = MathF.Max(from.X, MathF.Max(top.X, bottom.X));
+        float minY = MathF.Min(from.Y, MathF.Min(top.Y, bottom.Y)), maxY = MathF.Max(from.Y, MathF.Max(top.Y, bottom.Y));
+        var size = new Vec2(MathF.Max(maxX - minX, 0.01f), MathF.Max(maxY - minY, 0.01f));
+        return Physics2D.OverlapBox(new Vec2((minX + maxX) / 2f, (minY + maxY) / 2f), size, 0f, targetLayer) != null;
+    }
+
     /// <summary>The fan's lines top to bottom; the answer is the last line's target, or the first's when it wins.</summary>
     SceneObject? LookAhead(SceneObject from, int direction, float distance, bool firstHitWins)
     {
@@ -62,6 +74,8 @@ public sealed class CheckTargetHelper : ScriptComponent
         var up = from.Up;
         limitUp = from.Position + ahead * distance + up * (width * 0.5f);
         if (numberLineCheck < 0) return null;
+        var bottom = limitUp - up * width;
+        if (!AnythingNear(from.Position, limitUp, bottom)) return null;
         SceneObject? found = null;
         int lines = Math.Max(numberLineCheck, 1);
         for (int i = 0; i <= numberLineCheck; i++)

@@ -1,6 +1,5 @@
 using System.Collections;
 using Glimmerfen.Host.Audio;
-using Glimmerfen.Host.Timing;
 
 namespace Glimmerfen;
 
@@ -37,7 +36,9 @@ public sealed class EnemyJumping : Enemy
             AnimSetTrigger("jump");
             while (controller.collisions.below) yield return null;
             while (!controller.collisions.below) yield return null;
-            yield return Wait.Seconds(Host.Random.Range(waitMin, waitMax));
+            // Counted here rather than by a wait object, so a field of hoppers allocates nothing as it plays.
+            float until = Time.TimeSinceStart + Host.Random.Range(waitMin, waitMax);
+            while (Time.TimeSinceStart < until) yield return null;
         }
     }
 

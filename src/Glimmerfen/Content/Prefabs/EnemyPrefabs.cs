@@ -250,6 +250,9 @@ public static class EnemyPrefabs
         box.offset = new Vec2(0f, centred ? 0f : size.Y / 2f);
         var controller = root.AddComponent<Controller2D>();
         controller.collisionMask = GroundLayers;
+        // A small body needs fewer rays than the player's: three a side still meet every step and ledge of a tile.
+        controller.horizontalRayCount = size.Y < 0.6f ? 2 : 3;
+        controller.verticalRayCount = 3;
         root.AddComponent<EnemyEffectLook>();
     }
 
