@@ -261,5 +261,56 @@ public sealed class FoeInPlayTests : IDisposable
         Assert.Equal(FoeRun.Floor, dropIn.Object.Position.Y, 2);
     }
 
+    /// <summary>
+    /// A fen bat that sees the player flies to its point behind and above the player (the chasing offset, mirrored by
+    /// its facing) and bites only from within a short reach of it.
+    /// </summary>
+    [Fact]
+    public void A_flying_chaser_holds_behind_and_above_the_player_and_bites_from_there()
+    {
+        foes.Place(EnemyPrefabs.Flyer, 6f, "Bat");
+        foes.Tune = f =>
+        {
+            var bat = f.Foe("Bat");
+            bat.Object.Position += new Vec3(0f, 2f, 0f);
+            FoeRun.FaceLeft(bat);
+        };
+        foes.Started();
+        var bat = foes.Foe<SmartEnemyGrounded>("Bat");
+
+        Assert.True(foes.Until(() => bat.isPlayerDetected, 1f));
+        Assert.True(foes.Until(() => foes.Played("sfx/enemy_melee") > 0, 6f));
+        var player = foes.Player.Object.Position2;
+        // Facing left, towards the player on its left, it holds the point on the player's right and above.
+        var goal = player + new Vec2(MathF.Abs(bat.chasingOffset.X), bat.chasingOffset.Y);
+        Assert.False(bat.isFacingRight());
+        Assert.InRange(bat.Object.Position.X - goal.X, -0.35f, 0.35f);
+        Assert.InRange(bat.Object.Position.Y - goal.Y, -0.5f, 0.5f);
+        Assert.True(foes.Player.Health < foes.Player.maxHealth);
+    }
+
+    /// <summary>The player's death stills every foe (standing idle); a continue sets them walking again with the player forgotten.</summary>
+    [Fact]
+    public void Foes_stand_when_the_player_dies_and_walk_again_with_the_player_forgotten_on_a_continue()
+    {
+        foes.Place(EnemyPrefabs.ClubWalker, 7.5f, "Walker");
+        foes.Tune = f => FoeRun.FaceLeft(f.Foe("Walker"));
+        foes.Started();
+        var walker = foes.Foe("Walker");
+        Assert.True(foes.Until(() => walker.isPlayerDetected, 1f));
+
+        walker.IGameOver();
+        Assert.False(walker.isPlaying);
+        Assert.Equal(ENEMYSTATE.IDLE, walker.enemyState);
+        float x = walker.Object.Position.X;
+        foes.Seconds(1f);
+        Assert.Equal(x, walker.Object.Position.X, 3);
+
+        walker.IOnRespawn();
+        Assert.True(walker.isPlaying);
+        Assert.Equal(ENEMYSTATE.WALK, walker.enemyState);
+        Assert.False(walker.isPlayerDetected);
+    }
+
     static float NormalisedZ(float z) => (z % 360f + 360f) % 360f;
 }
