@@ -46,8 +46,8 @@ public sealed class EnemyEffectLook : ScriptComponent
                 picture.flashAmount = beat ? 0.8f : 0f;
                 break;
             default:
-                picture.color = ownColour;
-                picture.flashAmount = 0f;
+                if (picture.color != ownColour) picture.color = ownColour;
+                if (picture.flashAmount != 0f) picture.flashAmount = 0f;
                 break;
         }
     }

@@ -50,7 +50,10 @@ public sealed class HealthBarEnemyNew : ScriptComponent
 
     public override void onFrame()
     {
-        if (target != null && !target.IsDestroyed) Object.Position = target.Position + offset;
+        if (target == null || target.IsDestroyed) return;
+        var at = target.Position + offset;
+        // Most foes stand still most of the time: a bar left where it is keeps its pictures' places as they were.
+        if (at != Object.Position) Object.Position = at;
     }
 
     /// <summary>Shows <paramref name="fraction"/> of the health; at none left the bar goes.</summary>
