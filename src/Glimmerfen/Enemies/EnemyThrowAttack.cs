@@ -33,7 +33,7 @@ public sealed class EnemyThrowAttack : ScriptComponent
     public int makeDamage = 100;
     /// <summary>Reach of the grenade's blast, world units.</summary>
     public float radius = 3f;
-    /// <summary>Kept for designers' notes; the throw's sound is played by the owner's animation.</summary>
+    /// <summary>Played as the grenade leaves the hand.</summary>
     public AudioClip? soundAttack;
     /// <summary>Pooled puff at the hand as the grenade leaves it.</summary>
     public ObjectTemplate? fireFX;
@@ -78,5 +78,6 @@ public sealed class EnemyThrowAttack : ScriptComponent
         body?.AddForce(new Vec2(MathF.Cos(rad), MathF.Sin(rad)) * throwForce);
         body?.AddTorque(MathF.Cos(rad) * addTorque);
         if (fireFX != null) EffectPool.Show(fireFX, hand);
+        SoundManager.PlaySfx(soundAttack);
     }
 }

@@ -212,6 +212,7 @@ public sealed class FoeInPlayTests : IDisposable
         Assert.True(thrown, $"detected {thrower.isPlayerDetected} state {thrower.enemyState} anim {thrower.anim?.CurrentStateName}");
         var pot = foes.Run.Host.Objects.FindObjectsOfType<Grenade>().Single();
         Assert.Equal(EnemyThrowAttack.LeftThrowAngle, NormalisedZ(pot.Object.LocalEulerAngles.Z), 1);
+        Assert.Equal(1, foes.Played("sfx/enemy_throw"));
         foes.Frames(2);
         var v = pot.Object.GetComponent<Rigidbody>()!.velocity;
         Assert.True(v.X < 0f && v.Y > 0f, $"pot flies at {v}");
