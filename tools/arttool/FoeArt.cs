@@ -43,6 +43,14 @@ public static class FoeArt
         for (int i = 0; i < 6; i++) atlas.Add($"foe/digger/burrow/{i}", Burrowing(pal, digger, i), foot);
         atlas.Add("fx/parachute/0", Parachute(pal), new Vec2(0.5f, 0f));
         Bomber(pal, atlas, foot);
+        var middle = new Vec2(0.5f, 0.5f);
+        float[] tail = { -3, 0, 3, 0 };
+        for (int i = 0; i < tail.Length; i++) atlas.Add($"foe/fish/swim/{i}", Fish(pal, tail[i], 0, 0, false), middle);
+        for (int i = 0; i < 3; i++) atlas.Add($"foe/fish/bite/{i}", Fish(pal, tail[i], 0, i == 1 ? 3 : 1, false), middle);
+        atlas.Add("foe/fish/hit/0", Fish(pal, 0, 1, 0, false), middle);
+        atlas.Add("foe/fish/hit/1", Fish(pal, 2, 0, 0, false), middle);
+        for (int i = 0; i < 3; i++) atlas.Add($"foe/fish/die/{i}", Fish(pal, 0, 0, 0, true, i), middle);
+        atlas.Add("fx/water/0", Water(pal), new Vec2(0.5f, 0.5f), extrude: true);
         for (int i = 0; i < 4; i++) atlas.Add($"fx/alert/{i}", Alert(pal, i), foot);
         for (int i = 0; i < 4; i++) atlas.Add($"fx/hit_spark/{i}", Spark(pal, i), new Vec2(0.5f, 0.5f));
         for (int i = 0; i < 5; i++) atlas.Add($"fx/ice_shatter/{i}", Shatter(pal, i), new Vec2(0.5f, 0.5f));
@@ -241,6 +249,58 @@ public static class FoeArt
                 c.Set((int)MathF.Round(x + (18 - x) * t * 0.8f), y, pal["cream_light"]);
             }
         c.Outline(pal["outline"]);
+        return c;
+    }
+
+    /// <summary>
+    /// The bog pike: a long green fish with a pale belly, a toothy jaw (<paramref name="jaw"/> opens it), a tail that
+    /// swings by <paramref name="tail"/>; struck it goes pale, dead it rolls belly up (<paramref name="roll"/> 0..2).
+    /// </summary>
+    static PixelCanvas Fish(Palette pal, float tail, int flash, int jaw, bool dead, int roll = 0)
+    {
+        const int w = 36, h = 22;
+        var c = new PixelCanvas(w, h);
+        var back = flash == 1 ? new ShadeRamp(pal["white"], pal["lime_light"], pal["green"]) : new ShadeRamp(pal["lime_light"], pal["green"], pal["green_dark"]);
+        var centre = new Vec2(17f, 11f);
+        var tailMask = new PixelMask(w, h).Polygon(new[] { centre + new Vec2(-9f, 0f), centre + new Vec2(-16f, -6f + tail), centre + new Vec2(-14f, tail * 0.5f), centre + new Vec2(-16f, 6f + tail) });
+        Shading.Paint(c, tailMask, back.Darker(), setOff: false);
+        var fin = new PixelMask(w, h).Polygon(new[] { centre + new Vec2(-4f, -4f), centre + new Vec2(1f, -9f), centre + new Vec2(4f, -4f) });
+        Shading.Paint(c, fin, back.Darker(), setOff: false);
+        var body = new PixelMask(w, h).Ellipse(centre, 11f, 5f);
+        if (jaw > 0) body.Polygon(new[] { centre + new Vec2(6f, 0.5f), centre + new Vec2(12f, -jaw * 0.4f), centre + new Vec2(12f, jaw), }, add: false);
+        Shading.Paint(c, body, back, lit: 1, shadow: 2, setOff: false);
+        var belly = new PixelMask(w, h).Ellipse(centre + new Vec2(1f, 2.5f), 8f, 2f);
+        belly.Rect(0, 0, w, (int)centre.Y + 1, add: false);
+        Shading.Paint(c, belly, new ShadeRamp(pal["cream_light"], pal["cream"], pal["cream_dark"]), setOff: false);
+        // Teeth along the jaw, and the eye.
+        for (int x = (int)centre.X + 6; x <= (int)centre.X + 10; x += 2) c.Set(x, (int)centre.Y + (jaw > 0 ? jaw : 1), pal["white"]);
+        int ex = (int)centre.X + 6, ey = (int)centre.Y - 2;
+        if (dead) { c.Set(ex - 1, ey - 1, pal["ink"]); c.Set(ex + 1, ey + 1, pal["ink"]); c.Set(ex + 1, ey - 1, pal["ink"]); c.Set(ex - 1, ey + 1, pal["ink"]); }
+        else { c.Set(ex, ey, pal["yellow_light"]); c.Set(ex + 1, ey, pal["ink"]); }
+        c.Outline(pal["outline"]);
+        if (dead && roll > 0) c = roll == 1 ? c.Turned(1) : c.FlippedY();
+        return dead && roll == 1 ? Fit(c, w, h) : c;
+    }
+
+    /// <summary>A turned picture put back on the canvas size, centred.</summary>
+    static PixelCanvas Fit(PixelCanvas turned, int w, int h)
+    {
+        var c = new PixelCanvas(w, h);
+        c.Draw(turned, (w - turned.Width) / 2, (h - turned.Height) / 2);
+        return c;
+    }
+
+    /// <summary>A tile of deep pool water that repeats on every side: dark green-blue with slow pale ripples.</summary>
+    static PixelCanvas Water(Palette pal)
+    {
+        var c = new PixelCanvas(32, 32);
+        uint deep = Rgba.WithAlpha(pal["teal_dark"], 170), mid = Rgba.WithAlpha(pal["teal"], 150), glint = Rgba.WithAlpha(pal["teal_light"], 190);
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                float wave = MathF.Sin((x + y * 0.5f) * MathF.Tau / 32f) + MathF.Sin((x * 2f - y) * MathF.Tau / 32f) * 0.5f;
+                c.Set(x, y, wave > 1.1f ? glint : wave > 0.2f ? mid : deep);
+            }
         return c;
     }
 

@@ -12,7 +12,7 @@ public sealed class FoeInPlayTests : IDisposable
     public void Dispose() => foes.Dispose();
 
     /// <summary>A kind of foe the player shoots, how high it is placed, and how it ends.</summary>
-    public sealed record KillCase(string Kind, float Height = 0f, bool BlowsUp = false, bool BodyStays = false)
+    public sealed record KillCase(string Kind, float Height = 0f, bool BlowsUp = false, bool BodyStays = false, bool InWater = false)
     {
         public override string ToString() => Kind;
     }
@@ -24,6 +24,7 @@ public sealed class FoeInPlayTests : IDisposable
         new KillCase(EnemyPrefabs.Summoner),
         new KillCase(EnemyPrefabs.Bomber, BlowsUp: true),
         new KillCase(EnemyPrefabs.Flyer, Height: 0.6f),
+        new KillCase(EnemyPrefabs.Swimmer, Height: 0.4f, InWater: true),
         new KillCase(EnemyPrefabs.Digger),
         new KillCase(EnemyPrefabs.DropIn),
         new KillCase(EnemyPrefabs.Hopper, BodyStays: true));
@@ -38,6 +39,7 @@ public sealed class FoeInPlayTests : IDisposable
     public void Each_kind_is_killed_by_the_players_darts_and_drops_its_coin(KillCase kill)
     {
         foes.Place(kill.Kind, 6.5f, "Foe");
+        if (kill.InWater) foes.Map.Area(EnemyPrefabs.WaterZone, new Vec2(6.5f, FoeRun.Floor + 1.5f), new Vec2(4f, 3f));
         foes.Tune = f =>
         {
             // It stands with its back to the player, as one caught unawares (an archer facing the player shoots the
@@ -311,6 +313,46 @@ public sealed class FoeInPlayTests : IDisposable
         Assert.True(walker.isPlaying);
         Assert.Equal(ENEMYSTATE.WALK, walker.enemyState);
         Assert.False(walker.isPlayerDetected);
+    }
+
+    /// <summary>
+    /// A bog pike finds its surface from its water zone (a unit below the zone's top) and, chasing a player who stands
+    /// high above the water, rises to that limit and no further.
+    /// </summary>
+    [Fact]
+    public void A_swimmer_never_rises_above_a_unit_below_its_waters_top()
+    {
+        foes.Map.Area(EnemyPrefabs.WaterZone, new Vec2(20f, 4f), new Vec2(10f, 4f));
+        foes.Place(EnemyPrefabs.Swimmer, 20f, "Pike");
+        foes.AddToLevel = level => FoeRun.Wall(level, 16f, 2f, 3f);
+        foes.Tune = f =>
+        {
+            var pike = f.Foe("Pike");
+            pike.Object.Position += new Vec3(0f, 1f, 0f);
+            FoeRun.FaceLeft(pike);
+            f.Player.Object.Position = new Vec3(17f, FoeRun.Floor + 3f, 0f);
+        };
+        foes.Started();
+        var pike = foes.Foe<SmartEnemyGrounded>("Pike");
+        Assert.Equal(6f - 1f, pike.waterLimitUp, 3);
+
+        Assert.True(foes.Until(() => pike.isPlayerDetected, 2f));
+        float highest = float.MinValue;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            foes.Frames(1);
+            highest = MathF.Max(highest, pike.Object.Position.Y);
+        }
+        Assert.InRange(highest, pike.waterLimitUp - 0.1f, pike.waterLimitUp + pike.moveSpeed / 60f + 1e-3f);
+        Assert.DoesNotContain(foes.Run.Host.Log.Entries, e => e.Message.Contains("WATER ZONE", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_swimmer_placed_outside_every_water_zone_says_so()
+    {
+        foes.Place(EnemyPrefabs.Swimmer, 20f, "Pike");
+        foes.Started();
+        Assert.Contains(foes.Run.Host.Log.Entries, e => e.Message == "YOU NEED PLACE THIS: Pike TO A WATER ZONE");
     }
 
     static float NormalisedZ(float z) => (z % 360f + 360f) % 360f;

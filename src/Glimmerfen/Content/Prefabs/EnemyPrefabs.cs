@@ -8,7 +8,7 @@ namespace Glimmerfen;
 /// <summary>
 /// The regular foes designers place, and what goes with them: the boglings (the club walker, the archer with its
 /// bursts of arrows, the grenadier, the summoner of slimes, the digger that burrows up, the
-/// one that floats down under a leaf), the walking bomb, the fen bat, the hopping slime, the floating health bar every enemy loads as "HealthBar", the
+/// one that floats down under a leaf), the walking bomb, the fen bat, the bog pike in its water, the hopping slime, the floating health bar every enemy loads as "HealthBar", the
 /// alert mark, hit sparks and the ice shards of a frozen foe's end. Each foe stands on the Enemies layer, where the
 /// player's darts hurt, and drops coins (now and then a heart or darts) when it dies.
 /// </summary>
@@ -23,6 +23,8 @@ public static class EnemyPrefabs
     public const string Flyer = "Flyer";
     public const string Digger = "Digger";
     public const string DropIn = "DropIn";
+    public const string Swimmer = "Swimmer";
+    public const string WaterZone = "WaterZone";
     public const string HealthBar = "EnemyHealthBar";
 
     /// <summary>A bogling's body box, its foot on the object's place, world units.</summary>
@@ -45,6 +47,8 @@ public static class EnemyPrefabs
         Prefabs.Register(new ObjectTemplate(Flyer, BuildFlyer), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(Digger, BuildDigger), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(DropIn, BuildDropIn), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Swimmer, BuildSwimmer), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(WaterZone, BuildWaterZone), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(HealthBar, BuildHealthBar), PrefabUse.Spawned);
         Prefabs.Register(HitSpark, PrefabUse.Spawned);
         Prefabs.Register(IceShatter, PrefabUse.Spawned);
@@ -201,6 +205,56 @@ public static class EnemyPrefabs
         CommonTuning(root, bat);
         NamedClips.OfPrefab(root).Give(ref bite.soundAttacks, "sfx/enemy_melee");
         Drops(root);
+    }
+
+    /// <summary>
+    /// A bog pike: it swims its beat in a water zone (it must be placed in one), and on seeing the player comes up
+    /// behind it, never nearer the surface than a unit, and bites.
+    /// </summary>
+    static void BuildSwimmer(SceneObject root)
+    {
+        Body(root, new Vec2(0.9f, 0.45f), centred: true);
+        PrefabKit.Dress(root, "foe/swimmer", SortingLayers.Default);
+        var sensor = root.AddComponent<CheckTargetHelper>();
+        sensor.targetLayer = PlayerLayer;
+        sensor.checkTargetType = CheckTargetType.Circle;
+        sensor.radius = 4.5f;
+        root.AddComponent<ShakingHelper>().shakeIntensity = 0.06f;
+        var fish = root.AddComponent<SmartEnemyGrounded>();
+        fish.enemyType = ENEMYTYPE.INWATER;
+        fish.waterLayer = LayerMask.GetMask("Water");
+        // It floats where it swims: no pull down through the water.
+        fish.gravity = 0f;
+        fish.attackType = ATTACKTYPE.MELEE;
+        fish.maxHealth = 2;
+        fish.walkSpeed = 1.2f;
+        fish.runSpeed = 2.5f;
+        fish.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
+        fish.chasingOffset = new Vec2(0.8f, 0.4f);
+        fish.healthBarOffset = new Vec2(0f, 0.6f);
+        fish.playerLayer = PlayerLayer;
+        fish.warningIconDetectPlayer = AlertMark(root, 0.45f);
+        var bite = root.AddComponent<EnemyMeleeAttack>();
+        bite.targetPlayer = PlayerLayer;
+        bite.detectDistance = 1.3f;
+        bite.meleePoint = Point(root, "Jaw", new Vec2(0.5f, 0f));
+        bite.meleeAttackZone = 0.6f;
+        bite.meleeDamage = 1;
+        bite.meleeRate = 1.5f;
+        CommonTuning(root, fish);
+        NamedClips.OfPrefab(root).Give(ref bite.soundAttacks, "sfx/enemy_melee");
+        Drops(root);
+    }
+
+    /// <summary>Water drawn as a rectangle: a trigger on the Water layer, filled with rippling water, in front of what swims in it.</summary>
+    static void BuildWaterZone(SceneObject root)
+    {
+        PrefabKit.OnLayer(root, "Water");
+        PrefabKit.Box(root, Vec2.One, trigger: true);
+        var picture = root.AddComponent<SpriteRenderer>();
+        picture.sprite = root.Host.Sprites.Get("fx/water/0");
+        picture.sortingLayer = SortingLayers.Foreground;
+        root.AddComponent<WaterZone>();
     }
 
     /// <summary>A bog slime that hops one way and back between walls; it does not hunt the player.</summary>
