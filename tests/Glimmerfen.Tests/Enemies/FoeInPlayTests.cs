@@ -355,5 +355,57 @@ public sealed class FoeInPlayTests : IDisposable
         Assert.Contains(foes.Run.Host.Log.Entries, e => e.Message == "YOU NEED PLACE THIS: Pike TO A WATER ZONE");
     }
 
+    /// <summary>A bat set to rush dives straight at where the player was and is gone two seconds after the dive starts, hit or miss.</summary>
+    [Fact]
+    public void A_rushing_flyer_dives_at_the_player_and_is_gone_two_seconds_later()
+    {
+        foes.Place(EnemyPrefabs.Flyer, 6f, "Bat");
+        foes.Tune = f =>
+        {
+            var bat = f.Foe("Bat");
+            bat.Object.Position += new Vec3(0f, 2f, 0f);
+            bat.detectPlayerAct = DETECTPLAYER.RushIntoPlayer;
+            FoeRun.FaceLeft(bat);
+        };
+        foes.Started();
+        var bat = foes.Foe<SmartEnemyGrounded>("Bat");
+
+        Assert.True(foes.Until(() => bat.enemyState == ENEMYSTATE.RUSHINTOPLAYER, 2f));
+        Assert.Equal(1, foes.Played("sfx/enemy_rush"));
+        var from = bat.Object.Position2;
+        foes.Frames(6);
+        var moved = bat.Object.Position2 - from;
+        Assert.True(Vec2.Dot(Vec2.Normalize(moved), bat.rushIntoPlayerDirection) > 0.99f);
+        Assert.Equal(bat.rushIntoPlayerSpeed * 6f / 60f, moved.Length(), 1);
+        foes.Seconds(2f - 0.2f);
+        Assert.False(bat.Object.IsDestroyed);
+        foes.Seconds(0.2f);
+        Assert.True(bat.Object.IsDestroyed);
+    }
+
+    /// <summary>A knock-back hit starts two stuns, its own and the hit's; the shorter (the hit's) releases the enemy.</summary>
+    [Fact]
+    public void A_knock_back_hit_stuns_until_the_shorter_of_its_two_stuns_ends()
+    {
+        foes.Place(EnemyPrefabs.ClubWalker, 30f, "Walker");
+        foes.Tune = f =>
+        {
+            var walker = f.Foe("Walker");
+            walker.hitBehavior = HITBEHAVIOR.CANKNOCKBACK;
+            walker.maxHealth = 5;
+        };
+        foes.Started();
+        var walker = foes.Foe<SmartEnemyGrounded>("Walker");
+
+        walker.TakeDamage(1, new Vec2(3f, 1f), null, Vec3.Zero);
+        Assert.True(walker.isSocking);
+        Assert.False(walker.isPlayerDetected);
+        Assert.Equal(new Vec2(3f, 1f), walker.knockBackForce);
+        foes.Seconds(walker.sockingTime - 0.05f);
+        Assert.True(walker.isSocking);
+        foes.Seconds(0.1f);
+        Assert.False(walker.isSocking);
+    }
+
     static float NormalisedZ(float z) => (z % 360f + 360f) % 360f;
 }
