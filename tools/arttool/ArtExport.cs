@@ -52,6 +52,7 @@ public static class ArtExport
     {
         ("pickups-and-hud.png", new[] { "pickup/", "hud/", "flag/", "checkpoint/" }),
         ("enemies-and-effects.png", new[] { "slime/", "bat/", "projectile/", "dart/", "fx/" }),
+        ("foes.png", new[] { "foe/", "ui_bar/" }),
     };
 
     const int CloseUpScale = 3;

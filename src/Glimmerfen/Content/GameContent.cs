@@ -5,7 +5,7 @@ namespace Glimmerfen.Content;
 
 /// <summary>
 /// Everything the game loads at start-up into a host: its sounds and music, its pictures and animations,
-/// and the levels behind their resource paths.
+/// the levels behind their resource paths, and the enemies' floating health bar.
 /// </summary>
 public static class GameContent
 {
@@ -18,5 +18,6 @@ public static class GameContent
         GameArt.LoadAnimations(host, Folder);
         Levels.LevelLoader.AddResolver(host, Path.Combine(Folder, "levels"));
         ConversationFile.LoadInto(host, ConversationFile.FolderIn(Folder));
+        host.Resources.Register(Enemy.HealthBarResource, () => Prefabs.Require(EnemyPrefabs.HealthBar));
     }
 }

@@ -59,6 +59,10 @@ public static class ProjectilePrefabs
 
     public static readonly ObjectTemplate Arrow = ArrowOf("Arrow", blast: null);
 
+    /// <summary>An arrow loosed straight ahead that flies level, as a bullet does (pooled by the archers).</summary>
+    public static readonly ObjectTemplate StraightArrow = Bullet("StraightArrow", "projectile/arrow", PlayerAndGround, bullet =>
+        bullet.timeToLive = 3f);
+
     /// <summary>An arrow that leaves a small blast where it goes.</summary>
     public static readonly ObjectTemplate ExplodingArrow = ArrowOf("ExplodingArrow", blast: Explosion);
 
@@ -108,7 +112,7 @@ public static class ProjectilePrefabs
     {
         foreach (var template in new[]
                  {
-                     EnemyBullet, BossBullet, TornadoShot, Arrow, ExplodingArrow, Grenade, Explosion, SpreadBullet, TornadoBullet,
+                     EnemyBullet, BossBullet, TornadoShot, Arrow, StraightArrow, ExplodingArrow, Grenade, Explosion, SpreadBullet, TornadoBullet,
                      FallingProjectileBullet, FallingMissile, BulletHit, ExplosionFX, ExplosionBurst,
                  })
             register(template, PrefabUse.Spawned);

@@ -1,0 +1,11 @@
+namespace Glimmerfen;
+
+/// <summary>The status effect on an enemy; at most one at a time.</summary>
+public enum ENEMYEFFECT
+{
+    NONE = 0,
+    BURNING = 1,
+    FREEZE = 2,
+    SHOKING = 3,
+    EXPLOSION = 4,
+}
