@@ -31,6 +31,8 @@ public static class LevelObjectPrefabs
         Prefabs.Register(new ObjectTemplate(MovingPlatform, BuildMovingPlatform), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone), PrefabUse.Placed);
+        BlockPrefabs.Register();
+        HazardPrefabs.Register();
     }
 
     static void BuildFinishFlag(SceneObject obj)

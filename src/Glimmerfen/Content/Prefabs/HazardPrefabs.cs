@@ -1,0 +1,102 @@
+using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen;
+
+/// <summary>
+/// The dangers designers place: floor spikes that hurt whoever falls on them, the spear trap with its spears,
+/// the instant-death zone and the breakable barrel. Their pictures and sounds are the game's own, named here.
+/// </summary>
+public static class HazardPrefabs
+{
+    public const string Spikes = "Spikes";
+    public const string SpearTrap = "SpearTrap";
+    public const string Spear = "Spear";
+    public const string KillZone = "KillZone";
+    public const string Barrel = "Barrel";
+    public const string BarrelHit = "BarrelHit";
+
+    /// <summary>The spikes' hurting box: a tile wide, the height of the blades, at the foot of their tile.</summary>
+    public static readonly Vec2 SpikesSize = new(1f, 0.4f);
+
+    /// <summary>A spear's hurting box, hanging below its tip: as long as a spear stands out of the ground.</summary>
+    public static readonly Vec2 SpearSize = new(0.2f, 1.2f);
+
+    public static readonly Vec2 BarrelSize = new(0.75f, 0.9f);
+
+    internal static void Register()
+    {
+        Prefabs.Register(new ObjectTemplate(Spikes, BuildSpikes), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(Spear, BuildSpear), PrefabUse.Spawned);
+        Prefabs.Register(new ObjectTemplate(SpearTrap, BuildSpearTrap), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(KillZone, BuildKillZone), PrefabUse.Placed);
+        Prefabs.Register(PrefabKit.Effect(BarrelHit, "fx/splinters", pooled: false), PrefabUse.Spawned);
+        Prefabs.Register(new ObjectTemplate(Barrel, BuildBarrel), PrefabUse.Placed);
+    }
+
+    /// <summary>Hurts the player it touches, on the player's layer.</summary>
+    static GiveDamageToTarget Hurting(SceneObject obj, Vec2 size, Vec2 offset, GiveDamageToTarget.DEALDAMAGETOPLAYER when)
+    {
+        obj.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        PrefabKit.Box(obj, size, trigger: true).offset = offset;
+        var hurt = obj.AddComponent<GiveDamageToTarget>();
+        hurt.deadDamageToPlayer = when;
+        hurt.targetLayer = LayerMask.GetMask("Player");
+        return hurt;
+    }
+
+    /// <summary>
+    /// A row of spikes filling the foot of its tile (placed in the tile above the ground), hurting whoever falls on
+    /// them, not those jumping up past them.
+    /// </summary>
+    static void BuildSpikes(SceneObject obj)
+    {
+        Hurting(obj, SpikesSize, new Vec2(0f, SpikesSize.Y / 2f - 0.5f), GiveDamageToTarget.DEALDAMAGETOPLAYER.FallTo);
+        PrefabKit.Dress(obj, "spikes", SortingLayers.Default);
+    }
+
+    /// <summary>One spear of a trap, tip at its place, drawn behind the ground it hides in.</summary>
+    static void BuildSpear(SceneObject obj)
+    {
+        Hurting(obj, SpearSize, new Vec2(0f, -SpearSize.Y / 2f), GiveDamageToTarget.DEALDAMAGETOPLAYER.Contact);
+        PrefabKit.Dress(obj, "spear", SortingLayers.Background);
+    }
+
+    /// <summary>
+    /// The trap lies on the ground's top, its plate marking the row of spears centred on its place; the player
+    /// walking over the middle of the row sets it off.
+    /// </summary>
+    static void BuildSpearTrap(SceneObject obj)
+    {
+        PrefabKit.Dress(obj, "speartrap", SortingLayers.Default);
+        var trap = obj.AddComponent<SpearTrap>();
+        trap.spearObj = Prefabs.Require(Spear);
+        trap.offset = new Vec2(trap.widthOfSpear * (trap.numberOfSpear - 1) / 2f, 0f);
+        trap.checkOffset = new Vec3(0f, trap.checkSize.Y / 2f, 0f);
+        NamedClips.OfPrefab(obj).Give(ref trap.sound, "sfx/spear");
+    }
+
+    /// <summary>An unseen zone that ends the attempt at a touch (the player passes it only while invincible).</summary>
+    static void BuildKillZone(SceneObject obj)
+    {
+        obj.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        PrefabKit.Box(obj, Vec2.One, trigger: true);
+        obj.AddComponent<KillPlayerOnTouch>();
+    }
+
+    /// <summary>A barrel on the enemies' layer, where darts hurt: three darts burst it.</summary>
+    static void BuildBarrel(SceneObject obj)
+    {
+        PrefabKit.OnLayer(obj, "Enemies");
+        PrefabKit.Box(obj, BarrelSize, trigger: true);
+        PrefabKit.Dress(obj, "barrel", SortingLayers.Default);
+        var barrel = obj.AddComponent<SmartDamageObject>();
+        barrel.health = 3f;
+        barrel.HurtEffect = Prefabs.Require(BarrelHit);
+        barrel.DestroyEffect = Prefabs.Require(BlockPrefabs.WoodBurst);
+        var clips = NamedClips.OfPrefab(obj);
+        clips.Give(ref barrel.hurtSound, "sfx/crate_hit");
+        clips.Give(ref barrel.deadSound, "sfx/crate_break");
+    }
+}
