@@ -35,6 +35,8 @@ public static class BlockArt
         atlas.Add("chest/open/0", Chest(pal, open: true), middle);
         for (int i = 0; i < 4; i++) atlas.Add($"fx/wood_burst/{i}", ChestBurst(pal, i), middle);
         atlas.Add("crate/0", Crate(pal), middle);
+        for (int i = 0; i < 3; i++) atlas.Add($"appear/in/{i}", Crystal(pal, 0.35f + i * 0.3f, glow: i), middle);
+        for (int i = 0; i < 4; i++) atlas.Add($"appear/on/{i}", Crystal(pal, 1f, glow: i % 2 == 0 ? 1 : 2), middle);
     }
 
     /// <summary>A block's resting frames and its bounce, in a canvas tall enough for the rise; pivot at the block's middle.</summary>
@@ -247,6 +249,19 @@ public static class BlockArt
         }
         if (frame == 0) ShapeKit.Twinkle(c, 12, 12, 2, pal["white"], pal["cream_light"]);
         return c;
+    }
+
+    /// <summary>A crystal ledge a tile wide, <paramref name="opacity"/> solid, its glints brighter with <paramref name="glow"/>.</summary>
+    static PixelCanvas Crystal(Palette pal, float opacity, int glow)
+    {
+        const int h = 14;
+        var c = new PixelCanvas(Tile, h);
+        var mask = new PixelMask(Tile, h).Polygon(new[] { new Vec2(0, 2), new Vec2(32, 2), new Vec2(29, 10), new Vec2(16, 13.5f), new Vec2(3, 10) });
+        Shading.Paint(c, mask, pal.Ramp("teal"), lit: 2, shadow: 2, setOff: false);
+        for (int x = 3; x < Tile - 3; x += 7) c.Set(x, 4, glow >= 1 ? pal["white"] : pal["teal_light"]);
+        c.Outline(pal["outline"]);
+        if (glow >= 2) ShapeKit.Twinkle(c, 24, 3, 1, pal["white"], pal["teal_light"]);
+        return c.Mapped(p => Rgba.IsOpaque(p) ? Rgba.WithAlpha(p, (byte)(255 * opacity)) : p);
     }
 
     /// <summary>A wooden crate a tile across, braced corner to corner.</summary>

@@ -3,7 +3,8 @@ namespace Glimmerfen.ArtTool;
 /// <summary>
 /// The dangers of the level: a row of floor spikes in the lower half of a tile ("spikes/0", pivot at the tile's middle), the trap's spear drawn tip
 /// up with its pivot at the tip ("spear/0") so a spear placed at the ground's top hides below it, the trap's
-/// slotted plate ("speartrap/0", pivot at its foot) and a breakable barrel ("barrel/0", pivot at its middle).
+/// slotted plate ("speartrap/0", pivot at its foot), a breakable barrel ("barrel/0", pivot at its middle) and the
+/// spiked slab that drops on the player, hanging still or shaking ("spiked/idle|shake/N", pivot at its middle).
 /// </summary>
 public static class TrapArt
 {
@@ -13,6 +14,8 @@ public static class TrapArt
         atlas.Add("spear/0", Spear(pal), new Vec2(0.5f, 1f));
         atlas.Add("speartrap/0", Plate(pal), new Vec2(0.5f, 0f));
         atlas.Add("barrel/0", Barrel(pal), new Vec2(0.5f, 0.5f));
+        atlas.Add("spiked/idle/0", SpikedSlab(pal, 0), new Vec2(0.5f, 0.5f));
+        for (int i = 0; i < 2; i++) atlas.Add($"spiked/shake/{i}", SpikedSlab(pal, i == 0 ? -1 : 1), new Vec2(0.5f, 0.5f));
     }
 
     /// <summary>Four steel spikes on a dark bar filling the lower half of a tile.</summary>
@@ -68,6 +71,24 @@ public static class TrapArt
         foreach (int y in new[] { 9, 24 })
             for (int x = 0; x < w; x++)
                 if (c.IsOpaque(x, y)) { c.Set(x, y, pal["steel_dark"]); c.Set(x, y + 1, pal["steel"]); }
+        c.Outline(pal["outline"]);
+        return c;
+    }
+
+    /// <summary>A stone slab two tiles wide with a row of spikes beneath, shifted <paramref name="shake"/> pixels.</summary>
+    static PixelCanvas SpikedSlab(Palette pal, int shake)
+    {
+        const int w = 66, h = 24;
+        var c = new PixelCanvas(w, h);
+        int x0 = 1 + shake;
+        Shading.Paint(c, new PixelMask(w, h).Rect(x0, 0, 64, 12), pal.Ramp("steel").Darker(), lit: 2, shadow: 2, setOff: false);
+        for (int x = x0 + 6; x < x0 + 64; x += 13) c.FillRect(x, 5, 2, 2, pal["outline"]);
+        for (int i = 0; i < 8; i++)
+        {
+            float x = x0 + 4 + i * 8;
+            var blade = new PixelMask(w, h).Polygon(new[] { new Vec2(x - 3.5f, 11.5f), new Vec2(x, 23f), new Vec2(x + 3.5f, 11.5f) });
+            Shading.Paint(c, blade, pal.Ramp("steel"), setOff: false);
+        }
         c.Outline(pal["outline"]);
         return c;
     }

@@ -240,4 +240,42 @@ public sealed class ObjectRulesTests : IDisposable
         Assert.Single(run.Recorder.Played, p => p.Clip == "sfx/crate_break");
         Assert.Contains(run.Host.Objects.FindObjectsOfType<AutoDestroy>(), a => a.Object.Name == BlockPrefabs.WoodBurst);
     }
+
+    [Fact]
+    public void Three_appearing_ledges_stand_in_the_pairs_two_and_nought_then_nought_and_one_then_one_and_two()
+    {
+        run.Playing();
+        var row = Spawn(BlockPrefabs.AppearingPlatforms, new Vec2(20f, 5f)).GetComponent<ShowHidePlatformer>()!;
+        run.Game.RunFrames(1);
+        var ledges = row.Object.Children;
+        int[] Shown() => Enumerable.Range(0, ledges.Count).Where(i => ledges[i].ActiveSelf).ToArray();
+
+        var expected = new[] { new[] { 0, 2 }, new[] { 0, 1 }, new[] { 1, 2 }, new[] { 0, 2 } };
+        foreach (var pair in expected)
+        {
+            Assert.Equal(pair, Shown());
+            // Each pair stands for the show time, then the next.
+            run.RunSeconds(row.showTime - 0.05f);
+            Assert.Equal(pair, Shown());
+            run.RunSeconds(0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_spiked_slab_falling_onto_another_keeps_falling_and_shatters_on_the_ground()
+    {
+        run.Playing();
+        var upper = Spawn(BlockPrefabs.SpikedSlab, new Vec2(30f, 9f)).GetComponent<StandFallingSpikedObject>()!;
+        var lower = Spawn(BlockPrefabs.SpikedSlab, new Vec2(30f, 6f)).GetComponent<StandFallingSpikedObject>()!;
+        run.Game.RunFrames(1);
+        // The lower one hangs on; the upper one drops through where it hangs.
+        lower.enabled = false;
+        upper.detectPlayerDistanceY = 10f;
+        run.Player.Object.Position = new Vec3(30f, 2f, 0f);
+
+        Assert.True(run.Game.RunUntil(() => upper.isLanded, 240), "the upper slab never landed");
+        // Just over the floor, well below the slab it passed.
+        Assert.InRange(upper.Object.Position.Y, GameplayRun.PlayerStart.Y, GameplayRun.PlayerStart.Y + 1f);
+        Assert.False(lower.isLanded);
+    }
 }

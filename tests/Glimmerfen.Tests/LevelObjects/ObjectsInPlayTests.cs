@@ -101,6 +101,20 @@ public sealed class ObjectsInPlayTests : IDisposable
             (r, o) => r.Player.isGrounded && r.Player.Object.Position.Y > Start.Y + 0.9f,
             (r, o) => Assert.Equal(Start.Y + BlockPrefabs.CrateSize.Y / 2f, o.Position.Y, 1),
             Array.Empty<string>()),
+        new("an appearing ledge is jumped up through and stood on", BlockPrefabs.AppearingPlatforms, Start + new Vec2(0f, 2f), Start, Jump,
+            (r, _) => r.Player.isGrounded && r.Player.Object.Position.Y > Start.Y + 1.5f,
+            (r, o) => Assert.True(o.Children[0].ActiveSelf),
+            new[] { "sfx/platform_appear" }),
+        new("a spiked slab stood on drops with its rider and shatters on the floor", BlockPrefabs.SpikedSlab, Start + new Vec2(0f, 3f), Start + new Vec2(0f, 3.6f), None,
+            (_, o) => o.GetComponent<StandFallingSpikedObject>()!.isLanded,
+            (r, o) =>
+            {
+                r.RunSeconds(0.5f);
+                Assert.True(r.Player.isGrounded);
+                Assert.Equal(Start.Y, r.Player.Object.Position.Y, 1);
+                Assert.False(o.GetComponent<SpriteRenderer>()!.enabled);
+            },
+            new[] { "sfx/spike_fall", "sfx/stone_break" }, Frames: 180),
         new("spikes walked into cost a heart", HazardPrefabs.Spikes, Start + new Vec2(1.5f, 0.5f), Start, Run,
             (r, _) => r.Player.Health == r.Player.maxHealth - 1,
             (r, _) => Assert.Equal(GameState.Playing, r.Manager.State),

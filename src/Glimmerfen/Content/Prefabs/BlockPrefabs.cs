@@ -23,6 +23,8 @@ public static class BlockPrefabs
     public const string TreasureChest = "TreasureChest";
     public const string WoodBurst = "WoodBurst";
     public const string Crate = "Crate";
+    public const string AppearingPlatforms = "AppearingPlatforms";
+    public const string SpikedSlab = "SpikedSlab";
 
     /// <summary>A block's box: one tile.</summary>
     public static readonly Vec2 BlockSize = Vec2.One;
@@ -40,6 +42,17 @@ public static class BlockPrefabs
 
     public static readonly Vec2 CrateSize = new(30f / 32f, 30f / 32f);
 
+    /// <summary>An appearing ledge's box: a tile wide, as thick as its crystal's top.</summary>
+    public static readonly Vec2 CrystalSize = new(1f, 8f / 32f);
+
+    /// <summary>Ledges in a row of appearing platforms, and how far apart they stand.</summary>
+    public const int AppearingCount = 3;
+    public const float AppearingSpacing = 2f;
+
+    /// <summary>The spiked slab's stone (what is stood on) and the spikes below it that hurt.</summary>
+    public static readonly Vec2 SlabSize = new(2f, 12f / 32f);
+    public static readonly Vec2 SlabSpikesSize = new(1.9f, 11f / 32f);
+
     internal static void Register()
     {
         Prefabs.Register(new ObjectTemplate(BrickBlock, BuildBrickBlock), PrefabUse.Placed);
@@ -56,6 +69,8 @@ public static class BlockPrefabs
         Prefabs.Register(new ObjectTemplate(TreasureChest, BuildTreasureChest), PrefabUse.Placed);
         Prefabs.Register(PrefabKit.Effect(WoodBurst, "fx/wood_burst", pooled: false), PrefabUse.Spawned);
         Prefabs.Register(new ObjectTemplate(Crate, BuildCrate), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(AppearingPlatforms, BuildAppearingPlatforms), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(SpikedSlab, BuildSpikedSlab), PrefabUse.Placed);
     }
 
     /// <summary>A brick: bumped once it breaks into shards.</summary>
@@ -198,5 +213,45 @@ public static class BlockPrefabs
         PrefabKit.Dress(obj, "crate", SortingLayers.Default);
         var crate = obj.AddComponent<SimpleGravityObject>();
         NamedClips.OfPrefab(obj).Give(ref crate.soundHit, "sfx/crate_hit");
+    }
+
+    /// <summary>
+    /// Three crystal ledges to the right of the object's place, two tiles apart, coming and going in turn; the player
+    /// jumps up through them and stands on them.
+    /// </summary>
+    static void BuildAppearingPlatforms(SceneObject obj)
+    {
+        var row = obj.AddComponent<ShowHidePlatformer>();
+        NamedClips.OfPrefab(obj).Give(ref row.sound, "sfx/platform_appear");
+        for (int i = 0; i < AppearingCount; i++)
+        {
+            var ledge = obj.Host.NewObject($"Ledge {i}", obj);
+            ledge.LocalPosition = new Vec3(i * AppearingSpacing, 0f, 0f);
+            ledge.Tag = "Through";
+            Solid(ledge, "Platform", CrystalSize, new Vec2(0f, (14f / 32f - CrystalSize.Y) / 2f - 2f / 32f), "appear");
+        }
+    }
+
+    /// <summary>
+    /// A spiked slab hanging over the way: it drops when the player is below or on it, carries a rider and
+    /// shatters into stone chunks on landing.
+    /// </summary>
+    static void BuildSpikedSlab(SceneObject obj)
+    {
+        Solid(obj, "Ground", SlabSize, new Vec2(0f, SlabSize.Y / 2f), "spiked");
+        var slab = obj.AddComponent<StandFallingSpikedObject>();
+        slab.passengerMask = LayerMask.GetMask("Player");
+        slab.speed = 8f;
+        slab.landingProbeDepth = 0.5f;
+        slab.destroyFX = Prefabs.Require(CrumbleBreak);
+        var clips = NamedClips.OfPrefab(obj);
+        clips.Give(ref slab.soundFalling, "sfx/spike_fall");
+        clips.Give(ref slab.soundDestroy, "sfx/stone_break");
+        var spikes = obj.Host.NewObject("Spikes", obj);
+        spikes.LocalPosition = new Vec3(0f, -SlabSpikesSize.Y / 2f, 0f);
+        spikes.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        PrefabKit.Box(spikes, SlabSpikesSize, trigger: true);
+        var hurt = spikes.AddComponent<GiveDamageToTarget>();
+        hurt.targetLayer = LayerMask.GetMask("Player");
     }
 }
