@@ -16,6 +16,19 @@ public static class HazardPrefabs
     public const string KillZone = "KillZone";
     public const string Barrel = "Barrel";
     public const string BarrelHit = "BarrelHit";
+    public const string Laser = "Laser";
+    public const string ReflectLaser = "ReflectLaser";
+    public const string LaserSpark = "LaserSpark";
+    public const string FallingStone = "FallingStone";
+    public const string StoneTrigger = "StoneTrigger";
+
+    /// <summary>A straight laser's reach when the map names no end point, world units (its end point sits there).</summary>
+    public const float LaserReach = 8f;
+
+    /// <summary>Where the beam leaves the emitter: the lens on its top.</summary>
+    public static readonly Vec3 LensOffset = new(0f, 0.35f, 0f);
+
+    public const float StoneRadius = 0.45f;
 
     /// <summary>The spikes' hurting box: a tile wide, the height of the blades, at the foot of their tile.</summary>
     public static readonly Vec2 SpikesSize = new(1f, 0.4f);
@@ -33,6 +46,11 @@ public static class HazardPrefabs
         Prefabs.Register(new ObjectTemplate(KillZone, BuildKillZone), PrefabUse.Placed);
         Prefabs.Register(PrefabKit.Effect(BarrelHit, "fx/splinters", pooled: false), PrefabUse.Spawned);
         Prefabs.Register(new ObjectTemplate(Barrel, BuildBarrel), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(LaserSpark, obj => PrefabKit.Dress(obj, "fx/laser_spark", SortingLayers.Foreground, 1)), PrefabUse.Spawned);
+        Prefabs.Register(new ObjectTemplate(Laser, obj => BuildLaser(obj, LaserObstacle.Type.Normal)), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(ReflectLaser, obj => BuildLaser(obj, LaserObstacle.Type.Reflect)), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(FallingStone, BuildFallingStone), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(StoneTrigger, BuildStoneTrigger), PrefabUse.Placed);
     }
 
     /// <summary>Hurts the player it touches, on the player's layer.</summary>
@@ -98,5 +116,58 @@ public static class HazardPrefabs
         var clips = NamedClips.OfPrefab(obj);
         clips.Give(ref barrel.hurtSound, "sfx/crate_hit");
         clips.Give(ref barrel.deadSound, "sfx/crate_break");
+    }
+
+    /// <summary>
+    /// A laser emitter shooting along its up axis (turn the object to aim it): straight to its end point, or
+    /// bouncing off the walls it meets. The player in the beam is hurt.
+    /// </summary>
+    static void BuildLaser(SceneObject obj, LaserObstacle.Type type)
+    {
+        PrefabKit.Dress(obj, "laser/emitter", SortingLayers.Default, 1);
+        var start = obj.Host.NewObject("Start", obj);
+        start.LocalPosition = LensOffset;
+        var end = obj.Host.NewObject("End", obj);
+        end.LocalPosition = LensOffset + new Vec3(0f, LaserReach, 0f);
+        var line = obj.AddComponent<LineRenderer>();
+        line.texture = obj.Host.Sprites.Get("laser/beam/0");
+        line.sortingLayer = SortingLayers.Foreground;
+        var laser = obj.AddComponent<LaserObstacle>();
+        laser.type = type;
+        laser.startPoint = start;
+        laser.endPoint = end;
+        laser.laserContactFX = Prefabs.Require(LaserSpark);
+        laser.blockLayer = LayerMask.GetMask("Ground", "Platform", "Player");
+        laser.reflectLayer = LayerMask.GetMask("Ground", "Player");
+        NamedClips.OfPrefab(obj).Give(ref laser.soundKillPlayer, "sfx/laser_zap");
+    }
+
+    /// <summary>
+    /// A boulder that drops and rolls, hurting the player it hits; it hangs in its place again when the player
+    /// continues. Woken by a <see cref="StoneTrigger"/> it falls from where it was placed.
+    /// </summary>
+    static void BuildFallingStone(SceneObject obj)
+    {
+        var body = obj.AddComponent<Rigidbody>();
+        body.bodyType = RigidbodyType.Dynamic;
+        body.gravityScale = 3f;
+        PrefabKit.Circle(obj, StoneRadius, trigger: false);
+        PrefabKit.Dress(obj, "stone", SortingLayers.Default);
+        var stone = obj.AddComponent<SmartFallingStone>();
+        stone.hitGroundFX = Prefabs.Require(BlockPrefabs.CrumbleDust);
+        NamedClips.OfPrefab(obj).Give(ref stone.soundHitGround, "sfx/stone_thud");
+        obj.AddComponent<FallingObj>();
+        var hurt = obj.Host.NewObject("Hurt", obj);
+        PrefabKit.Circle(hurt, StoneRadius + 0.05f, trigger: true);
+        hurt.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        hurt.AddComponent<GiveDamageToTarget>().targetLayer = LayerMask.GetMask("Player");
+    }
+
+    /// <summary>An unseen zone that wakes the obstacle it names (<c>target</c>) when the player walks in.</summary>
+    static void BuildStoneTrigger(SceneObject obj)
+    {
+        obj.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        PrefabKit.Box(obj, Vec2.One, trigger: true);
+        obj.AddComponent<TriggerObstacles>();
     }
 }
