@@ -13,6 +13,7 @@ public sealed class MapBuilder
 
     readonly LevelLayout layout;
     readonly TilesetNames tiles;
+    readonly string levelsFolder;
     readonly List<Placement> objects = new();
     readonly List<Placement> deadZones = new();
     readonly HashSet<(int, int)> standing = new();
@@ -21,6 +22,7 @@ public sealed class MapBuilder
     public MapBuilder(LevelLayout layout, string levelsFolder)
     {
         this.layout = layout;
+        this.levelsFolder = levelsFolder;
         tiles = new TilesetNames(Path.Combine(levelsFolder, layout.Tileset));
     }
 
@@ -45,9 +47,22 @@ public sealed class MapBuilder
         json.Num("nextlayerid", layerId).Num("nextobjectid", nextId).Str("orientation", "orthogonal");
         Properties(json, layout.Properties);
         json.Str("renderorder", "right-down").Str("tiledversion", "1.8.2").Num("tileheight", Tile);
-        json.Open("tilesets", '[').Open().Num("firstgid", FirstGid).Str("source", layout.Tileset).Close().Close(']');
+        json.Open("tilesets", '[').Open().Num("firstgid", FirstGid).Str("source", TilesetSource).Close().Close(']');
         json.Num("tilewidth", Tile).Str("type", "map").Str("version", "1.8").Num("width", layout.Width);
         return json.Close() + "\n";
+    }
+
+    /// <summary>
+    /// The tileset as the map file names it: relative to the map's own folder, so a sample map in a folder of its
+    /// own ("samples/objects") finds the levels' tilesets too.
+    /// </summary>
+    string TilesetSource
+    {
+        get
+        {
+            var mapFolder = Path.GetDirectoryName(Path.Combine(levelsFolder, layout.Name))!;
+            return Path.GetRelativePath(mapFolder, Path.Combine(levelsFolder, layout.Tileset)).Replace('\\', '/');
+        }
     }
 
     /// <summary>Columns the player falls out of the map through: nothing solid in the bottom row.</summary>

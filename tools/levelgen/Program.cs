@@ -22,6 +22,7 @@ foreach (var file in sources)
         var layout = LevelLayout.Parse(file);
         var output = Path.Combine(root, "content", "levels", layout.Name + ".tmj");
         var map = new MapBuilder(layout, Path.Combine(root, "content", "levels")).Build();
+        Directory.CreateDirectory(Path.GetDirectoryName(output)!);
         File.WriteAllText(output, map);
         Console.WriteLine($"{Path.GetFileName(file)} -> {Path.GetRelativePath(root, output)} ({layout.Width}×{layout.Height})");
     }

@@ -200,7 +200,8 @@ public static class BlockPrefabs
         drop.randomChanceItem = new ObjectTemplate?[] { PickupPrefabs.Coin };
         drop.forceSpawnRandomItem = new ObjectTemplate?[] { PickupPrefabs.DartBundle };
         drop.localOffset = new Vec2(0f, 0.5f);
-        drop.spawnForce = new Vec2(0f, 6f);
+        // Spread out sideways as they pop, so they do not land stacked on each other.
+        drop.spawnForce = new Vec2(3f, 6f);
         NamedClips.OfPrefab(obj).Give(ref drop.sound, "sfx/item_drop");
     }
 

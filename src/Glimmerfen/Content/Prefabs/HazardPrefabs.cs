@@ -71,7 +71,7 @@ public static class HazardPrefabs
     static void BuildSpikes(SceneObject obj)
     {
         Hurting(obj, SpikesSize, new Vec2(0f, SpikesSize.Y / 2f - 0.5f), GiveDamageToTarget.DEALDAMAGETOPLAYER.FallTo);
-        PrefabKit.Dress(obj, "spikes", SortingLayers.Default);
+        PrefabKit.Dress(obj, "spikes", SortingLayers.Foreground);
     }
 
     /// <summary>One spear of a trap, tip at its place, drawn behind the ground it hides in.</summary>
