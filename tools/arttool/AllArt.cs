@@ -21,6 +21,7 @@ public static class AllArt
         ObjectArt.Build(items.Palette, sprites);
         BlockArt.Build(items.Palette, sprites);
         TrapArt.Build(items.Palette, sprites);
+        GateArt.Build(items.Palette, sprites);
         EnemyArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);

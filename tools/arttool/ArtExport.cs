@@ -51,7 +51,7 @@ public static class ArtExport
     {
         ("pickups-and-hud.png", new[] { "pickup/", "hud/", "flag/", "checkpoint/" }),
         ("enemies-and-effects.png", new[] { "slime/", "bat/", "projectile/", "dart/", "fx/" }),
-        ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/" }),
+        ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/" }),
     };
 
     const int CloseUpScale = 3;

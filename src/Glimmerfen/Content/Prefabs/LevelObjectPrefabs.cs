@@ -33,6 +33,7 @@ public static class LevelObjectPrefabs
         Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone), PrefabUse.Placed);
         BlockPrefabs.Register();
         HazardPrefabs.Register();
+        MechanismPrefabs.Register();
     }
 
     static void BuildFinishFlag(SceneObject obj)
