@@ -108,12 +108,11 @@ public sealed class MechanismRulesTests : IDisposable
         var (button, door, heard) = PlaceSwitch(Start + new Vec2(2f, 0f));
         float shut = door.Position.Y;
 
-        // Hop onto the switch and stand there.
+        // Walk onto the switch and stand there.
         run.Game.Press(Key.Right);
-        run.Game.Press(Key.Space);
-        Assert.True(run.Game.RunUntil(() => button.state, 90), "landing on the switch did not press it");
-        run.Game.Release(Key.Space);
+        Assert.True(run.Game.RunUntil(() => button.state, 90), "walking onto the switch did not press it");
         run.Game.Release(Key.Right);
+        run.Game.RunFrames(6);
         Assert.Equal(new[] { "On" }, heard.heard);
         run.RunSeconds(1f);
         Assert.Equal(shut + 3f, door.Position.Y, 1);

@@ -14,11 +14,12 @@ public sealed class ObjectsSampleMapTests
         BlockPrefabs.BridgePlank, BlockPrefabs.CrumblingLedge, BlockPrefabs.Spring, BlockPrefabs.Crate,
         BlockPrefabs.AppearingPlatforms, BlockPrefabs.SpikedSlab, HazardPrefabs.Spikes, HazardPrefabs.SpearTrap,
         HazardPrefabs.KillZone, HazardPrefabs.Barrel, HazardPrefabs.Laser, HazardPrefabs.ReflectLaser,
-        HazardPrefabs.FallingStone, HazardPrefabs.StoneTrigger,
+        HazardPrefabs.FallingStone, HazardPrefabs.StoneTrigger, MechanismPrefabs.Gate, MechanismPrefabs.PressureSwitch,
+        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad,
     };
 
     [Fact]
-    public void The_sample_map_holds_every_level_object_and_its_stone_trigger_names_its_stone()
+    public void The_sample_map_holds_every_level_object_and_its_links_name_their_objects()
     {
         using var data = new TestData();
         var game = new HeadlessGame(data.Folder, rethrow: true);
@@ -30,5 +31,8 @@ public sealed class ObjectsSampleMapTests
         Assert.Equal(Array.Empty<string>(), LevelObjects.Except(placed).ToArray());
         var trigger = level.GetComponentInChildren<TriggerObstacles>(includeInactive: true)!;
         Assert.Equal(HazardPrefabs.FallingStone, trigger.target?.Template?.Name);
+        var link = level.GetComponentInChildren<Teleport>(includeInactive: true)!;
+        Assert.Equal((MechanismPrefabs.TeleportPad, MechanismPrefabs.TeleportPad), (link.position1?.Template?.Name, link.position2?.Template?.Name));
+        Assert.All(level.GetComponentsInChildren<TeleportPoint>(includeInactive: true), pad => Assert.Same(link, pad.Teleport));
     }
 }

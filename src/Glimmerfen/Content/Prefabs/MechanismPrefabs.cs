@@ -24,6 +24,12 @@ public static class MechanismPrefabs
     /// <summary>The switch's plate, its foot on the object's place.</summary>
     public static readonly Vec2 SwitchSize = new(0.9f, 0.2f);
 
+    /// <summary>
+    /// How far the plate's box stands above the floor it lies on: less than a character's skin, so walkers step onto
+    /// it instead of stopping at it as at a wall, and stand on it rather than on the floor.
+    /// </summary>
+    public const float SwitchTop = 0.01f;
+
     /// <summary>A pad's trigger, its foot on the object's place.</summary>
     public static readonly Vec2 PadSize = new(0.6f, 1f);
 
@@ -63,11 +69,11 @@ public static class MechanismPrefabs
         clips.Give(ref gate.soundUnlock, "sfx/unlock");
     }
 
-    /// <summary>A floor switch stood on like the ground; its target and receiver are set in the map.</summary>
+    /// <summary>A floor switch walked onto and stood on like the ground; its target and receiver are set in the map.</summary>
     static void BuildPressureSwitch(SceneObject obj)
     {
         PrefabKit.OnLayer(obj, "Ground");
-        PrefabKit.Box(obj, SwitchSize, trigger: false).offset = new Vec2(0f, SwitchSize.Y / 2f);
+        PrefabKit.Box(obj, SwitchSize, trigger: false).offset = new Vec2(0f, SwitchTop - SwitchSize.Y / 2f);
         PrefabKit.Dress(obj, "switch", SortingLayers.Default);
         var button = obj.AddComponent<PressureSwitchEvent>();
         var clips = NamedClips.OfPrefab(obj);
