@@ -6,7 +6,8 @@ namespace Glimmerfen.ArtTool;
 /// slotted plate ("speartrap/0", pivot at its foot), a breakable barrel ("barrel/0", pivot at its middle) and the
 /// spiked slab that drops on the player, hanging still or shaking ("spiked/idle|shake/N", pivot at its middle), the
 /// laser's emitter ("laser/emitter/0", its lens looking up), the stretch of beam repeated along it ("laser/beam/0")
-/// and the spark where it strikes ("fx/laser_spark/N"), and the falling boulder ("stone/0").
+/// and the spark where it strikes ("fx/laser_spark/N"), the falling boulder ("stone/0") and the spinning saw blade
+/// ("saw/0", pivot at its hub).
 /// </summary>
 public static class TrapArt
 {
@@ -20,6 +21,7 @@ public static class TrapArt
         atlas.Add("laser/beam/0", Beam(pal), new Vec2(0f, 0.5f));
         for (int i = 0; i < 4; i++) atlas.Add($"fx/laser_spark/{i}", Spark(pal, i), new Vec2(0.5f, 0.5f));
         atlas.Add("stone/0", Stone(pal), new Vec2(0.5f, 0.5f));
+        atlas.Add("saw/0", Saw(pal), new Vec2(0.5f, 0.5f));
         atlas.Add("spiked/idle/0", SpikedSlab(pal, 0), new Vec2(0.5f, 0.5f));
         for (int i = 0; i < 2; i++) atlas.Add($"spiked/shake/{i}", SpikedSlab(pal, i == 0 ? -1 : 1), new Vec2(0.5f, 0.5f));
     }
@@ -153,6 +155,29 @@ public static class TrapArt
         });
         Shading.Paint(c, rock, pal.Ramp("steel").Darker(), lit: 3, shadow: 3, setOff: false);
         foreach (var (x, y) in new[] { (10, 12), (19, 8), (21, 20), (12, 23) }) { c.Set(x, y, pal["outline"]); c.Set(x + 1, y, pal["steel_dark"]); }
+        c.Outline(pal["outline"]);
+        return c;
+    }
+
+    /// <summary>A round steel saw blade a tile and a half across, its teeth swept one way, with a dark hub.</summary>
+    static PixelCanvas Saw(Palette pal)
+    {
+        const int size = 48;
+        var c = new PixelCanvas(size, size);
+        var centre = new Vec2(24, 24);
+        var teeth = new List<Vec2>();
+        const int count = 12;
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.Tau / count;
+            teeth.Add(centre + new Vec2(MathF.Cos(a), MathF.Sin(a)) * 17f);
+            float b = a + MathF.Tau / count * 0.35f;
+            teeth.Add(centre + new Vec2(MathF.Cos(b), MathF.Sin(b)) * 22.5f);
+        }
+        Shading.Paint(c, new PixelMask(size, size).Polygon(teeth.ToArray()), pal.Ramp("steel"), lit: 2, shadow: 2, setOff: false);
+        Shading.Paint(c, ShapeKit.Ring(size, size, centre, 12f, 10.5f), pal.Ramp("steel").Darker(), setOff: false);
+        Shading.Paint(c, new PixelMask(size, size).Circle(centre, 5f), pal.Ramp("red"), setOff: false);
+        c.Set(22, 22, pal["white"]);
         c.Outline(pal["outline"]);
         return c;
     }

@@ -127,6 +127,10 @@ public sealed class ObjectsInPlayTests : IDisposable
                 Assert.All(o.GetComponent<SpearTrap>()!.spearList, s => Assert.True(s.Position.Y > Start.Y + 0.9f, "a spear stayed in the ground"));
             },
             new[] { "sfx/spear" }),
+        new("a saw blade running to and fro hurts the player it meets", HazardPrefabs.SawBlade, Start + new Vec2(3f, 0.7f), Start, Run,
+            (r, _) => r.Player.Health < r.Player.maxHealth,
+            (r, o) => Assert.NotEqual(Start.X + 3f, o.Position.X),
+            Array.Empty<string>(), Frames: 240),
         new("a kill zone ends the attempt at a touch", HazardPrefabs.KillZone, Start + new Vec2(1.5f, 0.5f), Start, Run,
             (r, _) => r.Manager.State != GameState.Playing,
             (r, _) => Assert.True(r.Player.isDead),

@@ -15,7 +15,7 @@ public sealed class ObjectsSampleMapTests
         BlockPrefabs.AppearingPlatforms, BlockPrefabs.SpikedSlab, HazardPrefabs.Spikes, HazardPrefabs.SpearTrap,
         HazardPrefabs.KillZone, HazardPrefabs.Barrel, HazardPrefabs.Laser, HazardPrefabs.ReflectLaser,
         HazardPrefabs.FallingStone, HazardPrefabs.StoneTrigger, MechanismPrefabs.Gate, MechanismPrefabs.PressureSwitch,
-        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad,
+        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad, HazardPrefabs.SawBlade,
     };
 
     [Fact]

@@ -21,6 +21,12 @@ public static class HazardPrefabs
     public const string LaserSpark = "LaserSpark";
     public const string FallingStone = "FallingStone";
     public const string StoneTrigger = "StoneTrigger";
+    public const string SawBlade = "SawBlade";
+
+    /// <summary>How far a saw blade runs to the right of its place and back, world units.</summary>
+    public const float SawTravel = 4f;
+
+    public const float SawRadius = 0.7f;
 
     /// <summary>A straight laser's reach when the map names no end point, world units (its end point sits there).</summary>
     public const float LaserReach = 8f;
@@ -51,6 +57,7 @@ public static class HazardPrefabs
         Prefabs.Register(new ObjectTemplate(ReflectLaser, obj => BuildLaser(obj, LaserObstacle.Type.Reflect)), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(FallingStone, BuildFallingStone), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(StoneTrigger, BuildStoneTrigger), PrefabUse.Placed);
+        Prefabs.Register(new ObjectTemplate(SawBlade, BuildSawBlade), PrefabUse.Placed);
     }
 
     /// <summary>Hurts the player it touches, on the player's layer.</summary>
@@ -169,5 +176,22 @@ public static class HazardPrefabs
         obj.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
         PrefabKit.Box(obj, Vec2.One, trigger: true);
         obj.AddComponent<TriggerObstacles>();
+    }
+
+    /// <summary>A spinning saw blade running to and fro along the way, hurting the player it touches.</summary>
+    static void BuildSawBlade(SceneObject obj)
+    {
+        obj.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
+        PrefabKit.Circle(obj, SawRadius, trigger: true);
+        PrefabKit.Dress(obj, "saw", SortingLayers.Default, 1);
+        var spin = obj.AddComponent<RotateAround>();
+        spin.speed = 8f;
+        var path = obj.AddComponent<SimplePathedMoving>();
+        path.localWaypoints = new[] { Vec3.Zero, new Vec3(SawTravel, 0f, 0f) };
+        path.loop = true;
+        path.speed = 2f;
+        path.waitTime = 0.3f;
+        NamedClips.OfPrefab(obj).Give(ref path.soundWhenMoveNextTarget, "sfx/hazard_turn");
+        obj.AddComponent<GiveDamageToTarget>().targetLayer = LayerMask.GetMask("Player");
     }
 }
