@@ -19,6 +19,9 @@ public static class AllArt
         var icons = new Dictionary<string, PixelCanvas>();
         ItemArt.Build(items, sprites, icons);
         ObjectArt.Build(items.Palette, sprites);
+        BlockArt.Build(items.Palette, sprites);
+        TrapArt.Build(items.Palette, sprites);
+        GateArt.Build(items.Palette, sprites);
         EnemyArt.Build(items.Palette, sprites);
         FoeArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);

@@ -13,6 +13,7 @@ public sealed class MapBuilder
 
     readonly LevelLayout layout;
     readonly TilesetNames tiles;
+    readonly string levelsFolder;
     readonly List<Placement> objects = new();
     readonly List<Placement> deadZones = new();
     readonly HashSet<(int, int)> standing = new();
@@ -21,6 +22,7 @@ public sealed class MapBuilder
     public MapBuilder(LevelLayout layout, string levelsFolder)
     {
         this.layout = layout;
+        this.levelsFolder = levelsFolder;
         tiles = new TilesetNames(Path.Combine(levelsFolder, layout.Tileset));
     }
 

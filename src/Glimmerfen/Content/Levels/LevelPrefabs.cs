@@ -5,7 +5,8 @@ namespace Glimmerfen.Content.Levels;
 
 /// <summary>
 /// The level pieces that are mostly a tag and a shape: where the player starts, the zones that end an attempt or
-/// save the way (the checkpoint's lantern lights up when reached), and the hidden block. A rectangle in the map sets the size of their box.
+/// save the way (the checkpoint's lantern lights up when reached). A rectangle in the map sets the size of their box.
+/// The hidden block's name lives here with the tag it carries; the block itself is built with the other blocks.
 /// </summary>
 public static class LevelPrefabs
 {
@@ -19,7 +20,6 @@ public static class LevelPrefabs
         Prefabs.Register(new ObjectTemplate(StartPoint, obj => obj.Tag = StartPoint), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(DeadZone, BuildDeadZone), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(Checkpoint, BuildCheckpoint), PrefabUse.Placed);
-        Prefabs.Register(new ObjectTemplate(HiddenBox, BuildHiddenBox), PrefabUse.Placed);
     }
 
     /// <summary>A trigger box on the default layer: the player feels it, collision rays against ground pass it by.</summary>
@@ -41,16 +41,5 @@ public static class LevelPrefabs
         LevelObjectPrefabs.Picture(obj, "checkpoint", "checkpoint/off/0");
         obj.AddComponent<CheckpointLook>();
         obj.AddComponent<Glimmerfen.Checkpoint>();
-    }
-
-    /// <summary>
-    /// A block on the Platform layer that is passed from the sides and from above and stops a head from below
-    /// (the collision controller's rule for an unshown "HiddenBox").
-    /// </summary>
-    static void BuildHiddenBox(SceneObject obj)
-    {
-        obj.Tag = HiddenBox;
-        obj.Layer = LayerMask.NameToLayer("Platform");
-        obj.AddComponent<BoxCollider>();
     }
 }

@@ -33,6 +33,9 @@ public static class LevelObjectPrefabs
         Prefabs.Register(new ObjectTemplate(PlatformSwitch, BuildPlatformSwitch), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(ZoomZone, BuildZoomZone), PrefabUse.Placed);
         Prefabs.Register(new ObjectTemplate(DialogTrigger, BuildDialogTrigger), PrefabUse.Placed);
+        BlockPrefabs.Register();
+        HazardPrefabs.Register();
+        MechanismPrefabs.Register();
     }
 
     static void BuildFinishFlag(SceneObject obj)

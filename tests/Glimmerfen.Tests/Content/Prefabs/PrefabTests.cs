@@ -95,7 +95,10 @@ public sealed class PrefabTests : IDisposable
         var pictures = bare.Host.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("has no picture", StringComparison.Ordinal))
             .Select(e => e.Message.Split('\'')[5]).ToList();
         Assert.Equal(pictures.Distinct(), pictures);
-        var blank = first.Concat(second).Where(ShowsNothing).Select(o => o.Name).ToHashSet();
+        // A prefab's parts are pictured too (the ledges of a row of appearing platforms).
+        var blank = first.Concat(second)
+            .SelectMany(o => o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Select(r => r.Object).Prepend(o))
+            .Where(ShowsNothing).Select(o => o.Name).ToHashSet();
         Assert.Contains("Coin", blank);
         Assert.Subset(blank, PictureWarnings(bare.Host).ToHashSet());
     }

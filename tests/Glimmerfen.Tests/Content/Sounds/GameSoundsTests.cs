@@ -29,7 +29,7 @@ public class GameSoundsTests
         "sfx/spring", "sfx/gate", "sfx/locked", "sfx/unlock", "sfx/switch", "sfx/switch_on", "sfx/switch_off",
         "sfx/platform_stop", "sfx/platform_appear", "sfx/trap_open", "sfx/trap_close", "sfx/hazard_turn", "sfx/spear",
         "sfx/laser_zap", "sfx/stone_thud", "sfx/stone_break", "sfx/crate_hit", "sfx/crate_break", "sfx/bridge_creak",
-        "sfx/crumble", "sfx/block_bump", "sfx/block_break", "sfx/treasure_open", "sfx/spike_fall", "sfx/teleport",
+        "sfx/crumble", "sfx/block_bump", "sfx/block_break", "sfx/block_spent", "sfx/treasure_open", "sfx/spike_fall", "sfx/teleport",
         "sfx/projectile_break", "sfx/cannon", "sfx/machine_loop", "sfx/ambient_loop",
         // menus, shop, dialogs, story
         "sfx/click", "sfx/purchase", "sfx/upgrade", "sfx/not_enough_coins", "sfx/reward", "sfx/dialog_open",

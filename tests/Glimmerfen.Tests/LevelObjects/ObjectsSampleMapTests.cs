@@ -1,0 +1,38 @@
+using Glimmerfen.Content;
+using Glimmerfen.Content.Levels;
+using Glimmerfen.Host.Backends.Headless;
+using Glimmerfen.Host.Scene;
+
+namespace Glimmerfen.Tests.LevelObjects;
+
+/// <summary>The designers' sample map of the level objects loads as every map does (a map it refused would throw) and holds one of each.</summary>
+public sealed class ObjectsSampleMapTests
+{
+    static readonly string[] LevelObjects =
+    {
+        BlockPrefabs.BrickBlock, BlockPrefabs.PrizeBlock, LevelPrefabs.HiddenBox, BlockPrefabs.TreasureChest,
+        BlockPrefabs.BridgePlank, BlockPrefabs.CrumblingLedge, BlockPrefabs.Spring, BlockPrefabs.Crate,
+        BlockPrefabs.AppearingPlatforms, BlockPrefabs.SpikedSlab, HazardPrefabs.Spikes, HazardPrefabs.SpearTrap,
+        HazardPrefabs.KillZone, HazardPrefabs.Barrel, HazardPrefabs.Laser, HazardPrefabs.ReflectLaser,
+        HazardPrefabs.FallingStone, HazardPrefabs.StoneTrigger, MechanismPrefabs.Gate, MechanismPrefabs.PressureSwitch,
+        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad, HazardPrefabs.SawBlade,
+    };
+
+    [Fact]
+    public void The_sample_map_holds_every_level_object_and_its_links_name_their_objects()
+    {
+        using var data = new TestData();
+        var game = new HeadlessGame(data.Folder, rethrow: true);
+        var path = Path.Combine(GameContent.Folder, "levels", "samples", "objects.tmj");
+        var level = LevelLoader.LoadMapFile(game.Host, path).Build(game.Host);
+
+        var placed = level.GetComponentsInChildren<ScriptComponent>(includeInactive: true)
+            .Select(c => c.Object).Where(o => o.Template != null).Select(o => o.Template!.Name).ToHashSet();
+        Assert.Equal(Array.Empty<string>(), LevelObjects.Except(placed).ToArray());
+        var trigger = level.GetComponentInChildren<TriggerObstacles>(includeInactive: true)!;
+        Assert.Equal(HazardPrefabs.FallingStone, trigger.target?.Template?.Name);
+        var link = level.GetComponentInChildren<Teleport>(includeInactive: true)!;
+        Assert.Equal((MechanismPrefabs.TeleportPad, MechanismPrefabs.TeleportPad), (link.position1?.Template?.Name, link.position2?.Template?.Name));
+        Assert.All(level.GetComponentsInChildren<TeleportPoint>(includeInactive: true), pad => Assert.Same(link, pad.Teleport));
+    }
+}
