@@ -65,11 +65,14 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
         Assert.False(box.isWorking);
         Assert.True(GameManager.Instance!.Player.isPlaying);
 
-        // Four falls into the first pit: three stored lives go, then the offer runs out (the interstitial of every
-        // second fall closed at once with Enter) and the game-over panel offers the skip.
+        // Five falls into the first pit: four stored lives go (the interstitial of every second fall closed with
+        // Enter), then the offer runs out and the game-over panel offers the skip. The lives are even so that the
+        // offer comes on a fall without an interstitial: a card still up when the offer opens stops its countdown
+        // for good, and a card takes longer to close than the offer's one second to open.
         GlobalValue.SavedCoins = 0;
+        GlobalValue.SaveLives = 4;
         int interstitials = 0;
-        for (int fall = 1; fall <= 4; fall++)
+        for (int fall = 1; fall <= 5; fall++)
         {
             Until(() => GameManager.Instance!.State == GameState.Playing, 300, $"no play before fall {fall}");
             GameManager.Instance!.Player.transform.Position = new Vec3(56.5f, 1f, 0f);
