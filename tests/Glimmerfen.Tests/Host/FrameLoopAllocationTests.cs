@@ -9,6 +9,7 @@ namespace Glimmerfen.Tests.Host;
 /// The frame loop itself makes no garbage: with scripts that allocate nothing, a scene with bodies resting on the ground
 /// and in a trigger, lookups by type, a repeating by-name call and a running sequence plays on without allocating.
 /// </summary>
+[Collection(QuietRuntimeCollection.Name)]
 public sealed class FrameLoopAllocationTests : IDisposable
 {
     readonly TestScene scene = new();
@@ -69,20 +70,27 @@ public sealed class FrameLoopAllocationTests : IDisposable
         }
         scene.Game.RunFrames(240);
 
-        // Every window on its own: garbage made by the loop shows up in any of them.
-        var windows = new long[3];
-        for (int window = 0; window < windows.Length; window++)
+        // Every window on its own: garbage made by the loop shows up in any of them. A window in which the runtime
+        // was still compiling methods (it does so on the playing thread now and then on a busy machine) says nothing
+        // about the loop and is played again, up to a bound.
+        const int Windows = 3, WindowFrames = 300, MostWindows = 12;
+        var windows = new List<long>();
+        int played = 240;
+        for (int tries = 0; windows.Count < Windows && tries < MostWindows; tries++)
         {
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            scene.Game.RunFrames(300);
-            windows[window] = GC.GetAllocatedBytesForCurrentThread() - before;
+            scene.Game.RunFrames(WindowFrames);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            played += WindowFrames;
+            if (System.Runtime.JitInfo.GetCompiledMethodCount() == compiled) windows.Add(allocated);
         }
 
-        Assert.Equal(new long[windows.Length], windows);
+        Assert.Equal(new long[Windows], windows);
         Assert.All(busy, b =>
         {
-            Assert.Equal(1140, b.frames);
-            Assert.Equal(1140, b.lateFrames);
+            Assert.Equal(played, b.frames);
+            Assert.Equal(played, b.lateFrames);
             Assert.True(b.steps > 600, $"{b.steps} fixed steps");
             Assert.True(b.ticks > 150, $"{b.ticks} scheduled calls");
             Assert.True(b.stays > 600, $"{b.stays} contacts in the zone");
