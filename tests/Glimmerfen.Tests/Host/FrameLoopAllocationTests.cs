@@ -9,7 +9,7 @@ namespace Glimmerfen.Tests.Host;
 /// The frame loop itself makes no garbage: with scripts that allocate nothing, a scene with bodies resting on the ground
 /// and in a trigger, lookups by type, a repeating by-name call and a running sequence plays on without allocating.
 /// </summary>
-[Collection(QuietRuntimeCollection.Name)]
+[Collection(QuietRuntime.Name)]
 public sealed class FrameLoopAllocationTests : IDisposable
 {
     readonly TestScene scene = new();

@@ -9,7 +9,7 @@ namespace Glimmerfen.Tests.Runner;
 /// write, a balance at the largest number, and the game killed at any moment while it takes coins.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-[Collection(Glimmerfen.Tests.Host.QuietRuntimeCollection.Name)]
+[Collection(Glimmerfen.Tests.Host.QuietRuntime.Name)]
 public sealed class ProgressFaultTests : IDisposable
 {
     readonly TestData files = new();

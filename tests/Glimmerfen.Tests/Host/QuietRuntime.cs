@@ -6,7 +6,7 @@ namespace Glimmerfen.Tests.Host;
 /// busy (the kill test times its kills by a first play's pace).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class QuietRuntimeCollection
+public sealed class QuietRuntime
 {
     public const string Name = "quiet runtime";
 }
