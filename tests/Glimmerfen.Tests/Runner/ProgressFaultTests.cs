@@ -126,7 +126,10 @@ public sealed class ProgressFaultTests : IDisposable
             // A kill that comes after the game has already finished (a busy machine plays at another pace than the
             // first play) tries again, so every chain kills a running game as often as it means to.
             for (int run = 0; killedRunning[chain] < KillsEach && run < KillsEach * 4 && failures.IsEmpty; run++)
-                Play($"run {run}", random.Next((int)(firstCoin * 0.8), (int)Math.Max(firstCoin + 1, end)));
+            {
+                int from = (int)Math.Min(firstCoin * 0.8, end * 0.5);
+                Play($"run {run}", random.Next(from, (int)Math.Max(from + 1, end)));
+            }
             gained[chain] = Check(progress, 0, $"chain {chain}, at the end", failures) - start;
 
             void Play(string run, int? killAt)
@@ -140,12 +143,13 @@ public sealed class ProgressFaultTests : IDisposable
                     seen = Check(progress, seen, $"chain {chain}, {run}, while playing", failures);
                     if (seen > before && firstCoin == long.MaxValue) firstCoin = clock.ElapsedMilliseconds;
                 }
-                end = Math.Max(end, clock.ElapsedMilliseconds);
                 if (!game.HasExited)
                 {
                     game.Kill();
                     killedRunning[chain]++;
                 }
+                // A play that ended before its kill shows the pace the machine has now: the next kills fall within it.
+                else end = clock.ElapsedMilliseconds;
                 game.WaitForExit();
                 Check(progress, seen, $"chain {chain}, {run}, after the kill at {killAt} ms", failures);
             }
