@@ -97,6 +97,40 @@ public class TilesetTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void PlatformsEncloseNoHollowThatTheBackdropShowsThroughLikeAWindow(string world)
+    {
+        var tileset = ArtFixture.Tilesets.Single(t => t.World == world);
+        foreach (var info in TileCatalog.Tiles.Where(t => t.Kind == TileKind.Oneway))
+        {
+            var tile = tileset.Tiles[info.Id];
+            var hollow = ClearPixelsCutOffFromTheTileEdge(tile);
+            Assert.True(hollow.Count == 0, $"{world} {info.Role}: {hollow.Count} see-through pixels walled in by the platform, first at {(hollow.Count > 0 ? hollow[0] : default)}");
+        }
+    }
+
+    /// <summary>Clear pixels that no path of clear pixels joins to the tile's edge: holes framed by the art.</summary>
+    static List<(int X, int Y)> ClearPixelsCutOffFromTheTileEdge(PixelCanvas tile)
+    {
+        var reached = new bool[tile.Width, tile.Height];
+        var open = new Stack<(int X, int Y)>();
+        for (int x = 0; x < tile.Width; x++) { open.Push((x, 0)); open.Push((x, tile.Height - 1)); }
+        for (int y = 0; y < tile.Height; y++) { open.Push((0, y)); open.Push((tile.Width - 1, y)); }
+        while (open.Count > 0)
+        {
+            var (x, y) = open.Pop();
+            if (!tile.Inside(x, y) || reached[x, y] || tile.IsOpaque(x, y)) continue;
+            reached[x, y] = true;
+            open.Push((x + 1, y)); open.Push((x - 1, y)); open.Push((x, y + 1)); open.Push((x, y - 1));
+        }
+        var cutOff = new List<(int X, int Y)>();
+        for (int y = 0; y < tile.Height; y++)
+            for (int x = 0; x < tile.Width; x++)
+                if (!tile.IsOpaque(x, y) && !reached[x, y]) cutOff.Add((x, y));
+        return cutOff;
+    }
+
     [Fact]
     public void AutotilePicksEdgesCornersAndTheFeetOfSlopes()
     {

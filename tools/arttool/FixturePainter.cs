@@ -19,7 +19,7 @@ public static class FixturePainter
         int x0 = openLeft ? 1 : 0, x1 = openRight ? S - 2 : S - 1;
         int h = TileCatalog.PlankHeight;
 
-        if (openLeft || openRight) Support(c, style, body, openLeft, openRight);
+        if (openLeft || openRight) Support(c, style, body, outline, openLeft, openRight);
         for (int y = 1; y < h - 1; y++)
             for (int x = x0; x <= x1; x++)
             {
@@ -43,15 +43,25 @@ public static class FixturePainter
         return c;
     }
 
-    static void Support(PixelCanvas c, string style, ShadeRamp body, bool left, bool right)
+    static void Support(PixelCanvas c, string style, ShadeRamp body, uint outline, bool left, bool right)
     {
-        // A brace under each open end, holding the platform to whatever it hangs from.
+        // A brace under each open end, holding the platform to whatever it hangs from. The corner between post,
+        // strut and board is a solid gusset in shadow, so it never frames the sky behind like a little window.
+        var gusset = new PixelMask(S, S);
+        if (left) gusset.Polygon([new Vec2(4, 9), new Vec2(13, 9), new Vec2(4, 23)]);
+        if (right) gusset.Polygon([new Vec2(S - 4, 9), new Vec2(S - 13, 9), new Vec2(S - 4, 23)]);
+        Shading.Paint(c, gusset, InShadow(body, outline), setOff: false);
+
         var mask = new PixelMask(S, S);
         if (left) mask.Capsule(new Vec2(4, 9), new Vec2(4, 24), 1.6f).Capsule(new Vec2(4, 22), new Vec2(12, 10), 1.3f);
         if (right) mask.Capsule(new Vec2(S - 4, 9), new Vec2(S - 4, 24), 1.6f).Capsule(new Vec2(S - 4, 22), new Vec2(S - 12, 10), 1.3f);
         if (style == "beam") mask.Rect(left ? 2 : S - 6, 9, 4, 16);
         Shading.Paint(c, mask, body.Darker(), setOff: false);
     }
+
+    /// <summary>The body's colours sunk towards the outline: wood or stone in the shade under the board.</summary>
+    static ShadeRamp InShadow(ShadeRamp body, uint outline) =>
+        new(Rgba.Lerp(body.Dark, outline, 0.3f), Rgba.Lerp(body.Dark, outline, 0.45f), Rgba.Lerp(body.Dark, outline, 0.6f));
 
     static void HangingMoss(PixelCanvas c, ShadeRamp moss, int x0, int x1, int h, int seed)
     {
