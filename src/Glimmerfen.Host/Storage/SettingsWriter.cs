@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Glimmerfen.Host.Storage;
 
 /// <summary>
@@ -112,8 +114,15 @@ internal sealed class SettingsWriter : IDisposable
             {
                 if (!WaitForWork()) return;
                 // Let the changes of the next moments join this write, unless someone is waiting for it.
-                var until = DateTime.UtcNow + GatherTime;
-                while (!flushing && !closed && DateTime.UtcNow < until) Monitor.Wait(gate, until - DateTime.UtcNow);
+                // The time left is read once per wait, so it is never negative, and from the monotonic clock, so a
+                // change of the wall clock cannot stretch or cut it.
+                long gatherStart = Stopwatch.GetTimestamp();
+                while (!flushing && !closed)
+                {
+                    var left = GatherTime - Stopwatch.GetElapsedTime(gatherStart);
+                    if (left <= TimeSpan.Zero) break;
+                    Monitor.Wait(gate, left);
+                }
                 (writing, pending) = (pending, writing);
                 length = pendingLength;
                 version = handedOver;
