@@ -63,15 +63,8 @@ public static class EnemyPrefabs
         enemy.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
         enemy.walkSpeed = 1.5f;
         enemy.runSpeed = 3f;
-        var melee = root.AddComponent<EnemyMeleeAttack>();
-        melee.targetPlayer = PlayerLayer;
-        melee.checkPoint = Point(root, "Reach", new Vec2(0f, 0.45f));
-        melee.meleePoint = Point(root, "Club", new Vec2(0.55f, 0.45f));
-        melee.detectDistance = 0.9f;
-        melee.meleeAttackZone = 0.5f;
-        melee.meleeDamage = 1;
-        melee.meleeRate = 1.2f;
-        NamedClips.OfPrefab(root).Give(ref melee.soundAttacks, "sfx/enemy_melee");
+        Melee(root, Point(root, "Reach", new Vec2(0f, 0.45f)), Point(root, "Club", new Vec2(0.55f, 0.45f)),
+            detectDistance: 0.9f, zone: 0.5f, rate: 1.2f);
         return enemy;
     }
 
@@ -193,17 +186,10 @@ public static class EnemyPrefabs
         bat.healthBarOffset = new Vec2(0f, 0.6f);
         bat.playerLayer = PlayerLayer;
         bat.warningIconDetectPlayer = AlertMark(root, 0.5f);
-        var bite = root.AddComponent<EnemyMeleeAttack>();
-        bite.targetPlayer = PlayerLayer;
         // It hangs above the player: it looks ahead from below itself and bites down and forward.
-        bite.checkPoint = Point(root, "Reach", new Vec2(0f, -0.8f));
-        bite.meleePoint = Point(root, "Fangs", new Vec2(0.7f, -0.7f));
-        bite.detectDistance = 1.6f;
-        bite.meleeAttackZone = 0.6f;
-        bite.meleeDamage = 1;
-        bite.meleeRate = 1.5f;
+        Melee(root, Point(root, "Reach", new Vec2(0f, -0.8f)), Point(root, "Fangs", new Vec2(0.7f, -0.7f)),
+            detectDistance: 1.6f, zone: 0.6f, rate: 1.5f);
         CommonTuning(root, bat);
-        NamedClips.OfPrefab(root).Give(ref bite.soundAttacks, "sfx/enemy_melee");
         Drops(root);
     }
 
@@ -234,16 +220,27 @@ public static class EnemyPrefabs
         fish.healthBarOffset = new Vec2(0f, 0.6f);
         fish.playerLayer = PlayerLayer;
         fish.warningIconDetectPlayer = AlertMark(root, 0.45f);
-        var bite = root.AddComponent<EnemyMeleeAttack>();
-        bite.targetPlayer = PlayerLayer;
-        bite.detectDistance = 1.3f;
-        bite.meleePoint = Point(root, "Jaw", new Vec2(0.5f, 0f));
-        bite.meleeAttackZone = 0.6f;
-        bite.meleeDamage = 1;
-        bite.meleeRate = 1.5f;
+        Melee(root, null, Point(root, "Jaw", new Vec2(0.5f, 0f)), detectDistance: 1.3f, zone: 0.6f, rate: 1.5f);
         CommonTuning(root, fish);
-        NamedClips.OfPrefab(root).Give(ref bite.soundAttacks, "sfx/enemy_melee");
         Drops(root);
+    }
+
+    /// <summary>
+    /// The melee module every biting or clubbing foe carries: one heart a strike at the player's layer, with the
+    /// melee sound; <paramref name="checkPoint"/> is where it looks for the player from (its own middle when none).
+    /// </summary>
+    static EnemyMeleeAttack Melee(SceneObject root, SceneObject? checkPoint, SceneObject meleePoint, float detectDistance, float zone, float rate)
+    {
+        var melee = root.AddComponent<EnemyMeleeAttack>();
+        melee.targetPlayer = PlayerLayer;
+        if (checkPoint != null) melee.checkPoint = checkPoint;
+        melee.meleePoint = meleePoint;
+        melee.detectDistance = detectDistance;
+        melee.meleeAttackZone = zone;
+        melee.meleeDamage = 1;
+        melee.meleeRate = rate;
+        NamedClips.OfPrefab(root).Give(ref melee.soundAttacks, "sfx/enemy_melee");
+        return melee;
     }
 
     /// <summary>Water drawn as a rectangle: a trigger on the Water layer, filled with rippling water, in front of what swims in it.</summary>
