@@ -41,7 +41,14 @@ public sealed class AudioClip
     /// <summary>Finished when <see cref="Samples"/> hold the whole sound (asking starts a clip made on first use).</summary>
     public Task Ready => readyOnFirstUse.Value;
 
-    public bool IsReady => Ready.IsCompleted;
+    /// <summary>Whether anyone has asked for the samples yet (a clip made on first use is filling or full).</summary>
+    public bool IsWanted => readyOnFirstUse.IsValueCreated;
+
+    /// <summary>True once the samples are complete; asking does not start a clip made on first use.</summary>
+    public bool IsReady => IsWanted && Ready.IsCompleted;
+
+    /// <summary>Starts filling a clip made on first use (in the background), so it is ready by the time it plays.</summary>
+    public void Prepare() => _ = Ready;
 
     /// <summary>Waits until the samples are complete; a back end calls this before it first reads them.</summary>
     public void WaitUntilReady() => Ready.GetAwaiter().GetResult();

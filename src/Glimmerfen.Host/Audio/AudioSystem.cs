@@ -39,6 +39,15 @@ public sealed class AudioSystem
 
     public IEnumerable<AudioClip> Clips => clips.Values;
 
+    /// <summary>
+    /// Has a clip made on first use start filling now, so it is ready when it is played (a scene's song while the
+    /// scene loads). Without a sound device nothing is heard, so nothing is made.
+    /// </summary>
+    public void Prepare(AudioClip? clip)
+    {
+        if (clip != null && Backend.IsAvailable) clip.Prepare();
+    }
+
     public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
     {
         if (clip == null) return;

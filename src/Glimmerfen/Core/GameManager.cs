@@ -117,7 +117,17 @@ public sealed class GameManager : ScriptComponent
         currentCheckpoint = Player.transform.Position2;
         soundManager = FindObjectOfType<SoundManager>();
         SoundManager.PlaySfx(SoundManager.Instance!.beginSoundInMainMenu);
+        PrepareMusic();
     }
+
+    /// <summary>The songs this run plays are made while the start panel shows, so neither the level nor its finish waits.</summary>
+    void PrepareMusic()
+    {
+        if (playGameMusic && backgroundMusics.Count > 0) Host.Audio.Prepare(WorldMusic);
+        Host.Audio.Prepare(SoundManager.Instance!.musicFinishPanel);
+    }
+
+    AudioClip WorldMusic => backgroundMusics[Math.Min(GlobalValue.levelPlaying / 10, backgroundMusics.Count - 1)];
 
     public override void onFrame() => RunDeveloperShortcuts();
 
@@ -143,7 +153,7 @@ public sealed class GameManager : ScriptComponent
         State = GameState.Playing;
         Broadcast(static l => l.IPlay());
         if (playGameMusic)
-            SoundManager.Instance!.musicsGame = backgroundMusics[Math.Min(GlobalValue.levelPlaying / 10, backgroundMusics.Count - 1)];
+            SoundManager.Instance!.musicsGame = WorldMusic;
         SoundManager.PlayGameMusic();
     }
 

@@ -46,12 +46,16 @@ public sealed class FlashScene : ScriptComponent
     /// <summary>The share of the bar the sounds stand for (the next scene's load is the rest).</summary>
     public const float SoundShare = 0.9f;
 
-    /// <summary>The fraction of the game's clips already made (all of them when it has none).</summary>
+    /// <summary>
+    /// The fraction of the clips wanted at start-up that are made (all of them when none is wanted): a song made on
+    /// first use is not waited for.
+    /// </summary>
     public float SoundsMade()
     {
         int all = 0, ready = 0;
         foreach (var clip in Host.Audio.Clips)
         {
+            if (!clip.IsWanted) continue;
             all++;
             if (clip.IsReady) ready++;
         }

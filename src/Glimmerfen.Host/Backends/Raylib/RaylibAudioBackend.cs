@@ -81,11 +81,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voice.Loop = source.loop;
         if (voice.Loop)
         {
-            // Music renders in the background; the stream reads its samples, so they must be complete.
-            clip.WaitUntilReady();
+            // Music is made in the background when first wanted; the stream reads its samples, so they must be
+            // complete. A song not made yet starts a few frames later instead of holding the frame up.
             voice.Samples = clip.Samples;
             voice.SampleRate = (uint)clip.SampleRate;
-            StartStream(voice);
+            clip.Prepare();
+            if (clip.IsReady) StartStream(voice);
+            else voice.Waiting = clip;
         }
         else
         {
@@ -119,6 +121,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!IsAvailable || !voices.TryGetValue(source, out var voice)) return;
         float volume = source.EffectiveVolume, pitch = DevicePitch(source.pitch);
+        if (voice.Waiting != null) return;
         if (voice.Loop)
         {
             SetAudioStreamVolume(voice.Stream, volume);
@@ -138,7 +141,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             var voice = playing[i];
-            if (voice.Loop)
+            if (voice.Waiting is { } song)
+            {
+                if (!song.IsReady) continue;
+                voice.Waiting = null;
+                StartStream(voice);
+                Update(voice.Source);
+            }
+            else if (voice.Loop)
             {
                 while (IsAudioStreamProcessed(voice.Stream)) Feed(voice);
             }
@@ -172,7 +182,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     void Release(SourceVoice voice)
     {
-        if (voice.Loop)
+        if (voice.Waiting != null)
+        {
+            voice.Waiting = null;
+        }
+        else if (voice.Loop)
         {
             StopAudioStream(voice.Stream);
             UnloadAudioStream(voice.Stream);

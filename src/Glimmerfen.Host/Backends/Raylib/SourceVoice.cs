@@ -21,4 +21,7 @@ internal sealed class SourceVoice
     public float[] Samples = null!;
     public uint SampleRate;
     public int Position;
+
+    /// <summary>A loop whose song is still being made: its stream opens once the samples are complete.</summary>
+    public AudioClip? Waiting;
 }

@@ -26,10 +26,17 @@ internal static class FieldSummaries
         lock (loaded)
         {
             if (!loaded.TryGetValue(assembly, out var summaries))
-                loaded[assembly] = summaries = Read(Path.ChangeExtension(assembly.Location, ".xml"));
+                loaded[assembly] = summaries = Read(DocumentationFile(assembly));
             return summaries;
         }
     }
+
+    /// <summary>
+    /// The documentation file the build copies into the program's folder, found by the assembly's name: a natively
+    /// compiled game has no assembly files to ask for their place.
+    /// </summary>
+    static string DocumentationFile(Assembly assembly) =>
+        Path.Combine(AppContext.BaseDirectory, assembly.GetName().Name + ".xml");
 
     /// <summary>The summaries of a documentation file by member id ("F:Glimmerfen.Walker.moveSpeed").</summary>
     internal static IReadOnlyDictionary<string, string> Read(string path)

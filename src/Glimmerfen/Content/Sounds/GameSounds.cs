@@ -6,28 +6,27 @@ using Glimmerfen.Host.Audio.Synthesis;
 namespace Glimmerfen;
 
 /// <summary>
-/// Every sound of the game, made from our own data at start-up: effects from the parameter sets in
+/// Every sound of the game, made from our own data: effects from the parameter sets in
 /// content/sounds/effects/*.json ("sfx/jump"), music from the songs in content/sounds/music/*.song
-/// ("music/world1"). The files are read and checked at once, so a fault stops the start with its file and
-/// line; the rendering runs on background threads into clips that exist (with their lengths) from the
-/// start and are complete when their <see cref="AudioClip.Ready"/> finishes: effects first, in a few
-/// milliseconds, and the songs of the menus, the first world and the finish one by one in the order they are
-/// wanted, sharing one mixing buffer. The other worlds' songs are rendered the first time they are wanted, so a
-/// player who has not reached them holds no memory for them. The samples are the same whatever the threads do:
-/// each clip is rendered by one thread from its own data and seed.
+/// ("music/world1"). The files are read and checked at start-up, so a fault stops the start with its file and
+/// line; the clips exist (with their lengths) from the start and are rendered on background threads when the
+/// sound system first wants them, complete when their <see cref="AudioClip.Ready"/> finishes: the effects all
+/// together at start-up, in a few milliseconds; a song when it is first wanted (the title music at start-up, a
+/// level's songs while its start panel shows). So a song that is never heard (a world not reached) holds no
+/// memory, and without a sound device nothing is made. The samples are the same whatever the threads do: each
+/// clip is rendered by one thread from its own data and seed.
 /// </summary>
 public sealed class GameSounds
 {
     public const string EffectPrefix = "sfx/";
     public const string MusicPrefix = "music/";
 
-    // The title music is wanted first, then what the menus and the first world play; the rest on first use.
-    static readonly string[] MusicFirst = ["menu", "world_choice", "world1", "story", "finish"];
-
     readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     readonly HashSet<string> loops = new(StringComparer.Ordinal);
 
-    GameSounds(Task effectsReady) => EffectsReady = effectsReady;
+    GameSounds(Lazy<Task> effectsReady) => effectsMade = effectsReady;
+
+    readonly Lazy<Task> effectsMade;
 
     /// <summary>The folder the game ships its sound files in.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "sounds");
@@ -38,8 +37,8 @@ public sealed class GameSounds
     /// <summary>Names of the clips made to repeat seamlessly (music, and effect loops such as "sfx/wall_slide").</summary>
     public IReadOnlySet<string> Loops => loops;
 
-    /// <summary>Finished when every effect has been rendered.</summary>
-    public Task EffectsReady { get; }
+    /// <summary>Finished when every effect has been rendered (asking renders them).</summary>
+    public Task EffectsReady => effectsMade.Value;
 
     /// <summary>Finished when every song has been rendered (asking renders the songs made on first use too).</summary>
     public Task MusicReady => Task.WhenAll(music.ConvertAll(static clip => clip.Ready));
@@ -73,89 +72,55 @@ public sealed class GameSounds
         var songs = ReadSongs(Path.Combine(folder, "music"));
 
         var effectClips = new List<(AudioClip Clip, EffectParameters Effect)>();
-        var effectsDone = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The effects are rendered together, all of them when the first one is wanted.
+        var effectsDone = new Lazy<Task>(() => Task.Run(() => RenderEffects(effectClips)));
         foreach (var (name, effect) in effects)
-            effectClips.Add((new AudioClip(EffectPrefix + name, new float[EffectRenderer.Length(effect)], effectsDone.Task), effect));
-        Task.Run(() => RenderEffects(effectClips, effectsDone));
+            effectClips.Add((new AudioClip(EffectPrefix + name, new float[EffectRenderer.Length(effect)], effectsDone), effect));
 
-        var musicClips = new List<(AudioClip Clip, Song Song)>();
-        var renders = new List<TaskCompletionSource>();
-        var later = new List<(AudioClip Clip, Song Song)>();
+        var musicClips = new List<AudioClip>();
         foreach (var song in songs)
         {
-            if (Array.IndexOf(MusicFirst, song.Name) >= 0) continue;
             var samples = new float[SongRenderer.Length(song)];
             var clip = new AudioClip(MusicPrefix + song.Name, samples, new Lazy<Task>(() => Task.Run(() => RenderAlone(song, samples))));
-            later.Add((clip, song));
+            musicClips.Add(clip);
         }
-        foreach (var song in InRenderOrder(songs))
-        {
-            if (Array.IndexOf(MusicFirst, song.Name) < 0) continue;
-            var rendered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            renders.Add(rendered);
-            musicClips.Add((new AudioClip(MusicPrefix + song.Name, new float[SongRenderer.Length(song)], rendered.Task), song));
-        }
-        Task.Run(() => RenderSongs(musicClips, renders));
 
-        var sounds = new GameSounds(effectsDone.Task);
+        var sounds = new GameSounds(effectsDone);
         foreach (var (clip, effect) in effectClips) sounds.Add(clip, effect.Loop);
-        foreach (var (clip, song) in musicClips) sounds.AddMusic(clip, song.Loop);
-        foreach (var (clip, song) in later) sounds.AddMusic(clip, song.Loop);
+        for (int i = 0; i < songs.Count; i++) sounds.AddMusic(musicClips[i], songs[i].Loop);
         sounds.StartupMilliseconds = watch.Elapsed.TotalMilliseconds;
         return sounds;
-    }
-
-    /// <summary>
-    /// The songs one after another on one thread, in the order they are wanted, each clip ready as soon as its song
-    /// is done: one mixing buffer serves every song (a buffer per song would be as large as all the music again).
-    /// </summary>
-    static void RenderSongs(List<(AudioClip Clip, Song Song)> music, List<TaskCompletionSource> rendered)
-    {
-        int longest = 0;
-        foreach (var (clip, _) in music) longest = Math.Max(longest, clip.Samples.Length);
-        var scratch = new float[longest];
-        for (int i = 0; i < music.Count; i++)
-        {
-            try
-            {
-                SongRenderer.RenderInto(music[i].Song, music[i].Clip.Samples, scratch, music[i].Clip.SampleRate);
-                rendered[i].SetResult();
-            }
-            catch (Exception e)
-            {
-                rendered[i].SetException(e);
-            }
-        }
     }
 
     /// <summary>A song wanted for the first time, with a mixing buffer of its own that goes when it is done.</summary>
     static void RenderAlone(Song song, float[] samples) =>
         SongRenderer.RenderInto(song, samples, new float[samples.Length], AudioClip.DefaultSampleRate);
 
-    static void RenderEffects(List<(AudioClip Clip, EffectParameters Effect)> effects, TaskCompletionSource done)
-    {
-        try
+    static void RenderEffects(List<(AudioClip Clip, EffectParameters Effect)> effects) =>
+        Parallel.For(0, effects.Count, i =>
         {
-            Parallel.For(0, effects.Count, i =>
-            {
-                var (clip, effect) = effects[i];
-                EffectRenderer.RenderInto(effect, EffectRenderer.SeedFor(clip.Name, effect), clip.Samples, clip.SampleRate);
-            });
-            done.SetResult();
-        }
-        catch (Exception e)
-        {
-            done.SetException(e);
-        }
-    }
+            var (clip, effect) = effects[i];
+            EffectRenderer.RenderInto(effect, EffectRenderer.SeedFor(clip.Name, effect), clip.Samples, clip.SampleRate);
+        });
 
-    /// <summary>Loads the sounds and gives every clip to the host's sound system by name.</summary>
+    /// <summary>
+    /// Loads the sounds and gives every clip to the host's sound system by name; with a sound device the effects
+    /// and the title music start rendering at once, so they sound when the menu opens. Without one nothing is made.
+    /// </summary>
     public static GameSounds LoadInto(GameHost host, string? folder = null)
     {
         var sounds = Load(folder);
-        foreach (var clip in sounds.clips.Values) host.Audio.Register(clip);
+        foreach (var clip in sounds.clips.Values)
+        {
+            host.Audio.Register(clip);
+            if (!sounds.music.Contains(clip)) host.Audio.Prepare(clip);
+        }
+        host.Audio.Prepare(sounds.clips.GetValueOrDefault(MusicPrefix + TitleSong));
         return sounds;
     }
+
+    /// <summary>The song the main menu plays, the first one a player hears.</summary>
+    const string TitleSong = "menu";
 
     /// <summary>Milliseconds the game's start-up spends on sound: what <see cref="Load"/> keeps its caller.</summary>
     public static double MeasureStartupMilliseconds(string? folder = null)
@@ -213,17 +178,6 @@ public sealed class GameSounds
             songs.Add(SongParser.Parse(File.ReadAllText(path), Shown(path), name));
         }
         return songs;
-    }
-
-    static IEnumerable<Song> InRenderOrder(List<Song> songs)
-    {
-        var first = new List<Song>();
-        foreach (string name in MusicFirst)
-            foreach (var song in songs)
-                if (song.Name == name) first.Add(song);
-        foreach (var song in first) yield return song;
-        foreach (var song in songs)
-            if (!first.Contains(song)) yield return song;
     }
 
     static string[] Files(string folder, string pattern)

@@ -64,6 +64,30 @@ public class GameSoundsTests
         Assert.Equal(loops.Order(), sounds.Loops.Order());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Only_what_a_sound_device_will_play_is_made_the_effects_and_title_music_at_start_a_song_when_wanted(bool device)
+    {
+        using var data = new TestData();
+        var game = new HeadlessGame(data.Folder, recordAudio: device);
+
+        var sounds = GameSounds.LoadInto(game.Host);
+
+        Assert.Equal(device, sounds.Get("sfx/jump").IsWanted);
+        Assert.Equal(device, sounds.Get("music/menu").IsWanted);
+        foreach (var song in new[] { "music/world1", "music/world2", "music/boss", "music/finish" })
+            Assert.False(sounds.Get(song).IsWanted, song);
+        Assert.False(sounds.Get("music/world2").IsReady);
+
+        game.Host.Audio.Prepare(sounds.Get("music/world2"));
+        Assert.Equal(device, sounds.Get("music/world2").IsWanted);
+        if (!device) return;
+        await sounds.Get("music/world2").Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(sounds.Get("music/world2").IsReady);
+        Assert.True(SampleEdit.Peak(sounds.Get("music/world2").Samples) > 0.1f);
+    }
+
     [Fact]
     public void Loading_gives_every_clip_to_the_host_by_name()
     {
