@@ -15,7 +15,9 @@ public sealed class ObjectsSampleMapTests
         BlockPrefabs.AppearingPlatforms, BlockPrefabs.SpikedSlab, HazardPrefabs.Spikes, HazardPrefabs.SpearTrap,
         HazardPrefabs.KillZone, HazardPrefabs.Barrel, HazardPrefabs.Laser, HazardPrefabs.ReflectLaser,
         HazardPrefabs.FallingStone, HazardPrefabs.StoneTrigger, MechanismPrefabs.Gate, MechanismPrefabs.PressureSwitch,
-        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad, HazardPrefabs.SawBlade,
+        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad, HazardPrefabs.SawBlade, SwitchPrefabs.Balance, SwitchPrefabs.TurningPlank, SwitchPrefabs.SwingingBall,
+        SwitchPrefabs.DarkRoom, SwitchPrefabs.Lookout, SwitchPrefabs.ReturningCrate, SwitchPrefabs.Fireflies, SwitchPrefabs.DartSign,
+        SwitchPrefabs.Beehive, SwitchPrefabs.Campfire,
     };
 
     [Fact]
