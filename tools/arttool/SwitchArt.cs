@@ -15,7 +15,9 @@ public static class SwitchArt
         // The pan's plank is its bottom 8 of 40 pixels; its middle is the object's place.
         atlas.Add("balance/pan/0", Pan(pal), new Vec2(0.5f, 4f / 40f));
         atlas.Add("balance/pulley/0", Pulley(pal), middle);
-        atlas.Add("rotator/plank/0", Plank(pal), middle);
+        atlas.Add("balance/rope/0", Rope(pal), middle);
+        // The plank turns about the bolt near its left end.
+        atlas.Add("rotator/plank/0", Plank(pal), new Vec2(0f, 0.5f));
         atlas.Add("rotator/hub/idle/0", Hub(pal, lit: false), middle);
         atlas.Add("rotator/hub/turning/0", Hub(pal, lit: true), middle);
         atlas.Add("swing/ball/0", SpikedBall(pal), middle);
@@ -67,7 +69,18 @@ public static class SwitchArt
         return c;
     }
 
-    /// <summary>A long log plank, three tiles, its bolt in the middle.</summary>
+    /// <summary>A length of twisted rope, repeated along the balance's ropes.</summary>
+    static PixelCanvas Rope(Palette pal)
+    {
+        const int w = 8, h = 4;
+        var c = new PixelCanvas(w, h);
+        c.FillRect(0, 0, w, h, pal["cream_dark"]);
+        for (int x = 0; x < w; x++) c.Set(x, (x / 2) % h, pal["cream"]);
+        for (int x = 0; x < w; x++) c.Set(x, (x / 2 + 2) % h, pal["brown"]);
+        return c;
+    }
+
+    /// <summary>A long log plank, three tiles, its bolt at its foot.</summary>
     static PixelCanvas Plank(Palette pal)
     {
         const int w = 96, h = 12;

@@ -1,4 +1,6 @@
 using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Rendering;
+using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
 
@@ -8,10 +10,33 @@ namespace Glimmerfen;
 /// </summary>
 public sealed class BalancePlatform : MovingPlatform
 {
+    /// <summary>How high above the pan's middle its chains meet in the ring the rope is tied to, world units.</summary>
+    public const float RingHeight = 33f / 32f;
+
+    /// <summary>Where the pan's rope runs up to (the pulley); no rope is drawn without one.</summary>
+    internal SceneObject? hangsFrom;
+
+    LineRenderer? rope;
+
     public override void onCreate()
     {
         base.onCreate();
         passengerMask = LayerMask.GetMask("Player", "Enemies");
+    }
+
+    public override void onBegin()
+    {
+        base.onBegin();
+        rope = Object.GetComponent<LineRenderer>();
+        if (rope != null) rope.positionCount = 2;
+        DrawRope();
+    }
+
+    void DrawRope()
+    {
+        if (rope == null || hangsFrom == null) return;
+        rope.SetPosition(0, Object.Position + new Vec3(0f, RingHeight, 0f));
+        rope.SetPosition(1, hangsFrom.Position);
     }
 
     /// <summary>Moves the pan by <paramref name="move"/> with its riders.</summary>
@@ -22,6 +47,7 @@ public sealed class BalancePlatform : MovingPlatform
         CalculatePassengerMovement(move);
         if (move.Y < 0f) AddRiders(move);
         Carry(move);
+        DrawRope();
     }
 
     readonly List<RaycastHit2D> riders = new();
@@ -38,9 +64,15 @@ public sealed class BalancePlatform : MovingPlatform
         foreach (var hit in riders)
         {
             var rider = hit.collider!.Object;
-            if (passengerMovement.Exists(p => p.transform == rider)) continue;
-            passengerMovement.Add(new PassengerMovement(rider, move, true, false));
+            if (!Carries(rider)) passengerMovement.Add(new PassengerMovement(rider, move, true, false));
         }
+    }
+
+    bool Carries(SceneObject rider)
+    {
+        foreach (var passenger in passengerMovement)
+            if (passenger.transform == rider) return true;
+        return false;
     }
 
     /// <summary>How far above the pan a rider's feet may be, world units.</summary>

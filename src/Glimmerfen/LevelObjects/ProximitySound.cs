@@ -39,7 +39,9 @@ public abstract class ProximitySound : ScriptComponent
         if (source == null) return;
         bool condition = Heard();
         bool heard = condition && PlayerNear();
-        source.volume = heard ? volume * SoundManager.SoundVolume : 0f;
+        float wanted = heard ? volume * SoundManager.SoundVolume : 0f;
+        // Told only of a change: the sound device is updated on every set.
+        if (source.volume != wanted) source.volume = wanted;
     }
 
     /// <summary>What else must hold for the sound to be heard.</summary>

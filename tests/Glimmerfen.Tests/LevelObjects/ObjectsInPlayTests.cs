@@ -144,7 +144,7 @@ public sealed class ObjectsInPlayTests : IDisposable
             (_, o) => o.GetComponent<TruckleController>()!.firstPlatform!.Position.Y < Start.Y + 2f,
             (r, o) => Assert.True(o.GetComponent<TruckleController>()!.secondPlatform!.Position.Y > Start.Y + 4f),
             new[] { "sfx/balance_creak" }),
-        new("two darts on a plank's target lay it flat across the way", SwitchPrefabs.TurningPlank, Start + new Vec2(4f, 1f), Start, new[] { Key.J },
+        new("two darts on a drawbridge's target lay it flat across the way", SwitchPrefabs.TurningPlank, Start + new Vec2(4f, 0.5f), Start, new[] { Key.J },
             (_, o) => o.GetComponent<RotateObjController>()! is { steps: 2, isRotating: false },
             // Upright at first, it now lies flat.
             (r, o) => Assert.Equal(0f, MathF.Sin(o.GetComponent<RotateObjController>()!.target!.LocalEulerAngles.Z * MathF.PI / 180f), 2),

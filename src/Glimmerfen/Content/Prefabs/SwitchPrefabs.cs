@@ -29,7 +29,7 @@ public static class SwitchPrefabs
     /// <summary>How far each pan hangs from the balance's middle, and how high above its start it may rise.</summary>
     public const float PanSpread = 2f, PanRise = 2f;
 
-    /// <summary>The turning plank: three tiles long, lying flat when it is not turned.</summary>
+    /// <summary>The turning plank: three tiles long from the bolt at its foot.</summary>
     public static readonly Vec2 PlankSize = new(3f, 0.35f);
 
     /// <summary>Where a dart hits the target on the plank's bolt: wider than the upright plank, so a dart meets it before the wood.</summary>
@@ -74,9 +74,23 @@ public static class SwitchPrefabs
         balance.secondPlatform = Pan(obj, "RightPan", PanSpread, TruckleTrigger.TRUCKLEPOS.RIGHT, balance);
         balance.limitLeftPoint = Child(obj, "LeftTop", new Vec2(-PanSpread, PanRise));
         balance.limitRightPoint = Child(obj, "RightTop", new Vec2(PanSpread, PanRise));
-        PrefabKit.Dress(Child(obj, "Pulley", new Vec2(0f, PanRise + 1.5f)), "balance/pulley", SortingLayers.Background);
+        var pulley = Child(obj, "Pulley", new Vec2(0f, PanRise + 2f));
+        PrefabKit.Dress(pulley, "balance/pulley", SortingLayers.Background, 1);
+        Rope(balance.firstPlatform, Child(pulley, "LeftRim", new Vec2(-0.3f, 0f)));
+        Rope(balance.secondPlatform, Child(pulley, "RightRim", new Vec2(0.3f, 0f)));
         var creak = balance.firstPlatform.AddComponent<PlaySoundWhenObjMovingHelper>();
         NamedClips.OfPrefab(obj).Give(ref creak.movingSound, "sfx/balance_creak");
+    }
+
+    /// <summary>The rope from a pan's ring up over the pulley's rim.</summary>
+    static void Rope(SceneObject pan, SceneObject rim)
+    {
+        pan.GetComponent<BalancePlatform>()!.hangsFrom = rim;
+        var rope = pan.AddComponent<LineRenderer>();
+        rope.sortingLayer = SortingLayers.Background;
+        rope.width = 0.12f;
+        rope.texture = pan.Host.Sprites.Get("balance/rope/0");
+        rope.textureLength = 0.25f;
     }
 
     static SceneObject Pan(SceneObject balance, string name, float x, TruckleTrigger.TRUCKLEPOS side, TruckleController controller)
@@ -95,7 +109,10 @@ public static class SwitchPrefabs
         return pan;
     }
 
-    /// <summary>A log plank on a bolt, standing upright across the way; each dart on its target turns it 45 degrees.</summary>
+    /// <summary>
+    /// A drawbridge: a log plank standing upright on a bolt at its foot, across the way; each dart on the bolt's
+    /// target lowers it 45 degrees to the right, so two lay it flat over the gap beyond.
+    /// </summary>
     static void BuildTurningPlank(SceneObject obj)
     {
         PrefabKit.OnLayer(obj, "Enemies");
@@ -104,10 +121,12 @@ public static class SwitchPrefabs
         var plank = Child(obj, "Plank", Vec2.Zero);
         plank.LocalEulerAngles = new Vec3(0f, 0f, 90f);
         PrefabKit.OnLayer(plank, "Ground");
-        PrefabKit.Box(plank, PlankSize, trigger: false);
+        PrefabKit.Box(plank, PlankSize, trigger: false).offset = new Vec2(PlankSize.X / 2f, 0f);
         PrefabKit.Dress(plank, "rotator/plank", SortingLayers.Default);
         PrefabKit.Dress(obj, "rotator/hub", SortingLayers.Default, 1);
-        obj.AddComponent<RotateObjController>().target = plank;
+        var turner = obj.AddComponent<RotateObjController>();
+        turner.target = plank;
+        turner.angleStep = -45f;
     }
 
     /// <summary>An iron ball on a chain, swinging for good from a bolt; it hurts at a touch and clanks when a dart hits it.</summary>
