@@ -93,6 +93,34 @@ public sealed class SwitchRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_lookout_with_an_arena_narrows_the_camera_walks_the_player_in_closes_the_gate_behind_and_changes_the_music()
+    {
+        var look = Placed(SwitchPrefabs.Lookout, Start + new Vec2(3f, 0f), Start, "sfx/lookout_horn", "music/boss");
+        var gate = run.Host.Spawn(Prefabs.Require(MechanismPrefabs.Gate), new Vec3(Start.X + 1f, Start.Y + 1.5f, 0f));
+        var point = look.GetComponent<CameraLookPoint>()!;
+        point.setCameraLimitMin = point.setCameraLimitMax = point.movePlayerToPoint = point.changeGameMusic = true;
+        point.theGate = gate;
+        point.targetCameraLook = new Vec3(30f, 5f, 0f);
+        point.limitMinPos = new Vec3(Start.X + 2f, 0f, 0f);
+        point.limitMaxPos = new Vec3(40f, 0f, 0f);
+        point.movePlayerToPointPos = new Vec3(Start.X + 8f, 0f, 0f);
+        run.Game.RunFrames(1);
+        gate.SetActive(false);
+        var camera = CameraFollow.Instance!;
+
+        run.Game.Press(Key.Right);
+        Assert.True(run.Game.RunUntil(() => point.isWorked, 90), "walking in did not set the lookout off");
+        run.Game.Release(Key.Right);
+        Assert.Equal((Start.X + 2f, 40f), (camera._min.X, camera._max.X));
+        Assert.True(run.Game.RunUntil(() => camera.isFollowing, 360), "the camera was never given back");
+        // Panned back to the arena's left edge, the player walked in, the gate shut behind them, the new music on.
+        Assert.Equal(Start.X + 8f, run.Player.Object.Position.X, 1);
+        Assert.True(gate.ActiveSelf);
+        Assert.Equal("music/boss", run.Sound.musicAudio.clip?.Name);
+        Assert.False(run.Sound.musicAudio.mute);
+    }
+
+    [Fact]
     public void A_returning_crate_is_back_where_it_was_placed_after_every_respawn_and_the_old_one_is_gone()
     {
         var home = new Vec2(12f, 5f);
