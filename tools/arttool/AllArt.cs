@@ -22,6 +22,7 @@ public static class AllArt
         BlockArt.Build(items.Palette, sprites);
         TrapArt.Build(items.Palette, sprites);
         GateArt.Build(items.Palette, sprites);
+        SwitchArt.Build(items.Palette, sprites);
         EnemyArt.Build(items.Palette, sprites);
         FoeArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);

@@ -54,6 +54,7 @@ public static class ArtExport
         ("enemies-and-effects.png", new[] { "slime/", "bat/", "projectile/", "dart/", "fx/" }),
         ("foes.png", new[] { "foe/", "ui_bar/" }),
         ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/" }),
+        ("switches-and-zones.png", new[] { "balance/", "rotator/", "swing/", "darkroom/", "lookout/", "guardcrate/", "fireflies/", "sign/", "beehive/", "campfire/" }),
     };
 
     const int CloseUpScale = 3;

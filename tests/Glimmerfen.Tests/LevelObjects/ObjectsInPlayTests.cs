@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Physics;
@@ -139,6 +140,62 @@ public sealed class ObjectsInPlayTests : IDisposable
             (_, o) => o.IsDestroyed,
             (r, _) => Assert.Contains(r.Host.Objects.FindObjectsOfType<AutoDestroy>(), a => a.Object.Name == BlockPrefabs.WoodBurst),
             new[] { "sfx/crate_hit", "sfx/crate_break" }, Frames: 240),
+        new("a balance's pan sinks under the player and lifts the other", SwitchPrefabs.Balance, Start + new Vec2(4f, 3f), Start + new Vec2(2f, 3.8f), None,
+            (_, o) => o.GetComponent<TruckleController>()!.firstPlatform!.Position.Y < Start.Y + 2f,
+            (r, o) => Assert.True(o.GetComponent<TruckleController>()!.secondPlatform!.Position.Y > Start.Y + 4f),
+            new[] { "sfx/balance_creak" }),
+        new("two darts on a drawbridge's target lay it flat across the way", SwitchPrefabs.TurningPlank, Start + new Vec2(4f, 0.5f), Start, new[] { Key.J },
+            (_, o) => o.GetComponent<RotateObjController>()! is { steps: 2, isRotating: false },
+            // Upright at first, it now lies flat.
+            (r, o) => Assert.Equal(0f, MathF.Sin(o.GetComponent<RotateObjController>()!.target!.LocalEulerAngles.Z * MathF.PI / 180f), 2),
+            Array.Empty<string>(), Frames: 240),
+        new("a swinging ball hurts the player it meets", SwitchPrefabs.SwingingBall, Start + new Vec2(0f, SwitchPrefabs.SwingLength + 0.6f), Start, None,
+            (r, _) => r.Player.Health < r.Player.maxHealth,
+            (r, o) => Assert.True(o.GetComponent<SmartRotationObject>()!.isWorking),
+            Array.Empty<string>(), Frames: 240),
+        new("a dark room's shade lifts as the player walks in", SwitchPrefabs.DarkRoom, Start + new Vec2(4f, 1.5f), Start, Run,
+            (_, o) => Picture(o).color.A < 0.02f,
+            (r, o) =>
+            {
+                Assert.Equal("Top", Picture(o).sortingLayer.Name);
+                Assert.Equal(new Vec2(4f, 3f), Picture(o).tiledSize);
+            },
+            Array.Empty<string>()),
+        new("a lookout stops the player and shows them the way ahead", SwitchPrefabs.Lookout, Start + new Vec2(2f, 0f), Start, Run,
+            (_, o) => o.GetComponent<CameraLookPoint>()!.isWorked,
+            (r, o) =>
+            {
+                Assert.False(CameraFollow.Instance!.isFollowing);
+                Assert.True(r.Game.RunUntil(() => CameraFollow.Instance!.isFollowing, 240), "the camera was never given back");
+            },
+            new[] { "sfx/lookout_horn" }),
+        new("a dart sign stood by shows the dart key and drops a bundle", SwitchPrefabs.DartSign, Start + new Vec2(2f, 0f), Start, Run,
+            (r, _) => r.Host.Objects.FindObjectsOfType<ItemType>().Any(i => i.itemType == ItemType.Type.bullet),
+            (r, o) =>
+            {
+                var sign = o.GetComponent<InformationSign>()!;
+                Assert.True(sign.inforContainer!.ActiveSelf);
+                Assert.True(sign.windowsTut!.ActiveSelf);
+                Assert.False(sign.mobileTut!.ActiveSelf);
+            },
+            new[] { "sfx/sign_chime" }),
+        new("fireflies wake as the player comes near", SwitchPrefabs.Fireflies, Start + new Vec2(24f, 1f), Start, Run,
+            (_, o) => o.Children.All(c => c.ActiveSelf),
+            (r, o) => Assert.True(Vec3.Distance(r.Player.Object.Position, o.Position) < 20.5f),
+            Array.Empty<string>(), Frames: 240),
+        new("a beehive hums while the player is near", SwitchPrefabs.Beehive, Start + new Vec2(9f, 2f), Start, Run,
+            (_, o) => o.GetComponent<AudioSource>()!.volume > 0f,
+            (r, o) => Assert.True(o.GetComponent<AudioSource>()!.loop),
+            new[] { "sfx/hive_hum" }),
+        new("a campfire walked past crackles on a loop", SwitchPrefabs.Campfire, Start + new Vec2(2f, 0f), Start, Run,
+            (r, o) => r.Player.Object.Position.X > o.Position.X + 1f,
+            (r, o) =>
+            {
+                var source = o.GetComponent<AudioSource>()!;
+                Assert.True(source.isPlaying && source.loop);
+                Assert.Equal(SwitchPrefabs.CampfireVolume, source.volume);
+            },
+            new[] { "sfx/campfire_crackle" }),
     };
 
     public static TheoryData<ObjectCase> Objects => new(cases);

@@ -15,7 +15,9 @@ public sealed class ObjectsSampleMapTests
         BlockPrefabs.AppearingPlatforms, BlockPrefabs.SpikedSlab, HazardPrefabs.Spikes, HazardPrefabs.SpearTrap,
         HazardPrefabs.KillZone, HazardPrefabs.Barrel, HazardPrefabs.Laser, HazardPrefabs.ReflectLaser,
         HazardPrefabs.FallingStone, HazardPrefabs.StoneTrigger, MechanismPrefabs.Gate, MechanismPrefabs.PressureSwitch,
-        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad, HazardPrefabs.SawBlade,
+        MechanismPrefabs.Teleporter, MechanismPrefabs.TeleportPad, HazardPrefabs.SawBlade, SwitchPrefabs.Balance, SwitchPrefabs.TurningPlank, SwitchPrefabs.SwingingBall,
+        SwitchPrefabs.DarkRoom, SwitchPrefabs.Lookout, SwitchPrefabs.ReturningCrate, SwitchPrefabs.Fireflies, SwitchPrefabs.DartSign,
+        SwitchPrefabs.Beehive, SwitchPrefabs.Campfire,
     };
 
     [Fact]
@@ -34,5 +36,9 @@ public sealed class ObjectsSampleMapTests
         var link = level.GetComponentInChildren<Teleport>(includeInactive: true)!;
         Assert.Equal((MechanismPrefabs.TeleportPad, MechanismPrefabs.TeleportPad), (link.position1?.Template?.Name, link.position2?.Template?.Name));
         Assert.All(level.GetComponentsInChildren<TeleportPoint>(includeInactive: true), pad => Assert.Same(link, pad.Teleport));
+        var look = level.GetComponentInChildren<CameraLookPoint>(includeInactive: true)!;
+        Assert.Equal(MechanismPrefabs.Gate, look.theGate?.Template?.Name);
+        var hive = level.GetComponentsInChildren<PlaySoundWhenPlayerInRange>(includeInactive: true).Single().Object;
+        Assert.Equal(hive.Position, look.targetCameraLook);
     }
 }

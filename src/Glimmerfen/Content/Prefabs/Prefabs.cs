@@ -39,6 +39,7 @@ public static class Prefabs
         PickupPrefabs.RegisterAll(Register);
         ProjectilePrefabs.RegisterAll(Register);
         LevelObjectPrefabs.Register();
+        SwitchPrefabs.Register();
         EnemyPrefabs.Register();
         FloatingTextPrefab.Register();
     }

@@ -30,6 +30,7 @@ public class GameSoundsTests
         "sfx/platform_stop", "sfx/platform_appear", "sfx/trap_open", "sfx/trap_close", "sfx/hazard_turn", "sfx/spear",
         "sfx/laser_zap", "sfx/stone_thud", "sfx/stone_break", "sfx/crate_hit", "sfx/crate_break", "sfx/bridge_creak",
         "sfx/crumble", "sfx/block_bump", "sfx/block_break", "sfx/block_spent", "sfx/treasure_open", "sfx/spike_fall", "sfx/teleport",
+        "sfx/balance_creak", "sfx/swing_hit", "sfx/lookout_horn", "sfx/sign_chime", "sfx/hive_hum", "sfx/campfire_crackle",
         "sfx/projectile_break", "sfx/cannon", "sfx/machine_loop", "sfx/ambient_loop",
         // menus, shop, dialogs, story
         "sfx/click", "sfx/purchase", "sfx/upgrade", "sfx/not_enough_coins", "sfx/reward", "sfx/dialog_open",
@@ -39,7 +40,8 @@ public class GameSoundsTests
         "music/menu", "music/world_choice", "music/world1", "music/world2", "music/world3", "music/boss", "music/finish", "music/story",
     ];
 
-    static readonly string[] EffectLoops = ["sfx/wall_slide", "sfx/invincible", "sfx/motor", "sfx/warning", "sfx/machine_loop", "sfx/ambient_loop"];
+    static readonly string[] EffectLoops = ["sfx/wall_slide", "sfx/invincible", "sfx/motor", "sfx/warning", "sfx/machine_loop", "sfx/ambient_loop",
+        "sfx/balance_creak", "sfx/hive_hum", "sfx/campfire_crackle"];
 
     public static TheoryData<string> Names => new(Named);
 
