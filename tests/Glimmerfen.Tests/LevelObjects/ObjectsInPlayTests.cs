@@ -139,6 +139,10 @@ public sealed class ObjectsInPlayTests : IDisposable
             (_, o) => o.IsDestroyed,
             (r, _) => Assert.Contains(r.Host.Objects.FindObjectsOfType<AutoDestroy>(), a => a.Object.Name == BlockPrefabs.WoodBurst),
             new[] { "sfx/crate_hit", "sfx/crate_break" }, Frames: 240),
+        new("a fire jet the player stands on bursts into flame and burns them", PathPrefabs.FireJet, Start, Start, None,
+            (r, _) => r.Player.Health < r.Player.maxHealth,
+            (r, o) => Assert.Equal("fire", o.GetComponent<Glimmerfen.Host.Animation.AnimationController>()!.CurrentStateName),
+            new[] { "sfx/firejet_roar" }, Frames: 240),
     };
 
     public static TheoryData<ObjectCase> Objects => new(cases);
@@ -154,31 +158,10 @@ public sealed class ObjectsInPlayTests : IDisposable
         var placed = run.Host.Objects.Find("Under test")!;
         Assert.False(c.Happened(run, placed), $"{c.Name}: it happened before the player did anything");
 
-        bool happened = c.Keys.Contains(Key.J) ? ThrowUntil(() => c.Happened(run, placed), c.Frames) : Hold(c.Keys, () => c.Happened(run, placed), c.Frames);
+        bool happened = c.Keys.Contains(Key.J) ? run.ThrowUntil(() => c.Happened(run, placed), c.Frames) : run.HoldUntil(c.Keys, () => c.Happened(run, placed), c.Frames);
         Assert.True(happened, $"{c.Name}: it did not happen");
         c.Seen(run, placed);
         foreach (var name in c.Sounds) Assert.Contains(run.Recorder.Played, p => p.Clip == name);
         Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
-    }
-
-    bool Hold(Key[] keys, Func<bool> done, int frames)
-    {
-        foreach (var key in keys) run.Game.Press(key);
-        bool happened = run.Game.RunUntil(done, frames);
-        foreach (var key in keys) run.Game.Release(key);
-        return happened;
-    }
-
-    /// <summary>A dart thrown every half second until it happened.</summary>
-    bool ThrowUntil(Func<bool> done, int frames)
-    {
-        for (int waited = 0; waited < frames; waited += 30)
-        {
-            run.Game.Press(Key.J);
-            run.Game.RunFrames(2);
-            run.Game.Release(Key.J);
-            if (run.Game.RunUntil(done, 28)) return true;
-        }
-        return false;
     }
 }
