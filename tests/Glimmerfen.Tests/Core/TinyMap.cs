@@ -68,6 +68,8 @@ public sealed class TinyMap
 
     public TinyMap Give(string name, string field, float value) => Give(name, field, "float", value);
 
+    public TinyMap Give(string name, string field, bool value) => Give(name, field, "bool", value);
+
     TinyMap Give(string name, string field, string type, JsonNode value)
     {
         fields.Add((name, field, type, value));

@@ -204,4 +204,63 @@ public sealed class PathPiecesRulesTests : IDisposable
         Assert.Equal(expected, flow.water!.textureOffset.X, 3);
         Assert.InRange(flow.water.textureOffset.X, 0f, 1f);
     }
+
+    [Fact]
+    public void A_drawn_path_keeps_its_points_where_the_editor_shows_them_and_a_point_is_a_path_of_one()
+    {
+        var at = Start + new Vec2(4f, 3f);
+        var drawn = new[] { Vec2.Zero, new Vec2(2f, 1f), new Vec2(3f, -1f) };
+        run.Map.Draw(PathPrefabs.Path, "Drawn", at, drawn, closed: true).Place(PathPrefabs.Path, at, "Point");
+        run.Playing();
+        var path = run.Host.Objects.Find("Drawn")!.GetComponent<PathDefinition>()!;
+        Assert.True(path.IsClosed);
+        Assert.Equal(drawn.Select(p => new Vec3(at + p, 0f)).ToArray(), path.WorldPoints(), new Vec3Comparer(0.001f));
+        var point = run.Host.Objects.Find("Point")!.GetComponent<PathDefinition>()!;
+        Assert.Equal(new[] { new Vec3(at, 0f) }, point.WorldPoints(), new Vec3Comparer(0.001f));
+    }
+
+    /// <summary>
+    /// How a wisp goes along its drawn path: (a closed path, going to and fro). It passes every corner; once along an
+    /// open path it stops at the end; to and fro, it comes back the way it went; round a loop it closes it straight
+    /// from the last corner to the first.
+    /// </summary>
+    public static TheoryData<bool, bool> Follows => new() { { false, false }, { false, true }, { true, false } };
+
+    [Theory]
+    [MemberData(nameof(Follows))]
+    public void A_wisp_follows_its_drawn_path_and_at_its_end_stops_turns_back_or_goes_round(bool closed, bool toAndFro)
+    {
+        var at = Start + new Vec2(2f, 4f);
+        var drawn = new[] { Vec2.Zero, new Vec2(3f, 0f), new Vec2(3f, 2f) };
+        run.Map.Place(PathPrefabs.Wisp, Start + new Vec2(20f, 3f), "Wisp").Draw(PathPrefabs.Path, "Way", at, drawn, closed)
+            .Link("Wisp", "path", "Way").Give("Wisp", "loop", toAndFro).Give("Wisp", "waitTime", 0f);
+        WithSounds("sfx/wisp_chime");
+        run.StartLevel();
+        var wisp = run.Host.Objects.Find("Wisp")!;
+        // On its path's start at once, a frame's way along it at most.
+        Assert.Equal(new Vec3(at, 0f), wisp.Position, new Vec3Comparer(0.05f));
+        var visited = new List<Vec3> { wisp.Position };
+        for (int frame = 0; frame < 720; frame++)
+        {
+            run.Game.RunFrames(1);
+            visited.Add(wisp.Position);
+        }
+        // Every corner of the path is passed through.
+        foreach (var corner in drawn) Assert.Contains(visited, v => Vec3.Distance(v, new Vec3(at + corner, 0f)) < 0.05f);
+        var end = new Vec3(at + drawn[^1], 0f);
+        if (!closed && !toAndFro)
+        {
+            Assert.Equal(end, wisp.Position, new Vec3Comparer(0.01f));
+            Assert.Null(wisp.GetComponent<SimplePathedMoving>());
+        }
+        else
+        {
+            // Six seconds on a path five or about eight and a half round at two a second: it came back to its start.
+            int back = visited.FindLastIndex(v => Vec3.Distance(v, new Vec3(at, 0f)) < 0.05f);
+            Assert.True(back > 60, "it never came back to the path's start");
+            // A loop closes from the last corner straight to the first; to and fro retraces the path instead.
+            bool tookTheShortcut = visited.Any(v => MathF.Abs(v.X - (at.X + 1.5f)) < 0.05f && MathF.Abs(v.Y - (at.Y + 1f)) < 0.05f);
+            Assert.Equal(closed, tookTheShortcut);
+        }
+    }
 }
