@@ -53,7 +53,7 @@ public static class ArtExport
         ("pickups-and-hud.png", new[] { "pickup/", "hud/", "flag/", "checkpoint/" }),
         ("enemies-and-effects.png", new[] { "slime/", "bat/", "projectile/", "dart/", "fx/" }),
         ("foes.png", new[] { "foe/", "ui_bar/" }),
-        ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/" }),
+        ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/", "firejet/", "launcher/", "wisp/", "water/" }),
         ("switches-and-zones.png", new[] { "balance/", "rotator/", "swing/", "darkroom/", "lookout/", "guardcrate/", "fireflies/", "sign/", "beehive/", "campfire/" }),
     };
 

@@ -14,4 +14,7 @@ public enum Anchor
 
     /// <summary>A moving platform as wide as its run of letters, plank-thin on the top of its row, with markers for its route.</summary>
     Route,
+
+    /// <summary>A drawn path (a polyline, or a polygon when closed) starting in the middle of the tile.</summary>
+    Path,
 }

@@ -134,6 +134,11 @@ public sealed class LevelLayout
             case "route":
                 Define(Word(1), new PlacedKind(Word(2), Anchor.Route, Fields(words, 4, where), RoutePoints(Word(3), where)), where);
                 break;
+            case "path":
+                bool closed = words.Length > 3 && words[3] == "closed";
+                if (words.Length > (closed ? 4 : 3)) throw new LayoutException($"{where}: a path takes only its points and 'closed'");
+                Define(Word(1), new PlacedKind(PathPrefab, Anchor.Path, new List<FieldValue>(), Points(Word(2), where, 2, MaxPathPoints), closed), where);
+                break;
             default: throw new LayoutException($"{where}: unknown header '{words[0]}'");
         }
     }
@@ -164,8 +169,16 @@ public sealed class LevelLayout
         return list;
     }
 
-    /// <summary>"0,0;8,0;8,3": waypoints in tiles from the platform's place, y up.</summary>
-    static List<(float X, float Y)> RoutePoints(string text, string where)
+    /// <summary>The game's prefab of a drawn path.</summary>
+    const string PathPrefab = "Path";
+
+    const int MaxPathPoints = 32;
+
+    /// <summary>"0,0;8,0;8,3": waypoints in tiles from the platform's place, y up (its start alone when it follows a drawn path).</summary>
+    static List<(float X, float Y)> RoutePoints(string text, string where) => Points(text, where, 1, 5);
+
+    /// <summary>"0,0;8,0;8,3": points in tiles from the letter's place, y up, <paramref name="fewest"/> to <paramref name="most"/> of them.</summary>
+    static List<(float X, float Y)> Points(string text, string where, int fewest, int most)
     {
         var points = new List<(float, float)>();
         foreach (var pair in text.Split(';'))
@@ -177,8 +190,9 @@ public sealed class LevelLayout
                 throw new LayoutException($"{where}: waypoint '{pair}' is not 'x,y'");
             points.Add((x, y));
         }
-        if (points.Count < 2 || points.Count > 5)
-            throw new LayoutException($"{where}: a route has its start and one to four more waypoints");
+        if (points.Count < fewest || points.Count > most)
+            throw new LayoutException(most == 5 ? $"{where}: a route has its start and up to four more waypoints"
+                : $"{where}: a path has {fewest} to {most} points");
         return points;
     }
 }

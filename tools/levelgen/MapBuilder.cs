@@ -105,6 +105,9 @@ public sealed class MapBuilder
                     case Anchor.Center:
                         objects.Add(new Placement(nextId++, kind, c, x + 0.5f, y + 0.5f, 0, 0));
                         break;
+                    case Anchor.Path:
+                        objects.Add(new Placement(nextId++, kind, c, x + 0.5f, y + 0.5f, 0, 0));
+                        break;
                     case Anchor.Bottom:
                         objects.Add(new Placement(nextId++, kind, c, x + 0.5f, y + 1, 0, 0));
                         standing.Add((x, y));
@@ -184,10 +187,19 @@ public sealed class MapBuilder
         bool point = p.Kind.Anchor is Anchor.Center or Anchor.Bottom;
         json.Num("height", p.Height * Tile).Num("id", p.Id).Str("name", p.Kind.Prefab.Length > 0 ? p.Kind.Prefab : "waypoint");
         if (point) json.Bool("point", true);
+        if (p.Kind.Anchor == Anchor.Path) PathPoints(json, p.Kind);
         Properties(json, p.Kind.Fields);
         json.Num("rotation", 0).Str("type", p.Kind.Prefab).Bool("visible", true).Num("width", p.Width * Tile)
             .Num("x", p.X * Tile).Num("y", p.Y * Tile);
         json.Close();
+    }
+
+    /// <summary>A path's points in pixels from its first one, y down as the editor has it.</summary>
+    static void PathPoints(JsonText json, PlacedKind kind)
+    {
+        json.Open(kind.Closed ? "polygon" : "polyline", '[');
+        foreach (var (dx, dy) in kind.Route!) json.Open().Num("x", dx * Tile).Num("y", -dy * Tile).Close();
+        json.Close(']');
     }
 
     void Properties(JsonText json, List<FieldValue> fields)

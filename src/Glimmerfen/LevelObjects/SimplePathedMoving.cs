@@ -28,6 +28,12 @@ public sealed class SimplePathedMoving : ScriptComponent
     /// <summary>Its waypoint sound plays only while the player is closer than this, world units.</summary>
     public float playSoundWhenPlayerInRange = 8f;
 
+    /// <summary>
+    /// A path drawn in the map for it to follow instead of <see cref="localWaypoints"/>: it starts at the path's first
+    /// point and goes along it; a closed path (a polygon) it runs round and round.
+    /// </summary>
+    public PathDefinition? path;
+
     /// <summary>The waypoints, relative to where it starts, world units; fewer than two and it never moves.</summary>
     public Vec3[] localWaypoints = Array.Empty<Vec3>();
 
@@ -77,9 +83,8 @@ public sealed class SimplePathedMoving : ScriptComponent
         _manualControl = manualControl;
         while (_manualControl) yield return Wait.Seconds(0.1f);
         if (delayOnStart > 0f) yield return Wait.Seconds(delayOnStart);
-        if (localWaypoints.Length < 2) yield break;
-        var start = Object.Position;
-        globalWaypoints = localWaypoints.Select(p => p + start).ToArray();
+        globalWaypoints = Waypoints();
+        if (globalWaypoints.Length < 2) yield break;
         nextMoveTime = Time.TimeSinceStart;
         isPlaying = true;
     }
@@ -105,6 +110,20 @@ public sealed class SimplePathedMoving : ScriptComponent
         var next = Vec3.Lerp(a, b, Ease(percentBetweenWaypoints, easeAmount));
         if (percentBetweenWaypoints >= 1f) ReachedWaypoint(now);
         return next - Object.Position;
+    }
+
+    /// <summary>The way in the world: the drawn path's points (from its start), or the waypoints from here.</summary>
+    Vec3[] Waypoints()
+    {
+        if (path != null)
+        {
+            var points = path.WorldPoints();
+            Object.Position = points[0];
+            if (path.IsClosed) cyclic = true;
+            return points;
+        }
+        var start = Object.Position;
+        return localWaypoints.Select(p => p + start).ToArray();
     }
 
     /// <summary>x^a / (x^a + (1 - x)^a) with a = amount + 1: even at 0, slower in and out above.</summary>

@@ -21,6 +21,12 @@ public sealed class PlatformRoute : ScriptComponent
     /// <summary>Fourth place.</summary>
     public SceneObject? point4;
 
+    /// <summary>
+    /// A path drawn in the map instead of the points: the platform starts at its first point and goes along it; a
+    /// closed path (a polygon) it runs round and round.
+    /// </summary>
+    public PathDefinition? path;
+
     // The platform reads its waypoints when it begins; creation comes before that.
     public override void onCreate()
     {
@@ -30,15 +36,32 @@ public sealed class PlatformRoute : ScriptComponent
             Host.Log.Error($"PlatformRoute on '{Object.Name}' has no platform to lead");
             return;
         }
+        if (path != null) FollowPath(platform, path);
         var route = Waypoints();
         if (route.Count >= 2) platform.localWaypoints = route;
     }
 
-    /// <summary>The platform's own place, then every point that is set, as offsets from the platform.</summary>
+    /// <summary>The platform moves to the path's start and takes the path's closing.</summary>
+    void FollowPath(PlatformControllerNEW platform, PathDefinition drawn)
+    {
+        Object.Position = drawn.Start;
+        if (drawn.IsClosed) platform.cyclic = true;
+    }
+
+    /// <summary>
+    /// The platform's own place, then every point of its path, or every point that is set, as offsets from the
+    /// platform.
+    /// </summary>
     public List<Vec3> Waypoints()
     {
         var start = Object.Position;
         var route = new List<Vec3> { Vec3.Zero };
+        if (path != null)
+        {
+            var drawn = path.WorldPoints();
+            for (int i = 1; i < drawn.Length; i++) route.Add(drawn[i] - start);
+            return route;
+        }
         foreach (var point in new[] { point1, point2, point3, point4 })
             if (point != null) route.Add(point.Position - start);
         return route;

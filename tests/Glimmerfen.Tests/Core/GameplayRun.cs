@@ -3,6 +3,7 @@ using Glimmerfen.Host;
 using Glimmerfen.Host.Animation;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Backends.Headless;
+using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
@@ -166,6 +167,28 @@ public sealed class GameplayRun : IDisposable
     }
 
     public void RunSeconds(float seconds) => Game.RunFrames((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Holds the keys until it is done (at most <paramref name="frames"/> frames), then lets go; whether it was.</summary>
+    public bool HoldUntil(Key[] keys, Func<bool> done, int frames)
+    {
+        foreach (var key in keys) Game.Press(key);
+        bool happened = Game.RunUntil(done, frames);
+        foreach (var key in keys) Game.Release(key);
+        return happened;
+    }
+
+    /// <summary>A dart thrown every half second until it is done (at most <paramref name="frames"/> frames); whether it was.</summary>
+    public bool ThrowUntil(Func<bool> done, int frames)
+    {
+        for (int waited = 0; waited < frames; waited += 30)
+        {
+            Game.Press(Key.J);
+            Game.RunFrames(2);
+            Game.Release(Key.J);
+            if (Game.RunUntil(done, 28)) return true;
+        }
+        return false;
+    }
 
     /// <summary>A panel object by name, found even while it is switched off.</summary>
     public SceneObject Panel(string name) => Menu.Object.Root.FindDescendant(name) ?? throw new InvalidOperationException($"no panel {name}");

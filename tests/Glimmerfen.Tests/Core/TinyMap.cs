@@ -20,6 +20,10 @@ public sealed class TinyMap
     readonly List<(string Type, string Name, Vec2 At, float Width, float Height)> objects = new();
     readonly Dictionary<string, JsonObject> properties = new(StringComparer.Ordinal);
 
+    /// <summary>Drawn paths (by object name: its points from its place, a polygon when closed) and object properties naming other objects.</summary>
+    readonly Dictionary<string, (Vec2[] Points, bool Closed)> drawn = new(StringComparer.Ordinal);
+    readonly List<(string Name, string Field, string Type, JsonNode Value)> fields = new();
+
     public TinyMap()
     {
         Set("limitLeft", -40f);
@@ -42,9 +46,33 @@ public sealed class TinyMap
     }
 
     /// <summary>An object of the prefab <paramref name="type"/> filling a world rectangle (a dead zone, a checkpoint).</summary>
-    public TinyMap Area(string type, Vec2 center, Vec2 size)
+    public TinyMap Area(string type, Vec2 center, Vec2 size, string? name = null)
     {
-        objects.Add((type, type, center, size.X, size.Y));
+        objects.Add((type, name ?? type, center, size.X, size.Y));
+        return this;
+    }
+
+    /// <summary>A polyline (a polygon when <paramref name="closed"/>) of the prefab <paramref name="type"/>: its points in world units from <paramref name="at"/>.</summary>
+    public TinyMap Draw(string type, string name, Vec2 at, Vec2[] points, bool closed = false)
+    {
+        objects.Add((type, name, at, 0f, 0f));
+        drawn[name] = (points, closed);
+        return this;
+    }
+
+    /// <summary>An object property <paramref name="field"/> of the object named <paramref name="name"/> naming the object <paramref name="target"/>.</summary>
+    public TinyMap Link(string name, string field, string target) => Give(name, field, "object", target);
+
+    /// <summary>A custom property of the object named <paramref name="name"/>.</summary>
+    public TinyMap Give(string name, string field, string value) => Give(name, field, "string", value);
+
+    public TinyMap Give(string name, string field, float value) => Give(name, field, "float", value);
+
+    public TinyMap Give(string name, string field, bool value) => Give(name, field, "bool", value);
+
+    TinyMap Give(string name, string field, string type, JsonNode value)
+    {
+        fields.Add((name, field, type, value));
         return this;
     }
 
@@ -116,7 +144,18 @@ public sealed class TinyMap
                 ["x"] = (at.X - width / 2f) * TileSize, ["y"] = (Height - at.Y - height / 2f) * TileSize,
                 ["width"] = width * TileSize, ["height"] = height * TileSize, ["rotation"] = 0, ["visible"] = true,
             };
-            if (width == 0f && height == 0f) obj["point"] = true;
+            if (drawn.TryGetValue(name, out var path))
+                obj[path.Closed ? "polygon" : "polyline"] = new JsonArray(path.Points
+                    .Select(p => (JsonNode)new JsonObject { ["x"] = p.X * TileSize, ["y"] = -p.Y * TileSize }).ToArray());
+            else if (width == 0f && height == 0f) obj["point"] = true;
+            var own = fields.Where(f => f.Name == name).ToList();
+            if (own.Count > 0)
+                obj["properties"] = new JsonArray(own.Select(f => (JsonNode)new JsonObject
+                {
+                    ["name"] = f.Field, ["type"] = f.Type,
+                    // An object property holds the id of the object it names.
+                    ["value"] = f.Type == "object" ? objects.FindIndex(o => o.Name == f.Value.GetValue<string>()) + 1 : f.Value.DeepClone(),
+                }).ToArray());
             placed.Add(obj);
         }
         return new JsonObject

@@ -196,6 +196,10 @@ public sealed class ObjectsInPlayTests : IDisposable
                 Assert.Equal(SwitchPrefabs.CampfireVolume, source.volume);
             },
             new[] { "sfx/campfire_crackle" }),
+        new("a fire jet the player stands on bursts into flame and burns them", PathPrefabs.FireJet, Start, Start, None,
+            (r, _) => r.Player.Health < r.Player.maxHealth,
+            (r, o) => Assert.Equal("fire", o.GetComponent<Glimmerfen.Host.Animation.AnimationController>()!.CurrentStateName),
+            new[] { "sfx/firejet_roar" }, Frames: 240),
     };
 
     public static TheoryData<ObjectCase> Objects => new(cases);
@@ -211,31 +215,10 @@ public sealed class ObjectsInPlayTests : IDisposable
         var placed = run.Host.Objects.Find("Under test")!;
         Assert.False(c.Happened(run, placed), $"{c.Name}: it happened before the player did anything");
 
-        bool happened = c.Keys.Contains(Key.J) ? ThrowUntil(() => c.Happened(run, placed), c.Frames) : Hold(c.Keys, () => c.Happened(run, placed), c.Frames);
+        bool happened = c.Keys.Contains(Key.J) ? run.ThrowUntil(() => c.Happened(run, placed), c.Frames) : run.HoldUntil(c.Keys, () => c.Happened(run, placed), c.Frames);
         Assert.True(happened, $"{c.Name}: it did not happen");
         c.Seen(run, placed);
         foreach (var name in c.Sounds) Assert.Contains(run.Recorder.Played, p => p.Clip == name);
         Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
-    }
-
-    bool Hold(Key[] keys, Func<bool> done, int frames)
-    {
-        foreach (var key in keys) run.Game.Press(key);
-        bool happened = run.Game.RunUntil(done, frames);
-        foreach (var key in keys) run.Game.Release(key);
-        return happened;
-    }
-
-    /// <summary>A dart thrown every half second until it happened.</summary>
-    bool ThrowUntil(Func<bool> done, int frames)
-    {
-        for (int waited = 0; waited < frames; waited += 30)
-        {
-            run.Game.Press(Key.J);
-            run.Game.RunFrames(2);
-            run.Game.Release(Key.J);
-            if (run.Game.RunUntil(done, 28)) return true;
-        }
-        return false;
     }
 }

@@ -18,6 +18,8 @@ internal sealed class PlacedObject
         Rotation = TiledCoordinates.RotationToWorld(source.Rotation);
         Mirrored = source.Gid.FlippedHorizontally;
         Size = coordinates.SizeToWorld(source.Size);
+        if (source.Shape is TiledObjectShape.Polyline or TiledObjectShape.Polygon or TiledObjectShape.Point)
+            Points = coordinates.ObjectOutline(source);
     }
 
     public TiledObject Source { get; }
@@ -36,6 +38,9 @@ internal sealed class PlacedObject
 
     /// <summary>A rectangle's size is given to the box collider of the prefab's root.</summary>
     public Vec2? BoxSize => Source.Shape == TiledObjectShape.Rectangle ? Size : null;
+
+    /// <summary>A polyline's or polygon's points (or a point's one) in the world, for a path; null for other shapes.</summary>
+    public Vec2[]? Points { get; }
 
     public ObjectTemplate? Prefab { get; private init; }
 
@@ -76,10 +81,19 @@ internal sealed class PlacedObject
         // Yaw turns z the other way, so the editor's turn of a flipped tile is given reversed.
         obj.LocalEulerAngles = new Vec3(0, Mirrored ? 180 : 0, Mirrored ? -Rotation : Rotation);
         if (BoxSize is { } size && obj.GetComponent<BoxCollider>() is { } box) box.size = size;
+        if (Points != null && obj.GetComponent<PathDefinition>() is { } path) TracePath(path);
         foreach (var assignment in Assignments) assignment.Apply(obj, build);
         if (Picture != null) AddPicture(obj);
         if (!Source.Visible) obj.SetActive(false);
         build.Placed(Source.Id, obj);
+    }
+
+    /// <summary>A drawn path keeps its points from its own place, so they stay where the editor shows them.</summary>
+    void TracePath(PathDefinition path)
+    {
+        var local = new Vec2[Points!.Length];
+        for (int i = 0; i < local.Length; i++) local[i] = Points[i] - Position;
+        path.Trace(local, Source.Shape == TiledObjectShape.Polygon);
     }
 
     /// <summary>The tile's picture drawn over the object's rectangle, whatever the sprite's pivot.</summary>

@@ -42,6 +42,7 @@ public static class Prefabs
         SwitchPrefabs.Register();
         EnemyPrefabs.Register();
         FloatingTextPrefab.Register();
+        PathPrefabs.Register();
     }
 
     /// <summary>Adds a prefab; a name can be given once (two builders of one name would make levels ambiguous).</summary>

@@ -32,6 +32,8 @@ public class GameSoundsTests
         "sfx/crumble", "sfx/block_bump", "sfx/block_break", "sfx/block_spent", "sfx/treasure_open", "sfx/spike_fall", "sfx/teleport",
         "sfx/balance_creak", "sfx/swing_hit", "sfx/lookout_horn", "sfx/sign_chime", "sfx/hive_hum", "sfx/campfire_crackle",
         "sfx/projectile_break", "sfx/cannon", "sfx/machine_loop", "sfx/ambient_loop",
+        // fire jets, launchers and what they throw, wisps
+        "sfx/firejet_roar", "sfx/launcher_spit", "sfx/cinder_fizzle", "sfx/seedpod_pop", "sfx/wisp_chime",
         // menus, shop, dialogs, story
         "sfx/click", "sfx/purchase", "sfx/upgrade", "sfx/not_enough_coins", "sfx/reward", "sfx/dialog_open",
         "sfx/dialog_line", "sfx/type1", "sfx/type2", "sfx/dialog_next", "sfx/dialog_skip", "sfx/tutorial", "sfx/sign",
