@@ -232,13 +232,16 @@ public class EnemyGrounded : ScriptComponent, ICanTakeDamage, IListener
         else if (MustTurn()) isWaiting = true;
     }
 
-    /// <summary>A wall ahead, a ledge ahead (unless it may fall), or (patrolling) past a limit.</summary>
+    /// <summary>
+    /// A wall ahead, a ledge where it is walking to (unless it may fall), or (patrolling) past a limit. A foe standing
+    /// still has no way it walks to, so no ledge turns it: a sentry at a platform's edge keeps its facing.
+    /// </summary>
     bool MustTurn()
     {
         var c = controller.collisions;
         float x = Object.Position.X;
         return (_direction.X > 0f && c.right) || (_direction.X < 0f && c.left) ||
-               (!canBeFallDown && c.below && !controller.isGrounedAhead(velocity.X > 0f)) ||
+               (!canBeFallDown && velocity.X != 0f && c.below && !controller.isGrounedAhead(velocity.X > 0f)) ||
                (doPatrol && ((_direction.X > 0f && x > limitRight) || (_direction.X < 0f && x < limitLeft)));
     }
 

@@ -112,6 +112,54 @@ public sealed class SentryInPlayTests : IDisposable
     }
 
     /// <summary>
+    /// A clay pot lobs its pot towards the player it faces: up and right at its throw angle, or mirrored, up and left
+    /// at 180° less it (never backwards over its own head).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lobbed_pot_flies_up_and_towards_the_way_the_lobber_faces(bool facesLeft)
+    {
+        foes.Place(SentryPrefabs.Lobber, 9f, "Pot");
+        foes.Tune = f =>
+        {
+            var pot = f.Grounded("Pot");
+            if (facesLeft) FoeRun.FaceLeft(pot);
+            else f.Player.Object.Position = new Vec3(14f, FoeRun.Floor, 0f);
+        };
+        foes.Started();
+        var lobber = foes.Grounded("Pot");
+
+        Assert.True(foes.Until(() => foes.Run.Host.Objects.FindObjectsOfType<Grenade>().Count > 0, lobber.attackRate + 1f));
+        var pot = foes.Run.Host.Objects.FindObjectsOfType<Grenade>().Single();
+        Assert.Equal(facesLeft ? 180f - lobber.angleThrow : lobber.angleThrow, pot.Object.LocalEulerAngles.Z, 1);
+        foes.Frames(2);
+        var v = pot.Object.GetComponent<Rigidbody>()!.velocity;
+        Assert.True(v.Y > 0f && (v.X < 0f) == facesLeft, $"pot flies at {v}");
+    }
+
+    /// <summary>
+    /// A toad standing on a block with the drop just behind it keeps facing the way it was placed: standing still it
+    /// walks to no ledge, so it never turns (asked of the side behind it, it would turn at every wait).
+    /// </summary>
+    [Fact]
+    public void A_sentry_at_a_ledge_behind_it_keeps_its_facing()
+    {
+        foes.Place(SentryPrefabs.Spitter, 30f, "Toad");
+        foes.AddToLevel = level => FoeRun.Wall(level, 30f, 3f, 1f);
+        foes.Tune = f => f.Grounded("Toad").Object.Position = new Vec3(30.3f, FoeRun.Floor + 1f, 0f);
+        foes.Started();
+        var toad = foes.Grounded("Toad");
+
+        foes.Seconds(3f);
+
+        Assert.True(toad.IsFacingRight());
+        Assert.Equal(1f, toad._direction.X);
+        Assert.False(toad.isWaiting);
+        Assert.Equal(FoeRun.Floor + 1f, toad.Object.Position.Y, 2);
+    }
+
+    /// <summary>
     /// A toad set to attack on start spits every attack rate with the player nowhere in its view; without it, one
     /// with its back to the player never spits.
     /// </summary>
