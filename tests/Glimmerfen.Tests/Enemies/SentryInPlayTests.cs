@@ -82,6 +82,19 @@ public sealed class SentryInPlayTests : IDisposable
         Assert.DoesNotContain(foes.Run.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    /// <summary>A sentry at x = 9 facing left at the player at its start, or facing right at the player moved to x = 14.</summary>
+    EnemyGrounded FacingThePlayer(string kind, bool facesLeft)
+    {
+        foes.Place(kind, 9f, "Sentry");
+        foes.Tune = f =>
+        {
+            if (facesLeft) FoeRun.FaceLeft(f.Grounded("Sentry"));
+            else f.Player.Object.Position = new Vec3(14f, FoeRun.Floor, 0f);
+        };
+        foes.Started();
+        return foes.Grounded("Sentry");
+    }
+
     /// <summary>
     /// A stone toad placed facing the player, left or right of it, sees it and spits along that facing from the start:
     /// its pellet flies towards the player.
@@ -91,15 +104,7 @@ public sealed class SentryInPlayTests : IDisposable
     [InlineData(false)]
     public void A_sentry_looks_and_spits_the_way_it_faces_from_the_start(bool facesLeft)
     {
-        foes.Place(SentryPrefabs.Spitter, 9f, "Toad");
-        foes.Tune = f =>
-        {
-            var toad = f.Grounded("Toad");
-            if (facesLeft) FoeRun.FaceLeft(toad);
-            else f.Player.Object.Position = new Vec3(14f, FoeRun.Floor, 0f);
-        };
-        foes.Started();
-        var toad = foes.Grounded("Toad");
+        var toad = FacingThePlayer(SentryPrefabs.Spitter, facesLeft);
 
         Assert.Equal(facesLeft ? -1f : 1f, toad._direction.X);
         Assert.True(foes.Until(() => foes.Played("sfx/sentry_spit") > 0, toad.attackRate + 1f));
@@ -120,15 +125,7 @@ public sealed class SentryInPlayTests : IDisposable
     [InlineData(false)]
     public void A_lobbed_pot_flies_up_and_towards_the_way_the_lobber_faces(bool facesLeft)
     {
-        foes.Place(SentryPrefabs.Lobber, 9f, "Pot");
-        foes.Tune = f =>
-        {
-            var pot = f.Grounded("Pot");
-            if (facesLeft) FoeRun.FaceLeft(pot);
-            else f.Player.Object.Position = new Vec3(14f, FoeRun.Floor, 0f);
-        };
-        foes.Started();
-        var lobber = foes.Grounded("Pot");
+        var lobber = FacingThePlayer(SentryPrefabs.Lobber, facesLeft);
 
         Assert.True(foes.Until(() => foes.Run.Host.Objects.FindObjectsOfType<Grenade>().Count > 0, lobber.attackRate + 1f));
         var pot = foes.Run.Host.Objects.FindObjectsOfType<Grenade>().Single();
