@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimmerfen.Host.Diagnostics;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Physics;
@@ -288,6 +289,43 @@ public sealed class SentryInPlayTests : IDisposable
         Assert.True(foes.Until(() => !beetle.isSocking, 0.3f));
         foes.Seconds(0.5f);
         Assert.True(MathF.Abs(beetle.Object.Position.X - x) > 0.2f);
+    }
+
+    /// <summary>
+    /// A beetle allowed to chase, once set chasing, goes straight at a point above the player's feet at its chase
+    /// speed, through the air; a player who steps into hiding is given up, and the beetle walks again.
+    /// </summary>
+    [Fact]
+    public void A_chase_goes_straight_at_the_player_and_ends_when_the_player_hides()
+    {
+        foes.Place(SentryPrefabs.Beetle, 12f, "Beetle");
+        foes.Tune = f =>
+        {
+            var beetle = f.Grounded("Beetle");
+            beetle.isAllowChasingPlayer = true;
+            beetle.attackType = WeaponsType.None;
+        };
+        foes.Started();
+        var beetle = foes.Grounded("Beetle");
+        var player = foes.Player.Object;
+        beetle.isChasing = true;
+
+        var from = beetle.Object.Position;
+        foes.Seconds(1f);
+        var goal = player.Position + new Vec3(0f, beetle.offsetPlayerY, 0f);
+        var moved = beetle.Object.Position - from;
+        Assert.Equal(beetle.chaseSpeed, moved.Length(), 1);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), Vector3.Normalize(goal - from)) > 0.99f);
+        Assert.True(beetle.Object.LocalScale.X < 0f);
+
+        player.Layer = LayerMask.NameToLayer("HidingZone");
+        foes.Frames(1);
+        Assert.False(beetle.isChasing);
+        Assert.True(beetle.Object.Position.Y > FoeRun.Floor + 0.1f);
+        foes.Seconds(0.5f);
+        // Back to walking: its weight brings it down onto the floor from where the chase had lifted it.
+        Assert.False(beetle.isChasing);
+        Assert.Equal(FoeRun.Floor, beetle.Object.Position.Y, 2);
     }
 
     /// <summary>The beetle that sees the player just ahead stops and clubs it: one heart, once per blow and rate.</summary>
