@@ -83,18 +83,21 @@ public sealed class SentryInPlayTests : IDisposable
         Assert.DoesNotContain(foes.Run.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
-    /// <summary>A sentry at x = 9 facing left at the player at its start, or facing right at the player moved to x = 14.</summary>
-    EnemyGrounded FacingThePlayer(string kind, bool facesLeft)
+    /// <summary>A grounded foe placed at <paramref name="x"/>, tuned before it begins, in a started run.</summary>
+    EnemyGrounded Started(string kind, float x, Action<EnemyGrounded> tune)
     {
-        foes.Place(kind, 9f, "Sentry");
-        foes.Tune = f =>
-        {
-            if (facesLeft) FoeRun.FaceLeft(f.Grounded("Sentry"));
-            else f.Player.Object.Position = new Vec3(14f, FoeRun.Floor, 0f);
-        };
+        foes.Place(kind, x, "Foe");
+        foes.Tune = f => tune(f.Grounded("Foe"));
         foes.Started();
-        return foes.Grounded("Sentry");
+        return foes.Grounded("Foe");
     }
+
+    /// <summary>A sentry at x = 9 facing left at the player at its start, or facing right at the player moved to x = 14.</summary>
+    EnemyGrounded FacingThePlayer(string kind, bool facesLeft) => Started(kind, 9f, foe =>
+    {
+        if (facesLeft) FoeRun.FaceLeft(foe);
+        else foes.Player.Object.Position = new Vec3(14f, FoeRun.Floor, 0f);
+    });
 
     /// <summary>
     /// A stone toad placed facing the player, left or right of it, sees it and spits along that facing from the start:
@@ -143,11 +146,8 @@ public sealed class SentryInPlayTests : IDisposable
     [Fact]
     public void A_sentry_at_a_ledge_behind_it_keeps_its_facing()
     {
-        foes.Place(SentryPrefabs.Spitter, 30f, "Toad");
         foes.AddToLevel = level => FoeRun.Wall(level, 30f, 3f, 1f);
-        foes.Tune = f => f.Grounded("Toad").Object.Position = new Vec3(30.3f, FoeRun.Floor + 1f, 0f);
-        foes.Started();
-        var toad = foes.Grounded("Toad");
+        var toad = Started(SentryPrefabs.Spitter, 30f, foe => foe.Object.Position = new Vec3(30.3f, FoeRun.Floor + 1f, 0f));
 
         foes.Seconds(3f);
 
@@ -166,10 +166,7 @@ public sealed class SentryInPlayTests : IDisposable
     [InlineData(false)]
     public void Attack_on_start_spits_every_attack_rate_without_seeing_the_player(bool attackOnStart)
     {
-        foes.Place(SentryPrefabs.Spitter, 9f, "Toad");
-        foes.Tune = f => f.Grounded("Toad").attackOnStart = attackOnStart;
-        foes.Started();
-        var toad = foes.Grounded("Toad");
+        var toad = Started(SentryPrefabs.Spitter, 9f, foe => foe.attackOnStart = attackOnStart);
 
         foes.Seconds(toad.attackRate * 3f + 0.5f);
 
@@ -193,15 +190,11 @@ public sealed class SentryInPlayTests : IDisposable
     [Fact]
     public void A_hive_never_has_more_than_three_alive_and_breeds_again_when_one_is_gone()
     {
-        foes.Place(SentryPrefabs.Hive, 40f, "Hive");
-        foes.Tune = f =>
+        var hive = Started(SentryPrefabs.Hive, 40f, foe =>
         {
-            var hive = f.Grounded("Hive");
-            hive.attackOnStart = true;
-            hive.attackRate = 0.5f;
-        };
-        foes.Started();
-        var hive = foes.Grounded("Hive");
+            foe.attackOnStart = true;
+            foe.attackRate = 0.5f;
+        });
         int Hoppers() => foes.Run.Host.Objects.FindObjectsOfType<EnemyJumping>().Count;
 
         Assert.True(foes.Until(() => Hoppers() == 3, 4f));
@@ -228,16 +221,12 @@ public sealed class SentryInPlayTests : IDisposable
     [InlineData(50f, 1, true, 1)]
     public void Hits_to_kill_follow_the_fractional_health(float health, int damage, bool byBlock, int hits)
     {
-        foes.Place(SentryPrefabs.Spitter, 40f, "Toad");
         foes.Place(BlockPrefabs.BrickBlock, 60f, "Block");
-        foes.Tune = f =>
+        var toad = Started(SentryPrefabs.Spitter, 40f, foe =>
         {
-            var toad = f.Grounded("Toad");
-            toad.health = health;
-            toad.sockingTime = 0.01f;
-        };
-        foes.Started();
-        var toad = foes.Grounded("Toad");
+            foe.health = health;
+            foe.sockingTime = 0.01f;
+        });
         var block = foes.Run.Host.Objects.FindObjectsOfType<Block>().Single().Object;
 
         int taken = 0;
@@ -261,16 +250,12 @@ public sealed class SentryInPlayTests : IDisposable
     [Fact]
     public void A_stun_holds_the_beetle_still_and_spoils_a_blow_under_way()
     {
-        foes.Place(SentryPrefabs.Beetle, 4.3f, "Beetle");
-        foes.Tune = f =>
+        var beetle = Started(SentryPrefabs.Beetle, 4.3f, foe =>
         {
-            var beetle = f.Grounded("Beetle");
-            FoeRun.FaceLeft(beetle);
-            beetle.health = 10f;
-            beetle.attackRate = 0f;
-        };
-        foes.Started();
-        var beetle = foes.Grounded("Beetle");
+            FoeRun.FaceLeft(foe);
+            foe.health = 10f;
+            foe.attackRate = 0f;
+        });
         var player = foes.Player;
         int hearts = player.Health;
 
@@ -298,15 +283,11 @@ public sealed class SentryInPlayTests : IDisposable
     [Fact]
     public void A_chase_goes_straight_at_the_player_and_ends_when_the_player_hides()
     {
-        foes.Place(SentryPrefabs.Beetle, 12f, "Beetle");
-        foes.Tune = f =>
+        var beetle = Started(SentryPrefabs.Beetle, 12f, foe =>
         {
-            var beetle = f.Grounded("Beetle");
-            beetle.isAllowChasingPlayer = true;
-            beetle.attackType = WeaponsType.None;
-        };
-        foes.Started();
-        var beetle = foes.Grounded("Beetle");
+            foe.isAllowChasingPlayer = true;
+            foe.attackType = WeaponsType.None;
+        });
         var player = foes.Player.Object;
         beetle.isChasing = true;
 
@@ -332,10 +313,7 @@ public sealed class SentryInPlayTests : IDisposable
     [Fact]
     public void A_beetle_stops_before_the_player_and_clubs_it()
     {
-        foes.Place(SentryPrefabs.Beetle, 5f, "Beetle");
-        foes.Tune = f => FoeRun.FaceLeft(f.Grounded("Beetle"));
-        foes.Started();
-        var beetle = foes.Grounded("Beetle");
+        var beetle = Started(SentryPrefabs.Beetle, 5f, foe => FoeRun.FaceLeft(foe));
         var player = foes.Player;
         int hearts = player.Health;
 
@@ -351,15 +329,11 @@ public sealed class SentryInPlayTests : IDisposable
     [InlineData(DIEBEHAVIOR.FALLOUT)]
     public void The_three_deaths(DIEBEHAVIOR death)
     {
-        foes.Place(SentryPrefabs.Spitter, 40f, "Toad");
-        foes.Tune = f =>
+        var toad = Started(SentryPrefabs.Spitter, 40f, foe =>
         {
-            var toad = f.Grounded("Toad");
-            toad.dieBehavior = death;
-            toad.DestroyEffect = ProjectilePrefabs.ExplosionFX;
-        };
-        foes.Started();
-        var toad = foes.Grounded("Toad");
+            foe.dieBehavior = death;
+            foe.DestroyEffect = ProjectilePrefabs.ExplosionFX;
+        });
 
         toad.TakeDamage(100, Vec2.Zero, foes.Player.Object, Vec3.Zero);
         Assert.True(toad.isDead);
