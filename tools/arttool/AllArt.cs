@@ -25,6 +25,7 @@ public static class AllArt
         SwitchArt.Build(items.Palette, sprites);
         EnemyArt.Build(items.Palette, sprites);
         FoeArt.Build(items.Palette, sprites);
+        SentryArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
         PathArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);

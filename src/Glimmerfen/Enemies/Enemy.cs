@@ -202,7 +202,7 @@ public class Enemy : ScriptComponent, ICanTakeDamage, IListener, ICanFreeze, ICa
             controller.HandlePhysic = false;
             gravity = 0f;
         }
-        SpawnHealthBar();
+        healthBar = HealthBarEnemyNew.AttachTo(Object, healthBarOffset);
         anim ??= Object.GetComponent<AnimationController>();
         shakingHelper = Object.GetComponent<ShakingHelper>();
         if (shakingHelper != null) shakingHelper.enabled = false;
@@ -211,15 +211,6 @@ public class Enemy : ScriptComponent, ICanTakeDamage, IListener, ICanFreeze, ICa
         warningIconDetectPlayer?.SetActive(false);
         Enter();
         StartAction();
-    }
-
-    void SpawnHealthBar()
-    {
-        var template = Host.LoadResource<ObjectTemplate>(HealthBarResource);
-        if (template == null) return;
-        var bar = spawn(template, new Vec3(healthBarOffset, 0f), Quaternion.Identity);
-        healthBar = bar.GetComponent<HealthBarEnemyNew>();
-        healthBar?.Init(Object, new Vec3(healthBarOffset, 0f));
     }
 
     void FindWaterSurface()
@@ -379,6 +370,8 @@ public class Enemy : ScriptComponent, ICanTakeDamage, IListener, ICanFreeze, ICa
     /// <summary>A death that leaves nothing: a burst where the enemy was, a bomber's blast, and the enemy gone at once.</summary>
     void BlowApart()
     {
+        // Gone from here on: a bomber caught in its own blast is not blown apart a second time.
+        isDead = true;
         if (explosionFX.Count > 0)
         {
             var burst = explosionFX[Host.Random.Range(0, explosionFX.Count)];

@@ -18,7 +18,7 @@ public sealed class EnemyBomberAttack : ScriptComponent
     public SceneObject? checkPoint;
     /// <summary>How close the player must come to set the bomb off, world units.</summary>
     public float checkRadius = 2f;
-    /// <summary>The blast (a grenade that goes off as it is made).</summary>
+    /// <summary>The blast: a mine, set off as it is made.</summary>
     public ObjectTemplate? enemyBomb;
     /// <summary>Damage of the blast.</summary>
     public int damageMax = 100;
@@ -66,7 +66,7 @@ public sealed class EnemyBomberAttack : ScriptComponent
         isBlewUp = true;
         StopAllSequences();
         if (enemyBomb != null)
-            spawn(enemyBomb, Object.Position, System.Numerics.Quaternion.Identity).GetComponent<Grenade>()?.Init(0f, damageMax, damageRadius, true);
+            spawn(enemyBomb, Object.Position, System.Numerics.Quaternion.Identity).GetComponent<Miner>()?.Init(true, damageMax, damageRadius);
         Object.GetComponent<EnemySpawnItem>()?.SpawnItem();
     }
 }

@@ -27,6 +27,20 @@ public sealed class HealthBarEnemyNew : ScriptComponent
     /// <summary>Where the bar sits relative to what it follows, world units.</summary>
     public Vec3 offset;
 
+    /// <summary>
+    /// Loads the bar from the "HealthBar" resource and sets it to follow <paramref name="target"/> at
+    /// <paramref name="offset"/>; null when the game has no such resource.
+    /// </summary>
+    internal static HealthBarEnemyNew? AttachTo(SceneObject target, Vec2 offset)
+    {
+        var host = target.Host;
+        var template = host.LoadResource<ObjectTemplate>(Enemy.HealthBarResource);
+        if (template == null) return null;
+        var bar = host.Spawn(template, new Vec3(offset, 0f), System.Numerics.Quaternion.Identity).GetComponent<HealthBarEnemyNew>();
+        bar?.Init(target, new Vec3(offset, 0f));
+        return bar;
+    }
+
     public void Init(SceneObject target, Vec3 offset)
     {
         this.target = target;

@@ -46,6 +46,13 @@ public sealed class FoeRun : IDisposable
 
     public IEnumerable<Enemy> Foes => run.Host.Objects.FindObjectsOfType<Enemy>();
 
+    /// <summary>A placed grounded foe (a sentry, a turret, a patroller) by its name.</summary>
+    public EnemyGrounded Grounded(string name) =>
+        run.Host.Objects.FindObjectsOfType<EnemyGrounded>().Single(e => e.Object.Name == name);
+
+    /// <summary>Turns a grounded foe round before it begins (placed facing left).</summary>
+    public static void FaceLeft(EnemyGrounded foe) => foe.Object.LocalEulerAngles = new Vec3(0f, 180f, 0f);
+
     public Player Player => run.Player;
 
     public void Frames(int count) => run.Game.RunFrames(count);

@@ -159,7 +159,7 @@ public static class EnemyPrefabs
         bomb.targetPlayer = PlayerLayer;
         bomb.checkPoint = Point(root, "Shell", new Vec2(0f, 0.45f));
         bomb.checkRadius = 1.2f;
-        bomb.enemyBomb = ProjectilePrefabs.Explosion;
+        bomb.enemyBomb = SentryPrefabs.MineBlast;
         bomb.damageMax = 1;
         bomb.damageRadius = 1.8f;
         bomb.delayBlowUp = 1f;
@@ -293,8 +293,11 @@ public static class EnemyPrefabs
         return enemy;
     }
 
-    /// <summary>The body box, standing on the object's place or (a flyer) centred on it, moved by its controller.</summary>
-    static void Body(SceneObject root, Vec2 size, bool centred = false)
+    /// <summary>
+    /// The body box, standing on the object's place or (a flyer) centred on it, moved by its controller; an
+    /// <see cref="Enemy"/>'s picture also shows its status effects.
+    /// </summary>
+    internal static void Body(SceneObject root, Vec2 size, bool centred = false, bool showsEffects = true)
     {
         PrefabKit.OnLayer(root, "Enemies");
         var box = PrefabKit.Box(root, size, trigger: true);
@@ -304,7 +307,7 @@ public static class EnemyPrefabs
         // A small body needs fewer rays than the player's: three a side still meet every step and ledge of a tile.
         controller.horizontalRayCount = size.Y < 0.6f ? 2 : 3;
         controller.verticalRayCount = 3;
-        root.AddComponent<EnemyEffectLook>();
+        if (showsEffects) root.AddComponent<EnemyEffectLook>();
     }
 
     static void CommonTuning(SceneObject root, Enemy enemy)
@@ -325,7 +328,7 @@ public static class EnemyPrefabs
     }
 
     /// <summary>Always a coin, and one chance in three of a heart or a bundle of darts.</summary>
-    static void Drops(SceneObject root)
+    internal static void Drops(SceneObject root)
     {
         var drop = root.AddComponent<EnemySpawnItem>();
         drop.forceSpawnRandomItem = new ObjectTemplate?[] { PickupPrefabs.Coin };
@@ -348,7 +351,7 @@ public static class EnemyPrefabs
         return mark;
     }
 
-    static SceneObject Point(SceneObject root, string name, Vec2 at)
+    internal static SceneObject Point(SceneObject root, string name, Vec2 at)
     {
         var point = root.Host.NewObject(name, root);
         point.LocalPosition = new Vec3(at, 0f);

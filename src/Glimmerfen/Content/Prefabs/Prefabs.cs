@@ -41,6 +41,7 @@ public static class Prefabs
         LevelObjectPrefabs.Register();
         SwitchPrefabs.Register();
         EnemyPrefabs.Register();
+        SentryPrefabs.Register();
         FloatingTextPrefab.Register();
         PathPrefabs.Register();
     }

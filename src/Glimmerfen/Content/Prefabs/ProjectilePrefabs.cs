@@ -32,14 +32,21 @@ public static class ProjectilePrefabs
     });
 
     /// <summary>A thrown grenade: it bounces to rest and blows up half a second after it lands.</summary>
-    public static readonly ObjectTemplate Grenade = new("Grenade", root =>
+    public static readonly ObjectTemplate Grenade = GrenadeOf("Grenade", tune: null);
+
+    /// <summary>
+    /// A grenade thrown on a body of its own: it bounces to rest and blows up once its fuse has burnt after landing;
+    /// <paramref name="tune"/> sets its blast.
+    /// </summary>
+    internal static ObjectTemplate GrenadeOf(string name, Action<Grenade>? tune) => new(name, root =>
     {
         PrefabKit.OnLayer(root, "Projectiles");
         PrefabKit.Dress(root, "projectile/grenade", SortingLayers.Foreground);
         // Smaller than the ground feel of the fuse, so a grenade at rest always feels the ground under it.
         PrefabKit.Circle(root, 0.15f, trigger: false).bounciness = 0.3f;
         root.AddComponent<Rigidbody>();
-        Blast(root);
+        var blast = Blast(root);
+        tune?.Invoke(blast);
     });
 
     /// <summary>An enemy's bullet; fired as a power bullet it leaves an <see cref="Explosion"/>.</summary>
