@@ -325,7 +325,7 @@ public static class EnemyPrefabs
     }
 
     /// <summary>Always a coin, and one chance in three of a heart or a bundle of darts.</summary>
-    static void Drops(SceneObject root)
+    internal static void Drops(SceneObject root)
     {
         var drop = root.AddComponent<EnemySpawnItem>();
         drop.forceSpawnRandomItem = new ObjectTemplate?[] { PickupPrefabs.Coin };

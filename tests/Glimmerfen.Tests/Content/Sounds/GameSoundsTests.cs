@@ -20,6 +20,9 @@ public class GameSoundsTests
         "sfx/enemy_throw", "sfx/enemy_spawn", "sfx/enemy_burrow", "sfx/enemy_rush", "sfx/enemy_jump", "sfx/enemy_blow",
         "sfx/shake", "sfx/spider_drop", "sfx/fuse", "sfx/arrow_shoot", "sfx/motor", "sfx/fish_leap", "sfx/splash",
         "sfx/monster_drop", "sfx/fire_whoosh", "sfx/fire_out", "sfx/arena_showup", "sfx/warning", "sfx/arena_clear",
+        // the small foes
+        "sfx/wasp_die", "sfx/spider_die", "sfx/lurker_throw", "sfx/lurker_die", "sfx/boar_snort", "sfx/boar_gallop",
+        "sfx/mudworm_rise", "sfx/mudworm_die",
         // bosses
         "sfx/boss_showup", "sfx/boss_attack", "sfx/boss_hurt", "sfx/boss_death", "sfx/explosion", "sfx/explosion_big",
         "sfx/explosion_small", "sfx/boss_vanish", "sfx/boss_throw", "sfx/boss_speed", "sfx/boss_flame", "sfx/flame",
@@ -39,7 +42,7 @@ public class GameSoundsTests
         "music/menu", "music/world_choice", "music/world1", "music/world2", "music/world3", "music/boss", "music/finish", "music/story",
     ];
 
-    static readonly string[] EffectLoops = ["sfx/wall_slide", "sfx/invincible", "sfx/motor", "sfx/warning", "sfx/machine_loop", "sfx/ambient_loop"];
+    static readonly string[] EffectLoops = ["sfx/wall_slide", "sfx/invincible", "sfx/motor", "sfx/warning", "sfx/machine_loop", "sfx/ambient_loop", "sfx/boar_gallop"];
 
     public static TheoryData<string> Names => new(Named);
 
