@@ -61,7 +61,8 @@ public sealed class EnemyHitAndHide : SmallFoe
     public override void onFrame()
     {
         if (isDead) return;
-        isDetectPlayer = checkTargetHelper?.CheckTarget(1) != null;
+        // It lies low until the run starts, and while the player is dead or the level won.
+        isDetectPlayer = GameManager.Instance?.State == GameState.Playing && checkTargetHelper?.CheckTarget(1) != null;
         if (isDetectPlayer && !isAttacking) StartSequence(Attack());
     }
 

@@ -150,6 +150,22 @@ public sealed class SmallFoeTests : IDisposable
         Assert.Equal(9f, lurker.currentHealth);
     }
 
+    /// <summary>A lurker beside the player's start lies low through the get-ready panel and rises once the run starts.</summary>
+    [Fact]
+    public void The_ambusher_waits_for_the_run_to_start()
+    {
+        foes.Place(SmallFoePrefabs.Lurker, 5f, "Lurker");
+        foes.Run.Load();
+        var lurker = Find<EnemyHitAndHide>("Lurker");
+        for (int frame = 0; frame < 300 && foes.Run.Manager.State != GameState.Playing; frame++)
+        {
+            foes.Frames(1);
+            Assert.False(lurker.IsShown, $"shown on frame {frame}, before the run started");
+        }
+        Assert.Equal(GameState.Playing, foes.Run.Manager.State);
+        Assert.True(foes.Until(() => lurker.IsShown, 0.5f));
+    }
+
     // ---- contact damage and the stomp ------------------------------------------------------------------------
 
     /// <summary>
