@@ -104,7 +104,8 @@ public static class SmallFoeArt
         var c = new PixelCanvas(w, h);
         var centre = new Vec2(w / 2f, h / 2f);
         var body = flash ? Pale(pal, pal.Ramp("violet")) : new ShadeRamp(pal["violet"], pal["violet_dark"], pal["indigo_deep"]);
-        var legRamp = ShadeRamp.Flat(flash ? pal["violet_light"] : pal["indigo_deep"]);
+        // Thin jointed legs a shade lighter than the body, so each one reads against it and the sky.
+        var legRamp = ShadeRamp.Flat(flash ? pal["violet_light"] : pal["violet"]);
         float flip = dead ? -1f : 1f;
         for (int i = 0; i < 4; i++)
         {
@@ -116,7 +117,7 @@ public static class SmallFoeArt
                 var knee = centre + new Vec2(side * (7f + i * 0.6f), flip * (-5f + i * 2f - spread + wiggle));
                 var toe = centre + new Vec2(side * (10f + i * 0.8f + (legs == 2 ? 1 : 0)), flip * (2f + i * 2.2f - spread * 2f));
                 if (dead) toe = centre + new Vec2(side * (5f + i), -7f + i * 0.5f);
-                var m = new PixelMask(w, h).Capsule(hip, knee, 0.7f).Capsule(knee, toe, 0.6f);
+                var m = new PixelMask(w, h).Capsule(hip, knee, 0.5f).Capsule(knee, toe, 0.45f);
                 Shading.Paint(c, m, legRamp, setOff: false);
             }
         }
