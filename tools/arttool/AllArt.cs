@@ -26,6 +26,7 @@ public static class AllArt
         EnemyArt.Build(items.Palette, sprites);
         FoeArt.Build(items.Palette, sprites);
         SentryArt.Build(items.Palette, sprites);
+        SmallFoeArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
         PathArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);

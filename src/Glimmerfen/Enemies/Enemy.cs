@@ -202,7 +202,7 @@ public class Enemy : ScriptComponent, ICanTakeDamage, IListener, ICanFreeze, ICa
             controller.HandlePhysic = false;
             gravity = 0f;
         }
-        healthBar = HealthBarEnemyNew.AttachTo(Object, healthBarOffset);
+        healthBar = HealthBarEnemyNew.SpawnOver(this, healthBarOffset);
         anim ??= Object.GetComponent<AnimationController>();
         shakingHelper = Object.GetComponent<ShakingHelper>();
         if (shakingHelper != null) shakingHelper.enabled = false;
@@ -273,16 +273,7 @@ public class Enemy : ScriptComponent, ICanTakeDamage, IListener, ICanFreeze, ICa
     {
         if (enemyEffect == ENEMYEFFECT.BURNING) CheckDamagePerFrame(damageBurningPerFrame);
         else if (enemyEffect == ENEMYEFFECT.SHOKING) CheckDamagePerFrame(damageShockingPerFrame);
-        MatchHealthBarToFacing();
-    }
-
-    /// <summary>The bar keeps reading left to right whichever way the enemy's picture is turned.</summary>
-    void MatchHealthBarToFacing()
-    {
-        if (healthBar == null || healthBar.Object.IsDestroyed) return;
-        var scale = healthBar.Object.LocalScale;
-        float x = Object.LocalScale.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X);
-        if (x != scale.X) healthBar.Object.LocalScale = new Vec3(x, scale.Y, scale.Z);
+        healthBar?.MatchFacing(Object);
     }
 
     public override void onPhysicsStep() { }

@@ -169,7 +169,7 @@ public class EnemyGrounded : ScriptComponent, ICanTakeDamage, IListener
         checkTargetHelper ??= Object.GetComponent<CheckTargetHelper>();
         if (attackType == WeaponsType.FireProjectileObj) smartProjectileAttack = Object.GetComponent<SmartProjectileAttack>();
         currentHealth = health;
-        healthBar = HealthBarEnemyNew.AttachTo(Object, healthBarOffset);
+        healthBar = HealthBarEnemyNew.SpawnOver(this, healthBarOffset);
         _direction = new Vec2(IsFacingRight() ? 1f : -1f, 0f);
         attackRateCounter = attackRate;
         float x = Object.Position.X;

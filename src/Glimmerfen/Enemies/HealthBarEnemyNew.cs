@@ -28,17 +28,25 @@ public sealed class HealthBarEnemyNew : ScriptComponent
     public Vec3 offset;
 
     /// <summary>
-    /// Loads the bar from the "HealthBar" resource and sets it to follow <paramref name="target"/> at
-    /// <paramref name="offset"/>; null when the game has no such resource.
+    /// Loads the bar from the "HealthBar" resource and sets it over <paramref name="owner"/>'s object; none when the
+    /// game has no such resource.
     /// </summary>
-    internal static HealthBarEnemyNew? AttachTo(SceneObject target, Vec2 offset)
+    public static HealthBarEnemyNew? SpawnOver(ScriptComponent owner, Vec2 offset)
     {
-        var host = target.Host;
-        var template = host.LoadResource<ObjectTemplate>(Enemy.HealthBarResource);
+        var template = owner.Host.LoadResource<ObjectTemplate>(Enemy.HealthBarResource);
         if (template == null) return null;
-        var bar = host.Spawn(template, new Vec3(offset, 0f), System.Numerics.Quaternion.Identity).GetComponent<HealthBarEnemyNew>();
-        bar?.Init(target, new Vec3(offset, 0f));
+        var bar = owner.spawn(template, new Vec3(offset, 0f), System.Numerics.Quaternion.Identity).GetComponent<HealthBarEnemyNew>();
+        bar?.Init(owner.Object, new Vec3(offset, 0f));
         return bar;
+    }
+
+    /// <summary>The bar keeps reading left to right whichever way its owner's picture is turned.</summary>
+    public void MatchFacing(SceneObject owner)
+    {
+        if (Object.IsDestroyed) return;
+        var scale = Object.LocalScale;
+        float x = owner.LocalScale.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X);
+        if (x != scale.X) Object.LocalScale = new Vec3(x, scale.Y, scale.Z);
     }
 
     public void Init(SceneObject target, Vec3 offset)

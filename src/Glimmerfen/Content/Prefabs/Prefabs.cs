@@ -42,6 +42,7 @@ public static class Prefabs
         SwitchPrefabs.Register();
         EnemyPrefabs.Register();
         SentryPrefabs.Register();
+        SmallFoePrefabs.Register();
         FloatingTextPrefab.Register();
         PathPrefabs.Register();
     }

@@ -20,7 +20,11 @@ public class GameSoundsTests
         "sfx/enemy_throw", "sfx/enemy_spawn", "sfx/enemy_burrow", "sfx/enemy_rush", "sfx/enemy_jump", "sfx/enemy_blow",
         "sfx/shake", "sfx/spider_drop", "sfx/fuse", "sfx/arrow_shoot", "sfx/motor", "sfx/fish_leap", "sfx/splash",
         "sfx/monster_drop", "sfx/fire_whoosh", "sfx/fire_out", "sfx/arena_showup", "sfx/warning", "sfx/arena_clear",
+        // the sentries and mines
         "sfx/sentry_spit", "sfx/turret_boom", "sfx/hive_breed", "sfx/sentry_crumble", "sfx/mine_blast",
+        // the small foes
+        "sfx/wasp_die", "sfx/spider_die", "sfx/lurker_throw", "sfx/lurker_die", "sfx/boar_snort", "sfx/boar_gallop",
+        "sfx/mudworm_rise", "sfx/mudworm_die",
         // bosses
         "sfx/boss_showup", "sfx/boss_attack", "sfx/boss_hurt", "sfx/boss_death", "sfx/explosion", "sfx/explosion_big",
         "sfx/explosion_small", "sfx/boss_vanish", "sfx/boss_throw", "sfx/boss_speed", "sfx/boss_flame", "sfx/flame",
@@ -44,7 +48,7 @@ public class GameSoundsTests
     ];
 
     static readonly string[] EffectLoops = ["sfx/wall_slide", "sfx/invincible", "sfx/motor", "sfx/warning", "sfx/machine_loop", "sfx/ambient_loop",
-        "sfx/balance_creak", "sfx/hive_hum", "sfx/campfire_crackle"];
+        "sfx/balance_creak", "sfx/hive_hum", "sfx/campfire_crackle", "sfx/boar_gallop"];
 
     public static TheoryData<string> Names => new(Named);
 
