@@ -243,4 +243,80 @@ public sealed class ArenaTests : IDisposable
         Assert.False(Foe("B1").ActiveInHierarchy);
         Assert.False(Arena.isFinishUse);
     }
+
+    /// <summary>
+    /// All at once, with every foe gone before the pan ends: the arena reports cleared on the frame after it wakes.
+    /// </summary>
+    [Fact]
+    public void An_arena_emptied_during_the_pan_is_cleared_next_frame_and_an_empty_wave_is_passed_over()
+    {
+        LayOut(GroupEnemySystem.SHOWENEMYTYPE.ShowAll, "", null, new[] { "A1" });
+        foes.Run.Game.Press(Key.D);
+        Assert.True(foes.Until(() => Arena.isTriggered, 4f));
+        Kill("A1");
+        Assert.True(foes.Until(() => Arena.isWorked, 2f));
+        Assert.False(Arena.isFinishUse);
+        foes.Frames(1);
+        Assert.True(Arena.isFinishUse);
+        Assert.True(GameplayRun.Shown(Clean));
+    }
+
+    /// <summary>A wave with no foes is passed over at once: the wave after it comes a frame or two after the one before it is gone.</summary>
+    [Fact]
+    public void A_wave_with_no_foes_is_passed_over_on_the_next_frames()
+    {
+        LayOut(GroupEnemySystem.SHOWENEMYTYPE.OneByOne, "1,2,3", null, new[] { "A1" }, Array.Empty<string>(), new[] { "C1" });
+        WalkIn();
+        Assert.True(foes.Until(() => Awake(Foe("A1")), 1f));
+        Kill("A1");
+        foes.Frames(1);
+        int frames = 0;
+        while (!Foe("C1").ActiveInHierarchy && frames < 30)
+        {
+            foes.Frames(1);
+            frames++;
+        }
+        Assert.InRange(frames, 1, 3);
+        // The empty wave has been counted; the third is under way, a script a frame.
+        Assert.Equal(2, Arena.currentGroup);
+        Assert.True(foes.Until(() => Awake(Foe("C1")) && Arena.currentGroup == 3, 1f));
+        Assert.False(Arena.isFinishUse);
+    }
+
+    /// <summary>
+    /// With the message set, a wave wakes one script a frame: a club walker's scripts come on over as many frames as it
+    /// has scripts, and a spawner's nest in the same wave hears "Play" and starts bringing out its foes.
+    /// </summary>
+    [Fact]
+    public void Released_with_the_message_each_script_wakes_a_frame_apart_and_a_spawner_in_the_wave_starts()
+    {
+        foes.Map.Place(ArenaPrefabs.Spawner, new Vec2(50f, FoeRun.Floor), "Nest");
+        LayOut(GroupEnemySystem.SHOWENEMYTYPE.OneByOne, "", a =>
+        {
+            a.sendMessage = true;
+            var nest = foes.Run.Host.Objects.FindObjectOfType<AutoSpawn>()!;
+            nest.spawnObject1 = Prefabs.Require(EnemyPrefabs.Hopper);
+            nest.TimeMin = nest.TimeMax = 0.2f;
+            nest.maxItemsSpawned = 2;
+            a.wave1!.member2 = nest.Object;
+        }, new[] { "A1" });
+        var walker = Foe("A1");
+        var scripts = walker.GetComponents<ScriptComponent>();
+        var spawner = foes.Run.Host.Objects.FindObjectOfType<AutoSpawn>()!;
+        // The first wave stands in view before the player comes, its nest as still as its walker.
+        Assert.False(spawner.enabled);
+        foes.Seconds(1f);
+        Assert.Equal(0, spawner.counter);
+
+        foes.Run.Game.Press(Key.D);
+        Assert.True(foes.Until(() => Arena.isTriggered, 4f));
+        foes.Run.Game.Release(Key.D);
+        Assert.True(foes.Until(() => scripts[0].enabled, 3f));
+        int first = foes.Run.Host.Time.FrameCount;
+        Assert.True(foes.Until(() => scripts.All(s => s.enabled), 1f));
+        Assert.Equal(scripts.Count - 1, foes.Run.Host.Time.FrameCount - first);
+
+        Assert.True(foes.Until(() => spawner.counter == 2, 2f));
+        Assert.Equal(2, foes.Run.Host.Objects.FindObjectsOfType<EnemyJumping>().Count);
+    }
 }
