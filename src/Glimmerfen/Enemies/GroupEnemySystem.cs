@@ -11,7 +11,7 @@ namespace Glimmerfen;
 /// panel shows and the warning sound loops, and the foes come to life, all at once or wave after wave. When the last
 /// of them is gone the clean panel shows, the barriers sink and (when set) the player gets the level's key.
 /// </summary>
-public sealed class GroupEnemySystem : ScriptComponent, IPlayerContact
+public sealed class GroupEnemySystem : ScriptComponent, IPlayerContact, IListener
 {
     /// <summary>How the held foes come out.</summary>
     public enum SHOWENEMYTYPE
@@ -192,17 +192,40 @@ public sealed class GroupEnemySystem : ScriptComponent, IPlayerContact
 
     public void OnContactPlayer(Player player)
     {
-        if (isWorked || isTriggered || player.Object != GameManager.Instance?.Player.Object) return;
+        if (isFinishUse || player.Object != GameManager.Instance?.Player.Object) return;
+        // Back in after a continue: the walls shut behind the player again.
+        if (isWorked) CloseBarriers();
+        if (isWorked || isTriggered) return;
         isTriggered = true;
         StartSequence(TriggerCo(player));
+    }
+
+    /// <summary>
+    /// A continue puts the player back at its checkpoint, which may lie outside the walls: they sink so the player
+    /// can come back in, and rise again as it does. The foes stay as they are.
+    /// </summary>
+    public void IOnRespawn()
+    {
+        if (isTriggered && !isFinishUse) OpenBarriers();
+    }
+
+    void CloseBarriers()
+    {
+        barrier1?.Close();
+        barrier2?.Close();
+    }
+
+    void OpenBarriers()
+    {
+        barrier1?.Open();
+        barrier2?.Open();
     }
 
     IEnumerator TriggerCo(Player player)
     {
         player.PausePlayer(true);
         SoundManager.PlaySfx(soundShowUp);
-        barrier1?.Close();
-        barrier2?.Close();
+        CloseBarriers();
         StartLooking();
         GroupEnemySystemUI.Instance?.ShowWarning(true);
         SoundManager.Instance?.PauseMusic(true);
@@ -349,8 +372,7 @@ public sealed class GroupEnemySystem : ScriptComponent, IPlayerContact
             SoundManager.PlaySfx(soundGetKey);
         }
         GroupEnemySystemUI.Instance?.ShowClean();
-        barrier1?.Open();
-        barrier2?.Open();
+        OpenBarriers();
         isFinishUse = true;
     }
 }

@@ -168,18 +168,17 @@ public sealed class ArenaTests : IDisposable
         Assert.Equal(key, foes.Run.KeyIcon.GetBool("get"));
     }
 
-    /// <summary>
-    /// The walls hold the player in: they rise as the player walks in, the player stands still (the keys do nothing)
-    /// while the camera pans out to the look point and back, a fifth of a second each way at the default speed,
-    /// with the warning panel and its looping sound for exactly that long (the player only glides to rest); then the player walks on only as far as
-    /// the far wall until the arena is cleared, and past it once the walls have sunk.
-    /// </summary>
-    [Fact]
-    public void The_player_is_held_still_through_the_pan_and_walled_in_until_the_arena_is_cleared()
+    const float NearWall = 4.6f, FarWall = 12f;
+
+    bool WallsUp => foes.Run.Host.Objects.FindObjectsOfType<ArenaBarrier>().All(b => b.isClosed);
+
+    bool WallsDown => foes.Run.Host.Objects.FindObjectsOfType<ArenaBarrier>().All(b => !b.isClosed);
+
+    /// <summary>One foe, all at once; a wall between the player's start and the area, another at x = 12; the camera looks to x = 20 at the default speed.</summary>
+    void WalledIn()
     {
-        const float farWall = 12f;
-        foes.Map.Place(ArenaPrefabs.ArenaBarrier, new Vec2(4.6f, FoeRun.Floor), "Near");
-        foes.Map.Place(ArenaPrefabs.ArenaBarrier, new Vec2(farWall, FoeRun.Floor), "Far");
+        foes.Map.Place(ArenaPrefabs.ArenaBarrier, new Vec2(NearWall, FoeRun.Floor), "Near");
+        foes.Map.Place(ArenaPrefabs.ArenaBarrier, new Vec2(FarWall, FoeRun.Floor), "Far");
         foes.Map.Place(ArenaPrefabs.ArenaLookPoint, new Vec2(20f, 5f), "Look");
         LayOut(GroupEnemySystem.SHOWENEMYTYPE.ShowAll, "", a =>
         {
@@ -189,12 +188,24 @@ public sealed class ArenaTests : IDisposable
             a.targetCameraLook = foes.Run.Host.Objects.Find("Look");
             a.moveCameraSpeed = 5f;
         }, new[] { "A1" });
+    }
+
+    /// <summary>
+    /// The walls hold the player in: they rise as the player walks in, the player stands still (the keys do nothing)
+    /// while the camera pans out to the look point and back, a fifth of a second each way at the default speed,
+    /// with the warning panel and its looping sound for exactly that long (the player only glides to rest); then the player walks on only as far as
+    /// the far wall until the arena is cleared, and past it once the walls have sunk.
+    /// </summary>
+    [Fact]
+    public void The_player_is_held_still_through_the_pan_and_walled_in_until_the_arena_is_cleared()
+    {
+        WalledIn();
         var camera = foes.Run.Host.Objects.FindObjectOfType<CameraFollow>()!.Object;
 
         foes.Run.Game.Press(Key.D);
         Assert.True(foes.Until(() => Arena.isTriggered, 4f));
         float heldAt = foes.Player.Object.Position.X;
-        Assert.True(foes.Run.Host.Objects.FindObjectsOfType<ArenaBarrier>().All(b => b.isClosed));
+        Assert.True(WallsUp);
         Assert.Equal(2, foes.Played("sfx/barrier_close"));
         int warned = 0, farthest = 0;
         float reach = 0f;
@@ -220,14 +231,14 @@ public sealed class ArenaTests : IDisposable
         // Still holding right: the player walks on and stops at the risen far wall.
         foes.Seconds(3f);
         float stopped = foes.Player.Object.Position.X;
-        Assert.InRange(stopped, farWall - 1.2f, farWall - 0.3f);
+        Assert.InRange(stopped, FarWall - 1.2f, FarWall - 0.3f);
 
         Kill("A1");
         Assert.True(foes.Until(() => Arena.isFinishUse, 1f));
-        Assert.True(foes.Run.Host.Objects.FindObjectsOfType<ArenaBarrier>().All(b => !b.isClosed));
+        Assert.True(WallsDown);
         Assert.Equal(2, foes.Played("sfx/barrier_open"));
         foes.Seconds(1.5f);
-        Assert.True(foes.Player.Object.Position.X > farWall + 1f);
+        Assert.True(foes.Player.Object.Position.X > FarWall + 1f);
     }
 
     /// <summary>A wave number beyond the arena's waves is refused with its error, and no later wave ever comes.</summary>
@@ -318,5 +329,34 @@ public sealed class ArenaTests : IDisposable
 
         Assert.True(foes.Until(() => spawner.counter == 2, 2f));
         Assert.Equal(2, foes.Run.Host.Objects.FindObjectsOfType<EnemyJumping>().Count);
+    }
+
+    /// <summary>
+    /// A continue puts the player back at its start, outside the walls: they sink so it can come back, the arena's
+    /// foe stays awake, and walking back into the arena shuts the walls behind the player again until it is cleared.
+    /// </summary>
+    [Fact]
+    public void A_continue_sinks_the_walls_and_walking_back_in_raises_them_again()
+    {
+        WalledIn();
+        WalkIn();
+        Assert.True(WallsUp);
+
+        foes.Run.Manager.Continue();
+        foes.Frames(1);
+        Assert.True(WallsDown);
+        Assert.True(foes.Player.Object.Position.X < NearWall);
+        Assert.True(foes.Until(() => foes.Run.Manager.State == GameState.Playing, 3f));
+        Assert.True(Awake(Foe("A1")));
+
+        foes.Run.Game.Press(Key.D);
+        Assert.True(foes.Until(() => foes.Player.Object.Position.X > AreaX + 0.5f, 3f));
+        Assert.True(WallsUp);
+        foes.Seconds(2f);
+        Assert.InRange(foes.Player.Object.Position.X, FarWall - 1.2f, FarWall - 0.3f);
+
+        Kill("A1");
+        Assert.True(foes.Until(() => Arena.isFinishUse, 1f));
+        Assert.True(WallsDown);
     }
 }
