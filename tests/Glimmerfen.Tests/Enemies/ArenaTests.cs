@@ -359,4 +359,45 @@ public sealed class ArenaTests : IDisposable
         Assert.True(foes.Until(() => Arena.isFinishUse, 1f));
         Assert.True(WallsDown);
     }
+
+    public static TheoryData<string, float> Kinds => new()
+    {
+        { EnemyPrefabs.ClubWalker, 0f },
+        { EnemyPrefabs.Hopper, 0f },
+        { EnemyPrefabs.Digger, 0f },
+        { EnemyPrefabs.DropIn, 4f },
+        { EnemyPrefabs.Grenadier, 0f },
+    };
+
+    /// <summary>
+    /// A foe of each kind held in a wave stands still until its wave comes and then moves as it would have from the
+    /// start (a walker walks its beat, a hopper hops, the one under a leaf comes down to the floor).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_held_foe_of_each_kind_comes_to_life_when_its_wave_comes(string kind, float height)
+    {
+        foes.Map.Area(ArenaPrefabs.Arena, new Vec2(AreaX, FoeRun.Floor + 1.5f), new Vec2(1f, 3f));
+        foes.Map.Place(ArenaPrefabs.ArenaWave, new Vec2(30f, 9f), "Wave");
+        foes.Map.Place(kind, new Vec2(30f, FoeRun.Floor + height), "Foe");
+        foes.Tune = f =>
+        {
+            placed["Foe"] = f.Foe("Foe").Object;
+            var arena = Arena;
+            arena.showEnemyType = GroupEnemySystem.SHOWENEMYTYPE.OneByOne;
+            arena.wave1 = foes.Run.Host.Objects.FindObjectOfType<ArenaWave>()!;
+            arena.wave1.member1 = Foe("Foe");
+        };
+        foes.Started();
+        var foe = Foe("Foe");
+        foes.Seconds(2f);
+        var held = foe.Position;
+        foes.Seconds(2f);
+        Assert.Equal(held, foe.Position);
+
+        WalkIn();
+        foes.Seconds(4f);
+        Assert.True(Vec2.Distance(new Vec2(held.X, held.Y), foe.Position2) > 0.5f, $"{kind} stayed at {held}");
+        Assert.Equal(FoeRun.Floor, foe.Position.Y, 1);
+    }
 }
