@@ -18,7 +18,8 @@ public sealed class ArenaSampleTests : IDisposable
     /// <summary>
     /// The recording walks the player into the arena, and its darts clear the three waves: they wake in the order
     /// 2, 1, 3, each after the one before has fallen; the clean banner shows, the key comes to the player, and the
-    /// key opens the gate on the way to the flag, which the player reaches without losing a life.
+    /// key opens the gate on the way to the flag, which the player reaches without losing a life, past the three
+    /// hoppers the nest behind the gate has brought out.
     /// </summary>
     [Fact]
     public void The_recording_clears_the_three_waves_in_the_order_2_1_3_to_the_clean_panel_and_the_key()
@@ -53,6 +54,9 @@ public sealed class ArenaSampleTests : IDisposable
         Assert.Equal(GameState.Finish, GameManager.Instance!.State);
         Assert.False(GameManager.Instance.isHasKey);
         Assert.Equal(GameManager.Instance.Player.maxHealth, GameManager.Instance.Player.Health);
+        // Behind the gate the nest has brought out its three hoppers, and no more.
+        Assert.Equal(3, game.Host.Objects.FindObjectOfType<AutoSpawn>()!.counter);
+        Assert.Equal(3, game.Host.Objects.FindObjectsOfType<EnemyJumping>().Count);
     }
 
     /// <summary>The wave each wave comes after (waves counted from 0): 1 after 2, 3 after 1.</summary>
