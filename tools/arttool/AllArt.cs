@@ -27,6 +27,7 @@ public static class AllArt
         FoeArt.Build(items.Palette, sprites);
         SentryArt.Build(items.Palette, sprites);
         SmallFoeArt.Build(items.Palette, sprites);
+        ArenaArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
         PathArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);

@@ -55,6 +55,8 @@ public static class ArtExport
         ("foes.png", new[] { "foe/", "ui_bar/" }),
         ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/", "firejet/", "launcher/", "wisp/", "water/" }),
         ("switches-and-zones.png", new[] { "balance/", "rotator/", "swing/", "darkroom/", "lookout/", "guardcrate/", "fireflies/", "sign/", "beehive/", "campfire/" }),
+        ("arena.png", new[] { "arena/", "ui/arena_" }),
+        ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/" }),
     };
 
     const int CloseUpScale = 3;

@@ -24,17 +24,31 @@ public sealed class SolutionPlanner
 
     public SolutionPlanner(TextWriter log) => this.log = log;
 
+    /// <summary>
+    /// Plays a plan and writes its recording: level N's solution for plans/level-N.plan; for a plan whose first step is
+    /// <c>map NAME</c> (a sample map, <c>samples/arena</c>), that map played as --map plays it, its solution beside it.
+    /// </summary>
     public static int Run(string planFile, TextWriter log)
     {
-        int level = LevelOf(planFile);
         var steps = Parse(planFile);
-        var planner = new SolutionPlanner(log);
-        bool finished = planner.Play(level, steps);
+        string? map = steps.Count > 0 && steps[0].Verb == "map" ? steps[0].Words.Single() : null;
+        if (map != null) steps.RemoveAt(0);
+        int level = map == null ? LevelOf(planFile) : -1;
         // Written into the checkout, not into the build's copy of the content.
-        var output = Path.Combine(Repository.Root("level generator"), "content", "levels", Path.GetFileName(LevelFiles.SolutionPath(level)));
-        File.WriteAllText(output, $"# Recorded solution of level {level}, written by the level planner from {Path.GetFileName(planFile)}.\n" + planner.recording.Write());
-        log.WriteLine(finished ? $"level {level}: finished at frame {planner.host.Frame}; wrote {output}" : $"level {level}: did not finish; wrote {output}");
+        var levels = Path.Combine(Repository.Root("level generator"), "content", "levels");
+        var output = map == null ? Path.Combine(levels, Path.GetFileName(LevelFiles.SolutionPath(level))) : Path.Combine(levels, map + ".solution");
+        string name = map ?? $"level {level}";
+        var planner = new SolutionPlanner(log);
+        bool finished = planner.Play(app => Start(app, level, map == null ? null : Path.Combine(levels, map + ".tmj")), steps);
+        File.WriteAllText(output, $"# Recorded solution of {name}, written by the level planner from {Path.GetFileName(planFile)}.\n" + planner.recording.Write());
+        log.WriteLine(finished ? $"{name}: finished at frame {planner.host.Frame}; wrote {output}" : $"{name}: did not finish; wrote {output}");
         return finished ? 0 : 1;
+    }
+
+    static void Start(GameApp app, int level, string? mapFile)
+    {
+        if (mapFile == null) app.StartLevel(level);
+        else if (!app.StartMap(mapFile, out var error)) throw new LayoutException($"{mapFile}: {error}");
     }
 
     static int LevelOf(string planFile)
@@ -60,19 +74,19 @@ public sealed class SolutionPlanner
         return steps;
     }
 
-    bool Play(int level, List<PlanStep> steps)
+    bool Play(Action<GameApp> start, List<PlanStep> steps)
     {
         var data = Path.Combine(Path.GetTempPath(), "glimmerfen-plan", Guid.NewGuid().ToString("N"));
         try
         {
             var app = new GameApp(new GameHostOptions { DataFolder = data, Input = input, LogEcho = null });
             host = app.Host;
-            app.StartLevel(level);
+            start(app);
             Frame();
             int coinsPlaced = CoinsLeft();
             bool finished = PlayPlan(steps);
             log.WriteLine($"took {coinsPlaced - CoinsLeft()} of {coinsPlaced} coins; scrolls found: "
-                + string.Join(", ", Enumerable.Range(1, 3).Where(id => GlobalValue.IsScrollLevelAte(level, id))));
+                + string.Join(", ", Enumerable.Range(1, 3).Where(id => GlobalValue.IsScrollLevelAte(GlobalValue.levelPlaying, id))));
             var left = host.Objects.FindAllWithTag("Coin").ConvertAll(c => $"({c.Position.X:0.#}, {c.Position.Y:0.#})");
             if (left.Count > 0) log.WriteLine("coins left at " + string.Join(' ', left));
             return finished;

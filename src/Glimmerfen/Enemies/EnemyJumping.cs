@@ -22,11 +22,21 @@ public sealed class EnemyJumping : Enemy
     /// <summary>Longest rest between jumps, seconds.</summary>
     public float waitMax = 2f;
 
+    internal bool hasBegun;
+
     public override void onBegin()
     {
         base.onBegin();
         direction = new Vec2(moveRightFirst ? 1f : -1f, 0f);
+        hasBegun = true;
         StartSequence(JumpLoop());
+    }
+
+    /// <summary>Switched off and on again (an arena holds its foes that way), it hops on: switching off ended its jumping.</summary>
+    public override void onActivated()
+    {
+        base.onActivated();
+        if (hasBegun && !isDead) StartSequence(JumpLoop());
     }
 
     IEnumerator JumpLoop()

@@ -25,6 +25,7 @@ internal static class InGamePanels
         menu.SaveMe = SaveMe(host, canvas, menu);
         menu.Gameover = Gameover(host, canvas, menu);
         menu.GameFinish = LevelFinish(host, canvas, menu, sounds);
+        ArenaPanels.Build(host, canvas);
         NotEnoughCoinsNotice(host, canvas);
         menu.Loading = Loading(host, canvas, menu);
         BlackScreen(host, canvas);

@@ -25,8 +25,7 @@ public sealed class ShippedMapCheckTests
     [Fact]
     public void The_sample_made_in_the_editors_own_formats_is_finished_by_its_recording()
     {
-        var (map, solution) = Assert.Single(LevelFiles.SampleSolutions());
-        Assert.Equal(".tmx", Path.GetExtension(map));
+        var (map, solution) = Assert.Single(LevelFiles.SampleSolutions(), s => Path.GetExtension(s.Map) == ".tmx");
 
         var result = LevelVerifier.VerifySample(map, solution, TextWriter.Null);
 

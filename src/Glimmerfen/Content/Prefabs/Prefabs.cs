@@ -43,6 +43,7 @@ public static class Prefabs
         EnemyPrefabs.Register();
         SentryPrefabs.Register();
         SmallFoePrefabs.Register();
+        ArenaPrefabs.Register();
         FloatingTextPrefab.Register();
         PathPrefabs.Register();
     }

@@ -25,6 +25,8 @@ public class GameSoundsTests
         // the small foes
         "sfx/wasp_die", "sfx/spider_die", "sfx/lurker_throw", "sfx/lurker_die", "sfx/boar_snort", "sfx/boar_gallop",
         "sfx/mudworm_rise", "sfx/mudworm_die",
+        // arenas and spawners
+        "sfx/arena_key", "sfx/barrier_close", "sfx/barrier_open", "sfx/spawner_spawn",
         // bosses
         "sfx/boss_showup", "sfx/boss_attack", "sfx/boss_hurt", "sfx/boss_death", "sfx/explosion", "sfx/explosion_big",
         "sfx/explosion_small", "sfx/boss_vanish", "sfx/boss_throw", "sfx/boss_speed", "sfx/boss_flame", "sfx/flame",
