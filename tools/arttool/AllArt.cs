@@ -24,6 +24,7 @@ public static class AllArt
         GateArt.Build(items.Palette, sprites);
         EnemyArt.Build(items.Palette, sprites);
         FoeArt.Build(items.Palette, sprites);
+        CreatureArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);
         foreach (var sheet in sheets) sheet.AddTo(sprites);

@@ -53,6 +53,7 @@ public static class ArtExport
         ("pickups-and-hud.png", new[] { "pickup/", "hud/", "flag/", "checkpoint/" }),
         ("enemies-and-effects.png", new[] { "slime/", "bat/", "projectile/", "dart/", "fx/" }),
         ("foes.png", new[] { "foe/", "ui_bar/" }),
+        ("creatures.png", new[] { "creature/" }),
         ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/" }),
     };
 

@@ -348,7 +348,8 @@ public static class EnemyPrefabs
         return mark;
     }
 
-    static SceneObject Point(SceneObject root, string name, Vec2 at)
+    /// <summary>An empty child at a place on the object (a muzzle, an eye, a tie).</summary>
+    internal static SceneObject Point(SceneObject root, string name, Vec2 at)
     {
         var point = root.Host.NewObject(name, root);
         point.LocalPosition = new Vec3(at, 0f);

@@ -40,6 +40,7 @@ public static class Prefabs
         ProjectilePrefabs.RegisterAll(Register);
         LevelObjectPrefabs.Register();
         EnemyPrefabs.Register();
+        CreaturePrefabs.Register();
         FloatingTextPrefab.Register();
     }
 

@@ -20,6 +20,8 @@ public class GameSoundsTests
         "sfx/enemy_throw", "sfx/enemy_spawn", "sfx/enemy_burrow", "sfx/enemy_rush", "sfx/enemy_jump", "sfx/enemy_blow",
         "sfx/shake", "sfx/spider_drop", "sfx/fuse", "sfx/arrow_shoot", "sfx/motor", "sfx/fish_leap", "sfx/splash",
         "sfx/monster_drop", "sfx/fire_whoosh", "sfx/fire_out", "sfx/arena_showup", "sfx/warning", "sfx/arena_clear",
+        // the simple creatures
+        "sfx/creature_hurt", "sfx/creature_death", "sfx/shell_clack", "sfx/bird_squawk", "sfx/spit", "sfx/thread_snap",
         // bosses
         "sfx/boss_showup", "sfx/boss_attack", "sfx/boss_hurt", "sfx/boss_death", "sfx/explosion", "sfx/explosion_big",
         "sfx/explosion_small", "sfx/boss_vanish", "sfx/boss_throw", "sfx/boss_speed", "sfx/boss_flame", "sfx/flame",
