@@ -28,6 +28,7 @@ public static class AllArt
         SentryArt.Build(items.Palette, sprites);
         SmallFoeArt.Build(items.Palette, sprites);
         ArenaArt.Build(items.Palette, sprites);
+        CreatureArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
         PathArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);

@@ -56,7 +56,7 @@ public static class ArtExport
         ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/", "firejet/", "launcher/", "wisp/", "water/" }),
         ("switches-and-zones.png", new[] { "balance/", "rotator/", "swing/", "darkroom/", "lookout/", "guardcrate/", "fireflies/", "sign/", "beehive/", "campfire/" }),
         ("arena.png", new[] { "arena/", "ui/arena_" }),
-        ("level-objects.png", new[] { "block/", "bridge/", "crumble/", "spring/", "chest/", "crate/", "spikes/", "spear", "barrel/", "spiked/", "laser/", "stone/", "appear/", "gate/", "switch/", "teleport/" }),
+        ("creatures.png", new[] { "creature/" }),
     };
 
     const int CloseUpScale = 3;

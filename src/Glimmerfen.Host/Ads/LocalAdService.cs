@@ -119,11 +119,14 @@ public sealed class LocalAdService : IAdService, IFrameSystem
             {
                 unit.Requested = false;
                 unit.Loaded = true;
-                Post(() => Loaded?.Invoke(id));
+                PostLoaded(id);
             }
             else unit.Retrying = true;
         }
     }
+
+    // Its own method, so the notification's closure is made only when one is sent, not on every pass of the loop.
+    void PostLoaded(string id) => Post(() => Loaded?.Invoke(id));
 
     void StepScreen(float dt)
     {

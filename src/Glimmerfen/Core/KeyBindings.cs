@@ -46,14 +46,14 @@ public static class KeyBindings
     public static GamepadButton? Pad(GameAction action)
     {
         if (!PadActions.Contains(action)) return null;
-        string name = PadPrefix + action;
+        string name = PadNames[(int)action];
         if (Store.HasKey(name) && Enum.IsDefined((GamepadButton)Store.GetInt(name))) return (GamepadButton)Store.GetInt(name);
         return DefaultPad(action);
     }
 
     public static void BindPad(GameAction action, GamepadButton button)
     {
-        if (PadActions.Contains(action)) Store.SetInt(PadPrefix + action, (int)button);
+        if (PadActions.Contains(action)) Store.SetInt(PadNames[(int)action], (int)button);
     }
 
     /// <summary>Back to the defaults for every key and button.</summary>
@@ -113,7 +113,18 @@ public static class KeyBindings
         return second == Key.None || second == first ? NameOf(first) : $"{NameOf(first)} or {NameOf(second)}";
     }
 
-    static string KeyName(GameAction action, int slot) => KeyPrefix + action + "." + slot;
+    // The stored names, made once: the keys are read several times a frame, and a name built each time would
+    // leave garbage behind every frame of play.
+    static readonly string[] Slot1Names = Array.ConvertAll(Actions, a => KeyPrefix + a + ".1");
+    static readonly string[] Slot2Names = Array.ConvertAll(Actions, a => KeyPrefix + a + ".2");
+    static readonly string[] PadNames = Array.ConvertAll(Actions, a => PadPrefix + a);
+
+    static string KeyName(GameAction action, int slot) => slot switch
+    {
+        1 => Slot1Names[(int)action],
+        2 => Slot2Names[(int)action],
+        _ => KeyPrefix + action + "." + slot,
+    };
 
     static Key? Stored(string name)
     {

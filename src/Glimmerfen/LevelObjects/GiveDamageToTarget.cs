@@ -44,7 +44,12 @@ public sealed class GiveDamageToTarget : ScriptComponent
 
     public override void onActivated() => isWorked = false;
 
-    public override void onContactStay(Collider other) => StartSequence(HurtCo(other));
+    // Only a touch it could hurt starts the hurt: anything else overlapping it (another foe, a pickup) every physics
+    // step would otherwise make a routine each time for nothing.
+    public override void onContactStay(Collider other)
+    {
+        if (!isWorked && targetLayer.Contains(other.Object.Layer)) StartSequence(HurtCo(other));
+    }
 
     IEnumerator HurtCo(Collider other)
     {

@@ -351,6 +351,7 @@ public static class EnemyPrefabs
         return mark;
     }
 
+    /// <summary>An empty child at a place on the object (a muzzle, an eye, a tie).</summary>
     internal static SceneObject Point(SceneObject root, string name, Vec2 at)
     {
         var point = root.Host.NewObject(name, root);

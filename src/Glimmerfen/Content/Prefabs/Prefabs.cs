@@ -44,6 +44,7 @@ public static class Prefabs
         SentryPrefabs.Register();
         SmallFoePrefabs.Register();
         ArenaPrefabs.Register();
+        CreaturePrefabs.Register();
         FloatingTextPrefab.Register();
         PathPrefabs.Register();
     }

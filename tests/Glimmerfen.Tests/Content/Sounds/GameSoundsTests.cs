@@ -27,6 +27,8 @@ public class GameSoundsTests
         "sfx/mudworm_rise", "sfx/mudworm_die",
         // arenas and spawners
         "sfx/arena_key", "sfx/barrier_close", "sfx/barrier_open", "sfx/spawner_spawn",
+        // the simple creatures
+        "sfx/creature_hurt", "sfx/creature_death", "sfx/shell_clack", "sfx/bird_squawk", "sfx/spit", "sfx/thread_snap",
         // bosses
         "sfx/boss_showup", "sfx/boss_attack", "sfx/boss_hurt", "sfx/boss_death", "sfx/explosion", "sfx/explosion_big",
         "sfx/explosion_small", "sfx/boss_vanish", "sfx/boss_throw", "sfx/boss_speed", "sfx/boss_flame", "sfx/flame",
