@@ -119,11 +119,14 @@ public sealed class LocalAdService : IAdService, IFrameSystem
             {
                 unit.Requested = false;
                 unit.Loaded = true;
-                Post(() => Loaded?.Invoke(id));
+                PostLoaded(id);
             }
             else unit.Retrying = true;
         }
     }
+
+    // Its own method: a notice captured inside the loop above would be made on every frame for every unit.
+    void PostLoaded(string id) => Post(() => Loaded?.Invoke(id));
 
     void StepScreen(float dt)
     {

@@ -63,6 +63,8 @@ public sealed class PhysicsWorld : IFrameSystem
     internal int RigidbodyGeneration { get; private set; }
 
     internal int MatrixVersion { get; private set; }
+    /// <summary>Counts every change to where the world's shapes are or which are in it (for <see cref="RayArea"/>).</summary>
+    internal int Changes { get; private set; }
 
     internal IReadOnlyList<Collider> Colliders => colliders;
 
@@ -153,6 +155,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void AddCollider(Collider c, Rigidbody? carrier)
     {
+        Changes++;
         c.InWorld = true;
         colliders.Add(c);
         c.Carrier = carrier;
@@ -167,6 +170,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void RemoveCollider(Collider c, bool leaving)
     {
+        Changes++;
         DestroyFixtures(c);
         if (c.OwnBody != null)
         {
@@ -245,6 +249,7 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Moves the simulation's bodies to where their objects were put since the last look.</summary>
     internal void Flush()
     {
+        if (syncQueue.Count > 0) Changes++;
         for (int i = 0; i < syncQueue.Count; i++)
         {
             switch (syncQueue[i])
@@ -500,6 +505,7 @@ public sealed class PhysicsWorld : IFrameSystem
         solidContacts.Clear();
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnyBodyTooFast(dt);
         world.Step(dt);
+        Changes++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DeliverCollisions();
         triggers.Step();
@@ -649,6 +655,8 @@ public sealed class PhysicsWorld : IFrameSystem
         Queries.Ray(origin, direction, distance, mask, results);
         return results.Count;
     }
+
+    public RayArea RayArea(Vec2 min, Vec2 max) => new(Queries, Queries.BeginArea(min, max));
 
     public RaycastHit2D Linecast(Vec2 start, Vec2 end, LayerMask mask) =>
         Queries.Ray(start, end - start, Vec2.Distance(start, end), mask, null);

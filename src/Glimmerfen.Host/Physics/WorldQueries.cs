@@ -53,11 +53,19 @@ internal sealed class WorldQueries
     List<RaycastHit2D>? rayResults;
     RaycastHit2D rayBest;
 
+    // The last ray area: its engine shapes in the order the broad phase walks them, and what it was taken from.
+    readonly List<int> areaProxies = new();
+    readonly BroadPhaseQueryCallback areaCallback;
+    int areaId;
+    int areaWorldChanges;
+    AABB areaBox;
+
     public WorldQueries(PhysicsWorld world)
     {
         this.world = world;
         gatherCallback = GatherProxy;
         rayCallback = RayProxy;
+        areaCallback = AreaProxy;
     }
 
     // ---- rays ------------------------------------------------------------------------------
@@ -129,6 +137,68 @@ internal sealed class WorldQueries
         }
         Keep(rayResults, hit);
         return input.MaxFraction;
+    }
+
+    // ---- ray areas -------------------------------------------------------------------------
+
+    /// <summary>Looks up the engine shapes touching the box, for the rays of <see cref="AreaRay"/>; the area's id.</summary>
+    public int BeginArea(Vec2 min, Vec2 max)
+    {
+        world.Flush();
+        areaId++;
+        areaWorldChanges = world.Changes;
+        areaBox = new AABB(new AVec(MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y)), new AVec(MathF.Max(min.X, max.X), MathF.Max(min.Y, max.Y)));
+        areaProxies.Clear();
+        world.BroadPhase.Query(areaCallback, ref areaBox);
+        return areaId;
+    }
+
+    bool AreaProxy(int proxyId)
+    {
+        areaProxies.Add(proxyId);
+        return true;
+    }
+
+    /// <summary>
+    /// An all-hits ray tested against the area's shapes only. The broad phase's own ray walk visits the shapes its
+    /// segment touches in the same order as its box search, and a shape the segment's box misses cannot be hit, so
+    /// the hits are the ones <see cref="Ray"/> finds. Anything that could make them differ sends the ray there.
+    /// </summary>
+    public void AreaRay(int id, Vec2 origin, Vec2 direction, float distance, LayerMask mask, List<RaycastHit2D> results)
+    {
+        world.Flush();
+        float cleanDistance = CleanDistance(distance);
+        float len = direction.Length();
+        if (id != areaId || world.Changes != areaWorldChanges || len < 1e-12f || cleanDistance < 1e-7f)
+        {
+            Ray(origin, direction, distance, mask, results);
+            return;
+        }
+        var dir = direction / len;
+        var end = origin + dir * cleanDistance;
+        var segment = new AABB(new AVec(MathF.Min(origin.X, end.X), MathF.Min(origin.Y, end.Y)), new AVec(MathF.Max(origin.X, end.X), MathF.Max(origin.Y, end.Y)));
+        if (!areaBox.Contains(ref segment))
+        {
+            Ray(origin, direction, distance, mask, results);
+            return;
+        }
+        results.Clear();
+        stamp++;
+        rayStart = origin;
+        rayOrigin = new AVec(origin.X, origin.Y);
+        rayDir = dir;
+        rayLength = cleanDistance;
+        rayMask = mask.value;
+        rayResults = results;
+        var input = new RayCastInput { Point1 = rayOrigin, Point2 = new AVec(end.X, end.Y), MaxFraction = 1f };
+        for (int i = 0; i < areaProxies.Count; i++)
+        {
+            int proxyId = areaProxies[i];
+            world.BroadPhase.GetFatAABB(proxyId, out var box);
+            if (AABB.TestOverlap(ref box, ref segment)) RayProxy(ref input, proxyId);
+        }
+        rayResults = null;
+        SortByDistance(results);
     }
 
     RaycastHit2D PointHits(Vec2 origin, Vec2 dir, LayerMask mask, List<RaycastHit2D>? results)

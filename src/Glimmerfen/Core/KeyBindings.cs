@@ -46,14 +46,14 @@ public static class KeyBindings
     public static GamepadButton? Pad(GameAction action)
     {
         if (!PadActions.Contains(action)) return null;
-        string name = PadPrefix + action;
+        string name = PadName(action);
         if (Store.HasKey(name) && Enum.IsDefined((GamepadButton)Store.GetInt(name))) return (GamepadButton)Store.GetInt(name);
         return DefaultPad(action);
     }
 
     public static void BindPad(GameAction action, GamepadButton button)
     {
-        if (PadActions.Contains(action)) Store.SetInt(PadPrefix + action, (int)button);
+        if (PadActions.Contains(action)) Store.SetInt(PadName(action), (int)button);
     }
 
     /// <summary>Back to the defaults for every key and button.</summary>
@@ -63,7 +63,7 @@ public static class KeyBindings
         {
             Store.DeleteKey(KeyName(action, 1));
             Store.DeleteKey(KeyName(action, 2));
-            Store.DeleteKey(PadPrefix + action);
+            Store.DeleteKey(PadName(action));
         }
     }
 
@@ -113,7 +113,21 @@ public static class KeyBindings
         return second == Key.None || second == first ? NameOf(first) : $"{NameOf(first)} or {NameOf(second)}";
     }
 
-    static string KeyName(GameAction action, int slot) => KeyPrefix + action + "." + slot;
+    // The settings names are made once: the player's input reads them every frame.
+    static readonly Dictionary<GameAction, string> FirstKeyNames = Actions.ToDictionary(a => a, a => MakeKeyName(a, 1));
+    static readonly Dictionary<GameAction, string> SecondKeyNames = Actions.ToDictionary(a => a, a => MakeKeyName(a, 2));
+    static readonly Dictionary<GameAction, string> PadNames = Actions.ToDictionary(a => a, a => PadPrefix + a);
+
+    static string KeyName(GameAction action, int slot) => slot switch
+    {
+        1 when FirstKeyNames.TryGetValue(action, out var name) => name,
+        2 when SecondKeyNames.TryGetValue(action, out var name) => name,
+        _ => MakeKeyName(action, slot),
+    };
+
+    static string MakeKeyName(GameAction action, int slot) => KeyPrefix + action + "." + slot;
+
+    static string PadName(GameAction action) => PadNames.TryGetValue(action, out var name) ? name : PadPrefix + action;
 
     static Key? Stored(string name)
     {

@@ -27,6 +27,12 @@ public class Controller2D : RaycastController
     // Room for a crowded ray from the start, so the first one in play does not grow the list.
     readonly List<RaycastHit2D> hits = new(16);
 
+    /// <summary>The colliders around the box, looked up once per move for all of its rays.</summary>
+    RayArea rays;
+
+    /// <summary>Room around a move's box for its rays: slopes bend a move by about its own length.</summary>
+    const float RayAreaMargin = 0.05f;
+
     public override void onBegin()
     {
         base.onBegin();
@@ -38,6 +44,7 @@ public class Controller2D : RaycastController
     public void Move(Vec3 velocity, Vec2 input, bool standingOnPlatform)
     {
         UpdateRaycastOrigins();
+        TakeRayArea(velocity);
         collisions.Reset();
         collisions.velocityOld = velocity;
         playerInput = input;
@@ -57,6 +64,16 @@ public class Controller2D : RaycastController
         if (standingOnPlatform) collisions.below = true;
     }
 
+    /// <summary>The box of the move grown by the reach of every ray it may cast.</summary>
+    void TakeRayArea(Vec3 velocity)
+    {
+        float dx = MathF.Abs(velocity.X), dy = MathF.Abs(velocity.Y);
+        float reachX = MathF.Max(dx + skinWidth, 5f * skinWidth) + RayAreaMargin;
+        float reachY = dy + dx + skinWidth + RayAreaMargin;
+        float reachDown = MathF.Max(reachY, MathF.Min(DescendReach(dx), PhysicsWorld.UnlimitedDistance) + RayAreaMargin);
+        rays = Physics2D.RayArea(raycastOrigins.bottomLeft - new Vec2(reachX, reachDown), raycastOrigins.topRight + new Vec2(reachX, reachY));
+    }
+
     public void HorizontalCollisions(ref Vec3 velocity)
     {
         if (!horizontalCollide) return;
@@ -69,7 +86,7 @@ public class Controller2D : RaycastController
         for (int i = 0; i < horizontalRayCount; i++)
         {
             var rayOrigin = (directionX == -1f ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight) + Vec2.UnitY * (horizontalRaySpacing * i);
-            Physics2D.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, mask, hits);
+            rays.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, mask, hits);
             for (int h = 0; h < hits.Count; h++)
             {
                 var hit = hits[h];
@@ -120,7 +137,7 @@ public class Controller2D : RaycastController
         {
             // Cast where the object will be after the horizontal part of the move.
             var rayOrigin = (directionY == -1f ? raycastOrigins.bottomLeft : raycastOrigins.topLeft) + Vec2.UnitX * (verticalRaySpacing * i + velocity.X);
-            Physics2D.RaycastAll(rayOrigin, new Vec2(0f, directionY), rayLength, collisionMask, hits);
+            rays.RaycastAll(rayOrigin, new Vec2(0f, directionY), rayLength, collisionMask, hits);
             for (int h = 0; h < hits.Count; h++)
             {
                 var hit = hits[h];
@@ -164,7 +181,7 @@ public class Controller2D : RaycastController
         float directionX = GameMath.Sign(velocity.X);
         float rayLength = MathF.Abs(velocity.X) + skinWidth;
         var rayOrigin = (directionX == -1f ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight) + Vec2.UnitY * velocity.Y;
-        Physics2D.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, collisionMask, hits);
+        rays.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, collisionMask, hits);
         for (int h = 0; h < hits.Count; h++)
         {
             var hit = hits[h];
@@ -195,7 +212,7 @@ public class Controller2D : RaycastController
     {
         float directionX = GameMath.Sign(velocity.X);
         var rayOrigin = directionX == -1f ? raycastOrigins.bottomRight : raycastOrigins.bottomLeft;
-        Physics2D.RaycastAll(rayOrigin, -Vec2.UnitY, float.PositiveInfinity, collisionMask, hits);
+        rays.RaycastAll(rayOrigin, -Vec2.UnitY, DescendReach(MathF.Abs(velocity.X)), collisionMask, hits);
         for (int h = 0; h < hits.Count; h++)
         {
             var hit = hits[h];
@@ -213,6 +230,16 @@ public class Controller2D : RaycastController
             collisions.descendingSlope = true;
             collisions.below = true;
         }
+    }
+
+    /// <summary>
+    /// How far below the rear corner a slope can be and still be followed: no farther than the steepest slope
+    /// followed falls over this move's width. The ray reaches a little beyond, so a hit on the limit is still found.
+    /// </summary>
+    float DescendReach(float moveDistance)
+    {
+        if (maxDescendAngle >= 90f) return float.PositiveInfinity;
+        return skinWidth + MathF.Tan(maxDescendAngle * GameMath.Deg2Rad) * moveDistance * 1.01f + RayAreaMargin;
     }
 
     /// <summary>Ground within <see cref="checkGroundAheadLength"/> below the front bottom corner of the last move.</summary>

@@ -44,6 +44,53 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal(new[] { 2.5f, 5.5f, 8.5f, 12f }, hits.Select(h => MathF.Round(h.distance, 3)));
     }
 
+    /// <summary>A ray of the area and the same ray cast the ordinary way: hits, order and every figure alike.</summary>
+    static void AssertSameAsOrdinary(RayArea area, Vec2 origin, Vec2 direction, float distance, LayerMask mask)
+    {
+        var ordinary = new List<RaycastHit2D>();
+        var viaArea = new List<RaycastHit2D>();
+        Physics2D.RaycastAll(origin, direction, distance, mask, ordinary);
+        Assert.Equal(ordinary.Count, area.RaycastAll(origin, direction, distance, mask, viaArea));
+        Assert.Equal(ordinary.Select(h => (h.gameObject, h.distance, h.fraction, h.point, h.normal)),
+                     viaArea.Select(h => (h.gameObject, h.distance, h.fraction, h.point, h.normal)));
+    }
+
+    [Fact]
+    public void A_ray_area_finds_what_the_ordinary_ray_finds_inside_it_outside_it_and_after_the_world_moved()
+    {
+        scene.Box("floor", new Vec2(0, -1), new Vec2(20, 1));
+        scene.Box("wall", new Vec2(1.2f, 0.5f), new Vec2(0.4f, 2));
+        scene.Box("inside", new Vec2(-0.5f, 0.5f), new Vec2(0.5f, 0.5f));
+        scene.Box("trigger", new Vec2(-1.2f, 0.5f), new Vec2(0.4f, 0.4f), trigger: true);
+        var far = scene.Box("far", new Vec2(6, 0.5f), Vec2.One);
+        scene.Box("enemy", new Vec2(0.5f, 0.5f), new Vec2(0.3f, 0.3f), "Enemies");
+        var both = LayerMask.GetMask("Ground", "Enemies");
+        var area = Physics2D.RayArea(new Vec2(-2, -1), new Vec2(2, 2));
+        var rays = new (Vec2 Origin, Vec2 Direction, float Distance, LayerMask Mask)[]
+        {
+            (new Vec2(0, 0.2f), Vec2.UnitX, 1.5f, Ground),          // the wall
+            (new Vec2(0, 0.2f), -Vec2.UnitX, 1.9f, both),          // through the box it starts beside and the trigger
+            (new Vec2(-0.5f, 0.5f), Vec2.UnitX, 1.4f, both),       // starts inside a box: a hit at 0
+            (new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, both),       // down through the enemy to the floor
+            (new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, Ground),     // the enemy masked out
+            (new Vec2(0, 0.2f), Vec2.UnitX, 9f, Ground),           // leaves the area: the far box too
+            (new Vec2(0, 0.2f), new Vec2(1, -1), 1.2f, Ground),    // slanting
+            (new Vec2(0, 0.2f), Vec2.UnitX, 0f, Ground),           // no length
+        };
+        foreach (var r in rays) AssertSameAsOrdinary(area, r.Origin, r.Direction, r.Distance, r.Mask);
+
+        // Once the world has changed, or a newer area was taken, the old area still answers rightly.
+        far.Position = new Vec3(1.6f, 0.5f, 0f);
+        AssertSameAsOrdinary(area, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+        var newer = Physics2D.RayArea(new Vec2(5, 5), new Vec2(6, 6));
+        far.Position = new Vec3(1.7f, 0.5f, 0f);
+        var again = Physics2D.RayArea(new Vec2(-2, -1), new Vec2(2, 2));
+        Physics2D.RayArea(new Vec2(5, 5), new Vec2(6, 6));
+        AssertSameAsOrdinary(again, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+        AssertSameAsOrdinary(newer, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+        AssertSameAsOrdinary(default, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+    }
+
     [Fact]
     public void A_ray_that_starts_inside_a_collider_hits_it_at_distance_zero()
     {
