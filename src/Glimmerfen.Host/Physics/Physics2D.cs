@@ -23,12 +23,6 @@ public static class Physics2D
     public static int RaycastAll(Vec2 origin, Vec2 direction, float distance, LayerMask layerMask, List<RaycastHit2D> results) =>
         World.RaycastAll(origin, direction, distance, layerMask, results);
 
-    /// <summary>
-    /// The colliders of a small box looked up once, for several all-hits rays inside it (see <see cref="RayArea"/>):
-    /// the same hits as <see cref="RaycastAll"/>, for less than one full search each.
-    /// </summary>
-    public static RayArea RayArea(Vec2 min, Vec2 max) => World.RayArea(min, max);
-
     public static RaycastHit2D Linecast(Vec2 start, Vec2 end, LayerMask layerMask) =>
         World.Linecast(start, end, layerMask);
 

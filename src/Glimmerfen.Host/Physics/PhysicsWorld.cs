@@ -63,8 +63,11 @@ public sealed class PhysicsWorld : IFrameSystem
     internal int RigidbodyGeneration { get; private set; }
 
     internal int MatrixVersion { get; private set; }
-    /// <summary>Counts every change to where the world's shapes are or which are in it (for <see cref="RayArea"/>).</summary>
-    internal int Changes { get; private set; }
+    /// <summary>Counts every collider that came into the world, left it or had its shapes made anew (for <see cref="RayArea"/>).</summary>
+    internal int StructureChanges { get; private set; }
+
+    /// <summary>Counts, layer by layer, every collider that moved or changed its layer (for <see cref="RayArea"/>).</summary>
+    internal readonly int[] LayerChanges = new int[32];
 
     internal IReadOnlyList<Collider> Colliders => colliders;
 
@@ -155,7 +158,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void AddCollider(Collider c, Rigidbody? carrier)
     {
-        Changes++;
+        StructureChanges++;
         c.InWorld = true;
         colliders.Add(c);
         c.Carrier = carrier;
@@ -170,7 +173,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void RemoveCollider(Collider c, bool leaving)
     {
-        Changes++;
+        StructureChanges++;
         DestroyFixtures(c);
         if (c.OwnBody != null)
         {
@@ -249,7 +252,6 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Moves the simulation's bodies to where their objects were put since the last look.</summary>
     internal void Flush()
     {
-        if (syncQueue.Count > 0) Changes++;
         for (int i = 0; i < syncQueue.Count; i++)
         {
             switch (syncQueue[i])
@@ -267,8 +269,24 @@ public sealed class PhysicsWorld : IFrameSystem
         syncQueue.Clear();
     }
 
+    /// <summary>The collider may have moved or changed its layer: rays on its layers (old and new) must look again.</summary>
+    void NoteMoved(Collider c)
+    {
+        int layer = c.Object.Layer & 31;
+        LayerChanges[layer]++;
+        if (c.FilterLayer >= 0 && (c.FilterLayer & 31) != layer) LayerChanges[c.FilterLayer & 31]++;
+    }
+
+    void NoteCarriedMoved(Rigidbody rb)
+    {
+        var comps = rb.Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.Carrier == rb) NoteMoved(c);
+    }
+
     void SyncCollider(Collider c)
     {
+        NoteMoved(c);
         if (c.Carrier != null)
         {
             if (c.FixtureShapeVersion != c.ShapeVersion)
@@ -290,6 +308,7 @@ public sealed class PhysicsWorld : IFrameSystem
         var m = Affine2.From(rb.Object.WorldMatrix);
         m.Decompose(out float angle, out float sx, out float k, out float sy);
         var body = rb.Body!;
+        NoteCarriedMoved(rb);
         body.SetTransform(new AVec(m.Origin.X, m.Origin.Y), angle);
         rb.SyncedPosition = body.Position;
         rb.SyncedAngle = body.Rotation;
@@ -329,6 +348,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void BuildFixtures(Collider c)
     {
+        StructureChanges++;
         var previousBody = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
         DetachFixtures(c);
         Body body;
@@ -505,7 +525,8 @@ public sealed class PhysicsWorld : IFrameSystem
         solidContacts.Clear();
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnyBodyTooFast(dt);
         world.Step(dt);
-        Changes++;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].bodyType != RigidbodyType.Static) NoteCarriedMoved(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DeliverCollisions();
         triggers.Step();
@@ -655,8 +676,6 @@ public sealed class PhysicsWorld : IFrameSystem
         Queries.Ray(origin, direction, distance, mask, results);
         return results.Count;
     }
-
-    public RayArea RayArea(Vec2 min, Vec2 max) => new(Queries, Queries.BeginArea(min, max));
 
     public RaycastHit2D Linecast(Vec2 start, Vec2 end, LayerMask mask) =>
         Queries.Ray(start, end - start, Vec2.Distance(start, end), mask, null);

@@ -53,12 +53,9 @@ internal sealed class WorldQueries
     List<RaycastHit2D>? rayResults;
     RaycastHit2D rayBest;
 
-    // The last ray area: its engine shapes in the order the broad phase walks them, and what it was taken from.
-    readonly List<int> areaProxies = new();
+    // The ray area being taken (one at a time: the engine's callbacks never run game code).
     readonly BroadPhaseQueryCallback areaCallback;
-    int areaId;
-    int areaWorldChanges;
-    AABB areaBox;
+    List<int>? areaProxies;
 
     public WorldQueries(PhysicsWorld world)
     {
@@ -141,22 +138,40 @@ internal sealed class WorldQueries
 
     // ---- ray areas -------------------------------------------------------------------------
 
-    /// <summary>Looks up the engine shapes touching the box, for the rays of <see cref="AreaRay"/>; the area's id.</summary>
-    public int BeginArea(Vec2 min, Vec2 max)
+    /// <summary>Looks up the engine shapes touching the box into the area, in the order the broad phase walks them.</summary>
+    public void TakeArea(RayArea area, Vec2 min, Vec2 max)
     {
         world.Flush();
-        areaId++;
-        areaWorldChanges = world.Changes;
-        areaBox = new AABB(new AVec(MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y)), new AVec(MathF.Max(min.X, max.X), MathF.Max(min.Y, max.Y)));
+        area.World = world;
+        area.StructureChanges = world.StructureChanges;
+        Array.Copy(world.LayerChanges, area.LayerChanges, area.LayerChanges.Length);
+        area.Box = new AABB(new AVec(MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y)), new AVec(MathF.Max(min.X, max.X), MathF.Max(min.Y, max.Y)));
+        areaProxies = area.Proxies;
         areaProxies.Clear();
-        world.BroadPhase.Query(areaCallback, ref areaBox);
-        return areaId;
+        world.BroadPhase.Query(areaCallback, ref area.Box);
     }
 
     bool AreaProxy(int proxyId)
     {
-        areaProxies.Add(proxyId);
+        areaProxies!.Add(proxyId);
         return true;
+    }
+
+    /// <summary>Nothing that could change a ray's hits on <paramref name="mask"/> has happened since the area was taken.</summary>
+    bool AreaCurrent(RayArea area, int mask)
+    {
+        if (area.StructureChanges != world.StructureChanges) return false;
+        var changes = world.LayerChanges;
+        for (int layer = 0; layer < 32; layer++)
+            if ((mask & (1 << layer)) != 0 && changes[layer] != area.LayerChanges[layer]) return false;
+        return true;
+    }
+
+    public bool AreaHolds(RayArea area, Vec2 min, Vec2 max, int mask)
+    {
+        world.Flush();
+        var box = new AABB(new AVec(min.X, min.Y), new AVec(max.X, max.Y));
+        return area.Box.Contains(ref box) && AreaCurrent(area, mask);
     }
 
     /// <summary>
@@ -164,12 +179,12 @@ internal sealed class WorldQueries
     /// segment touches in the same order as its box search, and a shape the segment's box misses cannot be hit, so
     /// the hits are the ones <see cref="Ray"/> finds. Anything that could make them differ sends the ray there.
     /// </summary>
-    public void AreaRay(int id, Vec2 origin, Vec2 direction, float distance, LayerMask mask, List<RaycastHit2D> results)
+    public void AreaRay(RayArea? area, Vec2 origin, Vec2 direction, float distance, LayerMask mask, List<RaycastHit2D> results)
     {
         world.Flush();
         float cleanDistance = CleanDistance(distance);
         float len = direction.Length();
-        if (id != areaId || world.Changes != areaWorldChanges || len < 1e-12f || cleanDistance < 1e-7f)
+        if (area == null || len < 1e-12f || cleanDistance < 1e-7f || !AreaCurrent(area, mask.value))
         {
             Ray(origin, direction, distance, mask, results);
             return;
@@ -177,7 +192,7 @@ internal sealed class WorldQueries
         var dir = direction / len;
         var end = origin + dir * cleanDistance;
         var segment = new AABB(new AVec(MathF.Min(origin.X, end.X), MathF.Min(origin.Y, end.Y)), new AVec(MathF.Max(origin.X, end.X), MathF.Max(origin.Y, end.Y)));
-        if (!areaBox.Contains(ref segment))
+        if (!area.Box.Contains(ref segment))
         {
             Ray(origin, direction, distance, mask, results);
             return;
@@ -191,9 +206,10 @@ internal sealed class WorldQueries
         rayMask = mask.value;
         rayResults = results;
         var input = new RayCastInput { Point1 = rayOrigin, Point2 = new AVec(end.X, end.Y), MaxFraction = 1f };
-        for (int i = 0; i < areaProxies.Count; i++)
+        var proxies = area.Proxies;
+        for (int i = 0; i < proxies.Count; i++)
         {
-            int proxyId = areaProxies[i];
+            int proxyId = proxies[i];
             world.BroadPhase.GetFatAABB(proxyId, out var box);
             if (AABB.TestOverlap(ref box, ref segment)) RayProxy(ref input, proxyId);
         }

@@ -27,11 +27,14 @@ public class Controller2D : RaycastController
     // Room for a crowded ray from the start, so the first one in play does not grow the list.
     readonly List<RaycastHit2D> hits = new(16);
 
-    /// <summary>The colliders around the box, looked up once per move for all of its rays.</summary>
-    RayArea rays;
+    /// <summary>The colliders around the box, looked up once for the rays of many moves.</summary>
+    readonly RayArea rays = new();
 
     /// <summary>Room around a move's box for its rays: slopes bend a move by about its own length.</summary>
     const float RayAreaMargin = 0.05f;
+
+    /// <summary>How far the box may go before the colliders around it are looked up again, world units.</summary>
+    const float RayAreaSlack = 0.5f;
 
     public override void onBegin()
     {
@@ -64,14 +67,20 @@ public class Controller2D : RaycastController
         if (standingOnPlatform) collisions.below = true;
     }
 
-    /// <summary>The box of the move grown by the reach of every ray it may cast.</summary>
+    /// <summary>
+    /// The box of the move grown by the reach of every ray it may cast (and the look for ground ahead); when the
+    /// colliders looked up last do not cover it, they are looked up again over a somewhat larger box.
+    /// </summary>
     void TakeRayArea(Vec3 velocity)
     {
         float dx = MathF.Abs(velocity.X), dy = MathF.Abs(velocity.Y);
         float reachX = MathF.Max(dx + skinWidth, 5f * skinWidth) + RayAreaMargin;
         float reachY = dy + dx + skinWidth + RayAreaMargin;
-        float reachDown = MathF.Max(reachY, MathF.Min(DescendReach(dx), PhysicsWorld.UnlimitedDistance) + RayAreaMargin);
-        rays = Physics2D.RayArea(raycastOrigins.bottomLeft - new Vec2(reachX, reachDown), raycastOrigins.topRight + new Vec2(reachX, reachY));
+        float reachDown = MathF.Max(MathF.Max(reachY, checkGroundAheadLength + RayAreaMargin), MathF.Min(DescendReach(dx), PhysicsWorld.UnlimitedDistance) + RayAreaMargin);
+        var min = raycastOrigins.bottomLeft - new Vec2(reachX, reachDown);
+        var max = raycastOrigins.topRight + new Vec2(reachX, reachY);
+        LayerMask mask = useSperateHorizontal ? collisionMask.value | collisionMasHorizontal.value : collisionMask.value;
+        if (!rays.Holds(min, max, mask)) rays.Take(min - new Vec2(RayAreaSlack, RayAreaSlack), max + new Vec2(RayAreaSlack, RayAreaSlack));
     }
 
     public void HorizontalCollisions(ref Vec3 velocity)
@@ -246,7 +255,7 @@ public class Controller2D : RaycastController
     public bool isGrounedAhead(bool isFacingRight)
     {
         var rayOrigin = isFacingRight ? raycastOrigins.bottomRight : raycastOrigins.bottomLeft;
-        Physics2D.RaycastAll(rayOrigin, -Vec2.UnitY, checkGroundAheadLength, collisionMask, hits);
+        rays.RaycastAll(rayOrigin, -Vec2.UnitY, checkGroundAheadLength, collisionMask, hits);
         for (int h = 0; h < hits.Count; h++)
             if (hits[h].collider != null && !IsOwn(hits[h])) return true;
         return false;

@@ -56,20 +56,23 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
-    public void A_ray_area_finds_what_the_ordinary_ray_finds_inside_it_outside_it_and_after_the_world_moved()
+    public void A_ray_area_finds_what_the_ordinary_ray_finds_inside_it_outside_it_and_after_the_world_changed()
     {
         scene.Box("floor", new Vec2(0, -1), new Vec2(20, 1));
         scene.Box("wall", new Vec2(1.2f, 0.5f), new Vec2(0.4f, 2));
         scene.Box("inside", new Vec2(-0.5f, 0.5f), new Vec2(0.5f, 0.5f));
         scene.Box("trigger", new Vec2(-1.2f, 0.5f), new Vec2(0.4f, 0.4f), trigger: true);
         var far = scene.Box("far", new Vec2(6, 0.5f), Vec2.One);
-        scene.Box("enemy", new Vec2(0.5f, 0.5f), new Vec2(0.3f, 0.3f), "Enemies");
+        var enemy = scene.Box("enemy", new Vec2(0.5f, 0.5f), new Vec2(0.3f, 0.3f), "Enemies");
         var both = LayerMask.GetMask("Ground", "Enemies");
-        var area = Physics2D.RayArea(new Vec2(-2, -1), new Vec2(2, 2));
+        var area = new RayArea();
+        area.Take(new Vec2(-2, -1), new Vec2(2, 2));
+        Assert.True(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), both));
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(3, 1), both));
         var rays = new (Vec2 Origin, Vec2 Direction, float Distance, LayerMask Mask)[]
         {
             (new Vec2(0, 0.2f), Vec2.UnitX, 1.5f, Ground),          // the wall
-            (new Vec2(0, 0.2f), -Vec2.UnitX, 1.9f, both),          // through the box it starts beside and the trigger
+            (new Vec2(0, 0.2f), -Vec2.UnitX, 1.9f, both),          // through the box beside it and the trigger
             (new Vec2(-0.5f, 0.5f), Vec2.UnitX, 1.4f, both),       // starts inside a box: a hit at 0
             (new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, both),       // down through the enemy to the floor
             (new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, Ground),     // the enemy masked out
@@ -79,16 +82,23 @@ public sealed class PhysicsQueryTests : IDisposable
         };
         foreach (var r in rays) AssertSameAsOrdinary(area, r.Origin, r.Direction, r.Distance, r.Mask);
 
-        // Once the world has changed, or a newer area was taken, the old area still answers rightly.
+        // Something on another layer moving leaves the area standing for the ground's rays, not for its own layer's.
+        enemy.Position = new Vec3(0.5f, 0.9f, 0f);
+        Assert.True(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), Ground));
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), both));
+        AssertSameAsOrdinary(area, new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, both);
+        // A ground box moving in, or a collider coming or going, sends the rays the ordinary way.
         far.Position = new Vec3(1.6f, 0.5f, 0f);
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), Ground));
         AssertSameAsOrdinary(area, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
-        var newer = Physics2D.RayArea(new Vec2(5, 5), new Vec2(6, 6));
-        far.Position = new Vec3(1.7f, 0.5f, 0f);
-        var again = Physics2D.RayArea(new Vec2(-2, -1), new Vec2(2, 2));
-        Physics2D.RayArea(new Vec2(5, 5), new Vec2(6, 6));
-        AssertSameAsOrdinary(again, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
-        AssertSameAsOrdinary(newer, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
-        AssertSameAsOrdinary(default, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+        area.Take(new Vec2(-2, -1), new Vec2(2, 2));
+        scene.Host.Destroy(far);
+        scene.Game.RunFrames(1);
+        var late = scene.Box("late", new Vec2(1.0f, 0.2f), new Vec2(0.2f, 0.2f), "Enemies");
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), Ground));
+        AssertSameAsOrdinary(area, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, both);
+        AssertSameAsOrdinary(new RayArea(), new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+        Assert.NotNull(late);
     }
 
     [Fact]
