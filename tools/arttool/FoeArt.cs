@@ -1,7 +1,8 @@
 namespace Glimmerfen.ArtTool;
 
 /// <summary>
-/// The boglings, the fen's armed little folk, in every state they fight in ("foe/KIND/STATE/N", pivot at the feet,
+/// The boglings, the fen's armed little folk, in every state they fight in (and the club walker sitting over its
+/// meal) ("foe/KIND/STATE/N", pivot at the feet,
 /// facing right): the club walker swinging its knotted club, the archer drawing and loosing its bow, the grenadier
 /// winding up and lobbing its pot, the summoner raising its glowing staff, each idle, walking,
 /// struck and falling; the walking bomb; and what goes with them: the alert mark
@@ -39,6 +40,9 @@ public static class FoeArt
             Add(atlas, kind, "die", pal, foot,
                 new Pose(-4, 0, -1, 1, 90, Fall: 0.25f), new Pose(-6, 1, -2, 2, 110, Fall: 0.55f), new Pose(-8, 2, -2, 2, 130, Fall: 0.85f), new Pose(-8, 3, -2, 2, 140, Fall: 1f));
         }
+        // The club walker can be found sitting over a toadstool, munching, its club laid down beside it.
+        Add(atlas, kinds[0], "eat", pal, foot,
+            new Pose(0, 1, 1, -1, 5, Squash: 1), new Pose(0, 1, 1, -1, 40, Squash: 1), new Pose(1, 1, 1, -1, 62, Squash: 1), new Pose(0, 1, 1, -1, 30, Squash: 1));
         var digger = kinds[^1];
         for (int i = 0; i < 6; i++) atlas.Add($"foe/digger/burrow/{i}", Burrowing(pal, digger, i), foot);
         atlas.Add("fx/parachute/0", Parachute(pal), new Vec2(0.5f, 0f));
@@ -125,7 +129,12 @@ public static class FoeArt
         float a = pose.ArmDegrees * MathF.PI / 180f;
         var hand = shoulder + new Vec2(MathF.Cos(a), -MathF.Sin(a)) * 6f;
         Shading.Paint(c, new PixelMask(W, H).Capsule(shoulder, hand, 1.4f), skin, setOff: false);
-        kind.Weapon(c, pal, hand, pose.ArmDegrees - tip, state == "attack" ? frame : -1);
+        if (state == "eat")
+        {
+            Club(c, pal, new Vec2(21f, 29f), -10f, -1);
+            Toadstool(c, pal, hand, bitten: frame == 3);
+        }
+        else kind.Weapon(c, pal, hand, pose.ArmDegrees - tip, state == "attack" ? frame : -1);
         Shading.Paint(c, new PixelMask(W, H).Circle(hand, 1.7f), skin, setOff: false);
         c.Outline(pal["outline"]);
         return c;
@@ -149,10 +158,22 @@ public static class FoeArt
             c.Set(ex + dx + 1, ey + 1, pal["ink"]);
         }
         // A wide mouth, open when it shouts or strikes.
-        bool open = state is "attack" or "hit";
+        bool open = state is "attack" or "hit" || (state == "eat" && frame is 1 or 2);
         for (int x = ex; x <= ex + 4; x++) c.Set(x, ey + 3, pal["ink"]);
         if (open) { c.Set(ex + 1, ey + 4, pal["red_dark"]); c.Set(ex + 2, ey + 4, pal["red_dark"]); c.Set(ex + 3, ey + 4, pal["ink"]); }
         c.Set(ex + 1, ey + 3, pal["white"]);
+    }
+
+    /// <summary>A red-capped toadstool held up by its stalk; once bitten, a bite is out of the cap's edge.</summary>
+    static void Toadstool(PixelCanvas c, Palette pal, Vec2 hand, bool bitten)
+    {
+        Shading.Paint(c, new PixelMask(W, H).Capsule(hand, hand + new Vec2(0.5f, -3f), 0.9f), pal.Ramp("cream"), setOff: false);
+        var cap = new PixelMask(W, H).Ellipse(hand + new Vec2(0.5f, -4f), 3.2f, 1.8f);
+        if (bitten) cap.Circle(hand + new Vec2(3.2f, -4.5f), 1.6f, add: false);
+        Shading.Paint(c, cap, pal.Ramp("red"), lit: 1, shadow: 1, setOff: false);
+        // White spots on the cap.
+        c.Set((int)hand.X - 1, (int)hand.Y - 5, pal["white"]);
+        c.Set((int)hand.X + 1, (int)hand.Y - 4, pal["white"]);
     }
 
     /// <summary>A knotted club held by its grip, pointing along the arm.</summary>

@@ -37,11 +37,24 @@ public sealed class LevelLayout
 
     public static LevelLayout Parse(string file)
     {
-        var layout = new LevelLayout();
-        layout.Read(file);
+        var layout = ReadWhole(file, new List<string>());
         if (layout.Name.Length == 0) throw new LayoutException($"{layout.Source}: no 'map NAME' line");
+        return layout;
+    }
+
+    /// <summary>A layout with its rows widened and the layouts it appends laid on; <paramref name="reading"/> guards against a loop.</summary>
+    static LevelLayout ReadWhole(string file, List<string> reading)
+    {
+        var full = Path.GetFullPath(file);
+        if (reading.Contains(full)) throw new LayoutException($"{Path.GetFileName(file)}: appends itself (through {string.Join(", ", reading.ConvertAll(Path.GetFileName))})");
+        if (!File.Exists(full)) throw new LayoutException($"{(reading.Count > 0 ? Path.GetFileName(reading[^1]) : "level generator")}: no layout file {file}");
+        var layout = new LevelLayout();
+        layout.Read(full);
         if (layout.Rows.Length == 0) throw new LayoutException($"{layout.Source}: no layout");
         if (layout.Widen > 1) layout.Rows = layout.WidenedRows();
+        reading.Add(full);
+        foreach (var appended in layout.appends) layout.Append(ReadWhole(appended, reading));
+        reading.RemoveAt(reading.Count - 1);
         return layout;
     }
 
@@ -75,6 +88,101 @@ public sealed class LevelLayout
     }
 
     string folder = ".";
+
+    /// <summary>The layouts laid to the right of this one, in order (full paths).</summary>
+    readonly List<string> appends = new();
+
+    // ---- appending another layout ------------------------------------------------------------
+
+    /// <summary>
+    /// Lays <paramref name="part"/>'s rows to the right of these, bottom rows level, with its own objects, routes and
+    /// areas. Its letters get letters of their own here unless one means just what it means here; its player and
+    /// finish flag are left out, and its map name and map headers are not this map's.
+    /// </summary>
+    void Append(LevelLayout part)
+    {
+        var letters = LettersFor(part);
+        int height = Math.Max(Height, part.Height), width = Width;
+        var rows = new string[height];
+        for (int y = 0; y < height; y++)
+        {
+            int own = y - (height - Height), theirs = y - (height - part.Height);
+            var left = own >= 0 ? Rows[own] : new string(' ', width);
+            rows[y] = left + (theirs >= 0 ? Translated(part, theirs, letters) : new string(' ', part.Width));
+        }
+        for (int i = 0; i < Areas.Count; i++) Areas[i] = Areas[i] with { Y = Areas[i].Y + height - Height };
+        foreach (var (kind, x, y, w, h) in part.Areas)
+            Areas.Add((Relettered(kind, letters), x + width, y + height - part.Height, w, h));
+        foreach (var (theirs, ours) in letters) Kinds.TryAdd(ours, Relettered(part.Kinds[theirs], letters));
+        Rows = rows;
+    }
+
+    static bool LeftOut(PlacedKind kind) => kind.Prefab is "Player" or "FinishFlag";
+
+    /// <summary>The letter each of the part's objects takes here.</summary>
+    Dictionary<char, char> LettersFor(LevelLayout part)
+    {
+        var pointedAt = PointedAtLetters(this);
+        pointedAt.UnionWith(PointedAtLetters(part));
+        var taken = new HashSet<char>(Kinds.Keys);
+        foreach (var row in Rows) taken.UnionWith(row);
+        foreach (var row in part.Rows) taken.UnionWith(row);
+        var letters = new Dictionary<char, char>();
+        char next = '\u0100';
+        foreach (var (letter, kind) in part.Kinds)
+        {
+            if (LeftOut(kind)) continue;
+            // A shared letter stays only when it means the same here and no object property counts on its first place.
+            if (Kinds.TryGetValue(letter, out var ours) && SameKind(ours, kind) && !pointedAt.Contains(letter))
+            {
+                letters[letter] = letter;
+                continue;
+            }
+            if (!Kinds.ContainsKey(letter) && !Rows.Any(r => r.Contains(letter)))
+            {
+                letters[letter] = letter;
+                taken.Add(letter);
+                continue;
+            }
+            while (taken.Contains(next) || Terrain.IsTerrain(next)) next++;
+            letters[letter] = next;
+            taken.Add(next);
+        }
+        return letters;
+    }
+
+    static HashSet<char> PointedAtLetters(LevelLayout layout)
+    {
+        var letters = new HashSet<char>();
+        foreach (var kind in layout.Kinds.Values.Concat(layout.Areas.Select(a => a.Kind)))
+            foreach (var f in kind.Fields)
+                if (f.Type == "object" && !f.Value.StartsWith('#')) letters.Add(f.Value[0]);
+        return letters;
+    }
+
+    static bool SameKind(PlacedKind a, PlacedKind b) =>
+        a.Prefab == b.Prefab && a.Anchor == b.Anchor && a.Fields.SequenceEqual(b.Fields)
+        && (a.Route == null ? b.Route == null : b.Route != null && a.Route.SequenceEqual(b.Route));
+
+    static PlacedKind Relettered(PlacedKind kind, Dictionary<char, char> letters) => kind with
+    {
+        Fields = kind.Fields.ConvertAll(f => f.Type == "object" && !f.Value.StartsWith('#') && letters.TryGetValue(f.Value[0], out var l)
+            ? f with { Value = l.ToString() } : f),
+    };
+
+    static string Translated(LevelLayout part, int y, Dictionary<char, char> letters)
+    {
+        var row = part.Rows[y].ToCharArray();
+        for (int x = 0; x < row.Length; x++)
+        {
+            char c = row[x];
+            if (Terrain.IsTerrain(c)) continue;
+            if (!part.Kinds.TryGetValue(c, out var kind))
+                throw new LayoutException($"{part.Source}: layout row {y + 1}, column {x + 1}: '{c}' is neither terrain nor a defined object");
+            row[x] = LeftOut(kind) ? ' ' : letters[c];
+        }
+        return new string(row);
+    }
 
     /// <summary>
     /// The layout laid <see cref="Widen"/> times side by side: one player, in the first copy, and one finish flag,
@@ -115,6 +223,7 @@ public sealed class LevelLayout
                 Read(Path.Combine(folder, Word(1)));
                 (Source, folder) = (source, here);
                 break;
+            case "append": appends.Add(Path.Combine(folder, Word(1))); break;
             case "widen": Widen = int.Parse(Word(1), CultureInfo.InvariantCulture); break;
             case "tileset": Tileset = Word(1); break;
             case "seed": Seed = int.Parse(Word(1), CultureInfo.InvariantCulture); break;

@@ -63,6 +63,11 @@ public sealed class PhysicsWorld : IFrameSystem
     internal int RigidbodyGeneration { get; private set; }
 
     internal int MatrixVersion { get; private set; }
+    /// <summary>Counts every collider that came into the world, left it or had its shapes made anew (for <see cref="RayArea"/>).</summary>
+    internal int StructureChanges { get; private set; }
+
+    /// <summary>Counts, layer by layer, every collider that moved or changed its layer (for <see cref="RayArea"/>).</summary>
+    internal readonly int[] LayerChanges = new int[32];
 
     internal IReadOnlyList<Collider> Colliders => colliders;
 
@@ -153,6 +158,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void AddCollider(Collider c, Rigidbody? carrier)
     {
+        StructureChanges++;
         c.InWorld = true;
         colliders.Add(c);
         c.Carrier = carrier;
@@ -167,6 +173,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void RemoveCollider(Collider c, bool leaving)
     {
+        StructureChanges++;
         DestroyFixtures(c);
         if (c.OwnBody != null)
         {
@@ -262,8 +269,24 @@ public sealed class PhysicsWorld : IFrameSystem
         syncQueue.Clear();
     }
 
+    /// <summary>The collider may have moved or changed its layer: rays on its layers (old and new) must look again.</summary>
+    void NoteMoved(Collider c)
+    {
+        int layer = c.Object.Layer & 31;
+        LayerChanges[layer]++;
+        if (c.FilterLayer >= 0 && (c.FilterLayer & 31) != layer) LayerChanges[c.FilterLayer & 31]++;
+    }
+
+    void NoteCarriedMoved(Rigidbody rb)
+    {
+        var comps = rb.Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.Carrier == rb) NoteMoved(c);
+    }
+
     void SyncCollider(Collider c)
     {
+        NoteMoved(c);
         if (c.Carrier != null)
         {
             if (c.FixtureShapeVersion != c.ShapeVersion)
@@ -285,6 +308,7 @@ public sealed class PhysicsWorld : IFrameSystem
         var m = Affine2.From(rb.Object.WorldMatrix);
         m.Decompose(out float angle, out float sx, out float k, out float sy);
         var body = rb.Body!;
+        NoteCarriedMoved(rb);
         body.SetTransform(new AVec(m.Origin.X, m.Origin.Y), angle);
         rb.SyncedPosition = body.Position;
         rb.SyncedAngle = body.Rotation;
@@ -324,6 +348,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void BuildFixtures(Collider c)
     {
+        StructureChanges++;
         var previousBody = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
         DetachFixtures(c);
         Body body;
@@ -500,6 +525,8 @@ public sealed class PhysicsWorld : IFrameSystem
         solidContacts.Clear();
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnyBodyTooFast(dt);
         world.Step(dt);
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].bodyType != RigidbodyType.Static) NoteCarriedMoved(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DeliverCollisions();
         triggers.Step();

@@ -53,11 +53,16 @@ internal sealed class WorldQueries
     List<RaycastHit2D>? rayResults;
     RaycastHit2D rayBest;
 
+    // The ray area being taken (one at a time: the engine's callbacks never run game code).
+    readonly BroadPhaseQueryCallback areaCallback;
+    List<int>? areaProxies;
+
     public WorldQueries(PhysicsWorld world)
     {
         this.world = world;
         gatherCallback = GatherProxy;
         rayCallback = RayProxy;
+        areaCallback = AreaProxy;
     }
 
     // ---- rays ------------------------------------------------------------------------------
@@ -129,6 +134,87 @@ internal sealed class WorldQueries
         }
         Keep(rayResults, hit);
         return input.MaxFraction;
+    }
+
+    // ---- ray areas -------------------------------------------------------------------------
+
+    /// <summary>Looks up the engine shapes touching the box into the area, in the order the broad phase walks them.</summary>
+    public void TakeArea(RayArea area, Vec2 min, Vec2 max)
+    {
+        world.Flush();
+        area.World = world;
+        area.StructureChanges = world.StructureChanges;
+        Array.Copy(world.LayerChanges, area.LayerChanges, area.LayerChanges.Length);
+        area.Box = new AABB(new AVec(MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y)), new AVec(MathF.Max(min.X, max.X), MathF.Max(min.Y, max.Y)));
+        areaProxies = area.Proxies;
+        areaProxies.Clear();
+        world.BroadPhase.Query(areaCallback, ref area.Box);
+    }
+
+    bool AreaProxy(int proxyId)
+    {
+        areaProxies!.Add(proxyId);
+        return true;
+    }
+
+    /// <summary>Nothing that could change a ray's hits on <paramref name="mask"/> has happened since the area was taken.</summary>
+    bool AreaCurrent(RayArea area, int mask)
+    {
+        if (area.StructureChanges != world.StructureChanges) return false;
+        var changes = world.LayerChanges;
+        for (int layer = 0; layer < 32; layer++)
+            if ((mask & (1 << layer)) != 0 && changes[layer] != area.LayerChanges[layer]) return false;
+        return true;
+    }
+
+    public bool AreaHolds(RayArea area, Vec2 min, Vec2 max, int mask)
+    {
+        world.Flush();
+        var box = new AABB(new AVec(min.X, min.Y), new AVec(max.X, max.Y));
+        return area.Box.Contains(ref box) && AreaCurrent(area, mask);
+    }
+
+    /// <summary>
+    /// An all-hits ray tested against the area's shapes only. The broad phase's own ray walk visits the shapes its
+    /// segment touches in the same order as its box search, and a shape the segment's box misses cannot be hit, so
+    /// the hits are the ones <see cref="Ray"/> finds. Anything that could make them differ sends the ray there.
+    /// </summary>
+    public void AreaRay(RayArea? area, Vec2 origin, Vec2 direction, float distance, LayerMask mask, List<RaycastHit2D> results)
+    {
+        world.Flush();
+        float cleanDistance = CleanDistance(distance);
+        float len = direction.Length();
+        if (area == null || len < 1e-12f || cleanDistance < 1e-7f || !AreaCurrent(area, mask.value))
+        {
+            Ray(origin, direction, distance, mask, results);
+            return;
+        }
+        var dir = direction / len;
+        var end = origin + dir * cleanDistance;
+        var segment = new AABB(new AVec(MathF.Min(origin.X, end.X), MathF.Min(origin.Y, end.Y)), new AVec(MathF.Max(origin.X, end.X), MathF.Max(origin.Y, end.Y)));
+        if (!area.Box.Contains(ref segment))
+        {
+            Ray(origin, direction, distance, mask, results);
+            return;
+        }
+        results.Clear();
+        stamp++;
+        rayStart = origin;
+        rayOrigin = new AVec(origin.X, origin.Y);
+        rayDir = dir;
+        rayLength = cleanDistance;
+        rayMask = mask.value;
+        rayResults = results;
+        var input = new RayCastInput { Point1 = rayOrigin, Point2 = new AVec(end.X, end.Y), MaxFraction = 1f };
+        var proxies = area.Proxies;
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            int proxyId = proxies[i];
+            world.BroadPhase.GetFatAABB(proxyId, out var box);
+            if (AABB.TestOverlap(ref box, ref segment)) RayProxy(ref input, proxyId);
+        }
+        rayResults = null;
+        SortByDistance(results);
     }
 
     RaycastHit2D PointHits(Vec2 origin, Vec2 dir, LayerMask mask, List<RaycastHit2D>? results)

@@ -544,10 +544,14 @@ public class Enemy : ScriptComponent, ICanTakeDamage, IListener, ICanFreeze, ICa
 
     // ---- small helpers ---------------------------------------------------------------------
 
-    /// <summary>Stores the state; an eating enemy keeps eating while the game is not being played.</summary>
+    /// <summary>
+    /// Stores the state; an eating enemy keeps eating while the game is not being played. One that stops eating (it
+    /// saw the player) puts its meal away, so it does not go on munching as it walks.
+    /// </summary>
     public void SetEnemyState(ENEMYSTATE state)
     {
         if (enemyState == ENEMYSTATE.EATING && !GameIsPlaying) return;
+        if (enemyState == ENEMYSTATE.EATING && state != ENEMYSTATE.EATING) AnimSetBool("eating", false);
         enemyState = state;
     }
 

@@ -27,6 +27,15 @@ public class Controller2D : RaycastController
     // Room for a crowded ray from the start, so the first one in play does not grow the list.
     readonly List<RaycastHit2D> hits = new(16);
 
+    /// <summary>The colliders around the box, looked up once for the rays of many moves.</summary>
+    readonly RayArea rays = new();
+
+    /// <summary>Room around a move's box for its rays: slopes bend a move by about its own length.</summary>
+    const float RayAreaMargin = 0.05f;
+
+    /// <summary>How far the box may go before the colliders around it are looked up again, world units.</summary>
+    const float RayAreaSlack = 0.5f;
+
     public override void onBegin()
     {
         base.onBegin();
@@ -38,6 +47,7 @@ public class Controller2D : RaycastController
     public void Move(Vec3 velocity, Vec2 input, bool standingOnPlatform)
     {
         UpdateRaycastOrigins();
+        TakeRayArea(velocity);
         collisions.Reset();
         collisions.velocityOld = velocity;
         playerInput = input;
@@ -57,6 +67,22 @@ public class Controller2D : RaycastController
         if (standingOnPlatform) collisions.below = true;
     }
 
+    /// <summary>
+    /// The box of the move grown by the reach of every ray it may cast (and the look for ground ahead); when the
+    /// colliders looked up last do not cover it, they are looked up again over a somewhat larger box.
+    /// </summary>
+    void TakeRayArea(Vec3 velocity)
+    {
+        float dx = MathF.Abs(velocity.X), dy = MathF.Abs(velocity.Y);
+        float reachX = MathF.Max(dx + skinWidth, 5f * skinWidth) + RayAreaMargin;
+        float reachY = dy + dx + skinWidth + RayAreaMargin;
+        float reachDown = MathF.Max(MathF.Max(reachY, checkGroundAheadLength + RayAreaMargin), MathF.Min(DescendReach(dx), PhysicsWorld.UnlimitedDistance) + RayAreaMargin);
+        var min = raycastOrigins.bottomLeft - new Vec2(reachX, reachDown);
+        var max = raycastOrigins.topRight + new Vec2(reachX, reachY);
+        LayerMask mask = useSperateHorizontal ? collisionMask.value | collisionMasHorizontal.value : collisionMask.value;
+        if (!rays.Holds(min, max, mask)) rays.Take(min - new Vec2(RayAreaSlack, RayAreaSlack), max + new Vec2(RayAreaSlack, RayAreaSlack));
+    }
+
     public void HorizontalCollisions(ref Vec3 velocity)
     {
         if (!horizontalCollide) return;
@@ -69,7 +95,7 @@ public class Controller2D : RaycastController
         for (int i = 0; i < horizontalRayCount; i++)
         {
             var rayOrigin = (directionX == -1f ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight) + Vec2.UnitY * (horizontalRaySpacing * i);
-            Physics2D.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, mask, hits);
+            rays.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, mask, hits);
             for (int h = 0; h < hits.Count; h++)
             {
                 var hit = hits[h];
@@ -120,7 +146,7 @@ public class Controller2D : RaycastController
         {
             // Cast where the object will be after the horizontal part of the move.
             var rayOrigin = (directionY == -1f ? raycastOrigins.bottomLeft : raycastOrigins.topLeft) + Vec2.UnitX * (verticalRaySpacing * i + velocity.X);
-            Physics2D.RaycastAll(rayOrigin, new Vec2(0f, directionY), rayLength, collisionMask, hits);
+            rays.RaycastAll(rayOrigin, new Vec2(0f, directionY), rayLength, collisionMask, hits);
             for (int h = 0; h < hits.Count; h++)
             {
                 var hit = hits[h];
@@ -164,7 +190,7 @@ public class Controller2D : RaycastController
         float directionX = GameMath.Sign(velocity.X);
         float rayLength = MathF.Abs(velocity.X) + skinWidth;
         var rayOrigin = (directionX == -1f ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight) + Vec2.UnitY * velocity.Y;
-        Physics2D.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, collisionMask, hits);
+        rays.RaycastAll(rayOrigin, new Vec2(directionX, 0f), rayLength, collisionMask, hits);
         for (int h = 0; h < hits.Count; h++)
         {
             var hit = hits[h];
@@ -195,7 +221,7 @@ public class Controller2D : RaycastController
     {
         float directionX = GameMath.Sign(velocity.X);
         var rayOrigin = directionX == -1f ? raycastOrigins.bottomRight : raycastOrigins.bottomLeft;
-        Physics2D.RaycastAll(rayOrigin, -Vec2.UnitY, float.PositiveInfinity, collisionMask, hits);
+        rays.RaycastAll(rayOrigin, -Vec2.UnitY, DescendReach(MathF.Abs(velocity.X)), collisionMask, hits);
         for (int h = 0; h < hits.Count; h++)
         {
             var hit = hits[h];
@@ -215,11 +241,21 @@ public class Controller2D : RaycastController
         }
     }
 
+    /// <summary>
+    /// How far below the rear corner a slope can be and still be followed: no farther than the steepest slope
+    /// followed falls over this move's width. The ray reaches a little beyond, so a hit on the limit is still found.
+    /// </summary>
+    float DescendReach(float moveDistance)
+    {
+        if (maxDescendAngle >= 90f) return float.PositiveInfinity;
+        return skinWidth + MathF.Tan(maxDescendAngle * GameMath.Deg2Rad) * moveDistance * 1.01f + RayAreaMargin;
+    }
+
     /// <summary>Ground within <see cref="checkGroundAheadLength"/> below the front bottom corner of the last move.</summary>
     public bool isGrounedAhead(bool isFacingRight)
     {
         var rayOrigin = isFacingRight ? raycastOrigins.bottomRight : raycastOrigins.bottomLeft;
-        Physics2D.RaycastAll(rayOrigin, -Vec2.UnitY, checkGroundAheadLength, collisionMask, hits);
+        rays.RaycastAll(rayOrigin, -Vec2.UnitY, checkGroundAheadLength, collisionMask, hits);
         for (int h = 0; h < hits.Count; h++)
             if (hits[h].collider != null && !IsOwn(hits[h])) return true;
         return false;

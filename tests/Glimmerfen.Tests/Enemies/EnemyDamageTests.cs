@@ -68,6 +68,33 @@ public sealed class EnemyDamageTests : IDisposable
         Assert.True(walker.Object.IsDestroyed);
     }
 
+    /// <summary>
+    /// An enemy put under the explosion effect dies its normal death but blown apart: two to four puddles about it (one
+    /// more came with the blow itself), one or two bursts where it was, the blow sound instead of the death cry, and
+    /// still its drop.
+    /// </summary>
+    [Fact]
+    public void An_enemy_under_the_explosion_effect_is_blown_apart_as_it_dies()
+    {
+        var walker = Walker(w => w.bloodPuddleFX = EnemyPrefabs.IceShatter);
+        walker.SetEnemyEffect(ENEMYEFFECT.EXPLOSION);
+        var at = walker.Object.Position2;
+
+        walker.TakeDamage(10f, Vec2.Zero, null, at, BulletFeature.Normal);
+        foes.Frames(1);
+
+        Assert.True(walker.isDead);
+        Assert.False(walker.Object.IsDestroyed);
+        var puddles = SpawnSystemHelper.instance!.instantiatedObjects[EnemyPrefabs.IceShatter].Where(o => o.ActiveSelf).ToList();
+        Assert.InRange(puddles.Count, 1 + 2, 1 + 4);
+        var spread = walker.randomBloodPuddlePoint * 2f;
+        Assert.All(puddles, p => Assert.True(MathF.Abs(p.Position.X - at.X) <= spread.X + 1e-4f && MathF.Abs(p.Position.Y - at.Y) <= spread.Y + 1e-4f));
+        Assert.InRange(Bursts, 1, 2);
+        Assert.Equal(1, foes.Played("sfx/enemy_blow"));
+        Assert.Equal(0, foes.Played("sfx/enemy_death"));
+        Assert.Equal(1, Coins);
+    }
+
     [Fact]
     public void A_frozen_enemy_killed_by_a_hit_shatters_at_once_where_it_was_hit()
     {

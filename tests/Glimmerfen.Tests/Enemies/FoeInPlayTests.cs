@@ -175,6 +175,70 @@ public sealed class FoeInPlayTests : IDisposable
     }
 
     /// <summary>
+    /// A walker whose reaction to the player is an alarm has no such behaviour: each detection reports so in the log
+    /// and changes nothing else (it keeps its walking speed and still stands its pause under the alert mark).
+    /// </summary>
+    [Fact]
+    public void An_alarm_reaction_reports_it_is_not_set_at_each_detection_and_changes_nothing_else()
+    {
+        foes.Place(EnemyPrefabs.ClubWalker, 7.5f, "Walker");
+        foes.Tune = f =>
+        {
+            FoeRun.FaceLeft(f.Foe("Walker"));
+            ((SmartEnemyGrounded)f.Foe("Walker")).detectPlayerAct = DETECTPLAYER.Alarm;
+        };
+        foes.Started();
+        var walker = foes.Foe<SmartEnemyGrounded>("Walker");
+        float speed = walker.moveSpeed;
+        int Reports() => foes.Run.Host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message == "No set Alarm");
+
+        Assert.True(foes.Until(() => walker.isPlayerDetected, 1f));
+        Assert.Equal(1, Reports());
+        Assert.Equal(speed, walker.moveSpeed);
+        Assert.True(walker.warningIconDetectPlayer!.ActiveInHierarchy);
+
+        walker.DismissDetectPlayer();
+        Assert.True(foes.Until(() => walker.isPlayerDetected, 1f));
+        Assert.Equal(2, Reports());
+    }
+
+    /// <summary>How an eating club walker is roused: by seeing the player or by being struck.</summary>
+    public static TheoryData<bool> Rousings => new() { false, true };
+
+    /// <summary>
+    /// A club walker placed eating sits munching its toadstool, going nowhere, until it sees the player (here placed
+    /// just out of its sight, then brought into it) or is struck; then it puts the meal away and is an ordinary foe.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Rousings))]
+    public void An_eating_walker_sits_over_its_meal_until_it_sees_the_player_or_is_struck(bool struck)
+    {
+        foes.Place(EnemyPrefabs.ClubWalker, 30f, "Eater");
+        foes.Tune = f =>
+        {
+            var eater = f.Foe("Eater");
+            FoeRun.FaceLeft(eater);
+            eater.startBehavior = STARTBEHAVIOR.EATING;
+        };
+        foes.Started();
+        var eater = foes.Foe<SmartEnemyGrounded>("Eater");
+        foes.Seconds(1f);
+        Assert.Equal(ENEMYSTATE.EATING, eater.enemyState);
+        Assert.Equal("eat", eater.anim!.CurrentStateName);
+        Assert.Equal(30f, eater.Object.Position.X, 3);
+
+        if (struck) eater.TakeDamage(1, Vec2.Zero, null, Vec3.Zero);
+        else foes.Player.Object.Position = new Vec3(27f, FoeRun.Floor, 0f);
+        Assert.True(foes.Until(() => eater.enemyState != ENEMYSTATE.EATING, 1f));
+        foes.Seconds(1.5f);
+
+        Assert.NotEqual(ENEMYSTATE.EATING, eater.enemyState);
+        Assert.NotEqual("eat", eater.anim.CurrentStateName);
+        Assert.False(eater.anim.GetBool("eating"));
+        Assert.True(MathF.Abs(eater.Object.Position.X - 30f) > 0.2f);
+    }
+
+    /// <summary>
     /// An archer's burst: three arrows, each the archer's own attack, at least the burst spacing apart, then nothing
     /// until the attack rate allows the next burst.
     /// </summary>

@@ -44,6 +44,63 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal(new[] { 2.5f, 5.5f, 8.5f, 12f }, hits.Select(h => MathF.Round(h.distance, 3)));
     }
 
+    /// <summary>A ray of the area and the same ray cast the ordinary way: hits, order and every figure alike.</summary>
+    static void AssertSameAsOrdinary(RayArea area, Vec2 origin, Vec2 direction, float distance, LayerMask mask)
+    {
+        var ordinary = new List<RaycastHit2D>();
+        var viaArea = new List<RaycastHit2D>();
+        Physics2D.RaycastAll(origin, direction, distance, mask, ordinary);
+        Assert.Equal(ordinary.Count, area.RaycastAll(origin, direction, distance, mask, viaArea));
+        Assert.Equal(ordinary.Select(h => (h.gameObject, h.distance, h.fraction, h.point, h.normal)),
+                     viaArea.Select(h => (h.gameObject, h.distance, h.fraction, h.point, h.normal)));
+    }
+
+    [Fact]
+    public void A_ray_area_finds_what_the_ordinary_ray_finds_inside_it_outside_it_and_after_the_world_changed()
+    {
+        scene.Box("floor", new Vec2(0, -1), new Vec2(20, 1));
+        scene.Box("wall", new Vec2(1.2f, 0.5f), new Vec2(0.4f, 2));
+        scene.Box("inside", new Vec2(-0.5f, 0.5f), new Vec2(0.5f, 0.5f));
+        scene.Box("trigger", new Vec2(-1.2f, 0.5f), new Vec2(0.4f, 0.4f), trigger: true);
+        var far = scene.Box("far", new Vec2(6, 0.5f), Vec2.One);
+        var enemy = scene.Box("enemy", new Vec2(0.5f, 0.5f), new Vec2(0.3f, 0.3f), "Enemies");
+        var both = LayerMask.GetMask("Ground", "Enemies");
+        var area = new RayArea();
+        area.Take(new Vec2(-2, -1), new Vec2(2, 2));
+        Assert.True(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), both));
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(3, 1), both));
+        var rays = new (Vec2 Origin, Vec2 Direction, float Distance, LayerMask Mask)[]
+        {
+            (new Vec2(0, 0.2f), Vec2.UnitX, 1.5f, Ground),          // the wall
+            (new Vec2(0, 0.2f), -Vec2.UnitX, 1.9f, both),          // through the box beside it and the trigger
+            (new Vec2(-0.5f, 0.5f), Vec2.UnitX, 1.4f, both),       // starts inside a box: a hit at 0
+            (new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, both),       // down through the enemy to the floor
+            (new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, Ground),     // the enemy masked out
+            (new Vec2(0, 0.2f), Vec2.UnitX, 9f, Ground),           // leaves the area: the far box too
+            (new Vec2(0, 0.2f), new Vec2(1, -1), 1.2f, Ground),    // slanting
+            (new Vec2(0, 0.2f), Vec2.UnitX, 0f, Ground),           // no length
+        };
+        foreach (var r in rays) AssertSameAsOrdinary(area, r.Origin, r.Direction, r.Distance, r.Mask);
+
+        // Something on another layer moving leaves the area standing for the ground's rays, not for its own layer's.
+        enemy.Position = new Vec3(0.5f, 0.9f, 0f);
+        Assert.True(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), Ground));
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), both));
+        AssertSameAsOrdinary(area, new Vec2(0.5f, 1.5f), -Vec2.UnitY, 2.4f, both);
+        // A ground box moving in, or a collider coming or going, sends the rays the ordinary way.
+        far.Position = new Vec3(1.6f, 0.5f, 0f);
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), Ground));
+        AssertSameAsOrdinary(area, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+        area.Take(new Vec2(-2, -1), new Vec2(2, 2));
+        scene.Host.Destroy(far);
+        scene.Game.RunFrames(1);
+        var late = scene.Box("late", new Vec2(1.0f, 0.2f), new Vec2(0.2f, 0.2f), "Enemies");
+        Assert.False(area.Holds(new Vec2(-1, -1), new Vec2(1, 1), Ground));
+        AssertSameAsOrdinary(area, new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, both);
+        AssertSameAsOrdinary(new RayArea(), new Vec2(0, 0.2f), Vec2.UnitX, 1.9f, Ground);
+        Assert.NotNull(late);
+    }
+
     [Fact]
     public void A_ray_that_starts_inside_a_collider_hits_it_at_distance_zero()
     {
