@@ -102,13 +102,15 @@ public sealed class LevelLayout
     void Append(LevelLayout part)
     {
         var letters = LettersFor(part);
+        char flag = MovedFinishFlag(part);
         int height = Math.Max(Height, part.Height), width = Width;
         var rows = new string[height];
         for (int y = 0; y < height; y++)
         {
             int own = y - (height - Height), theirs = y - (height - part.Height);
             var left = own >= 0 ? Rows[own] : new string(' ', width);
-            rows[y] = left + (theirs >= 0 ? Translated(part, theirs, letters) : new string(' ', part.Width));
+            var right = theirs >= 0 ? Translated(part, theirs, letters, flag) : new string(' ', part.Width);
+            rows[y] = OpenJoin(left, right);
         }
         for (int i = 0; i < Areas.Count; i++) Areas[i] = Areas[i] with { Y = Areas[i].Y + height - Height };
         foreach (var (kind, x, y, w, h) in part.Areas)
@@ -118,6 +120,43 @@ public sealed class LevelLayout
     }
 
     static bool LeftOut(PlacedKind kind) => kind.Prefab is "Player" or "FinishFlag";
+
+    /// <summary>
+    /// The finish flag goes to the far end: when the part has one, this layout's flag is taken from where it stood
+    /// and stands in for the part's. Returns this layout's flag letter, or '\0' when it keeps its place.
+    /// </summary>
+    char MovedFinishFlag(LevelLayout part)
+    {
+        char flag = Kinds.FirstOrDefault(k => k.Value.Prefab == "FinishFlag").Key;
+        bool partHasOne = part.Rows.Any(r => r.Any(c => part.Kinds.TryGetValue(c, out var k) && k.Prefab == "FinishFlag"));
+        if (flag == '\0' || !partHasOne) return '\0';
+        Rows = Array.ConvertAll(Rows, r => r.Replace(flag, ' '));
+        return flag;
+    }
+
+    /// <summary>
+    /// The two layouts' side walls meet at the join; above the floor they are opened (two columns each side), so the
+    /// player walks on from one part into the next.
+    /// </summary>
+    static string OpenJoin(string left, string right)
+    {
+        return Opened(left, fromEnd: true) + Opened(right, fromEnd: false);
+    }
+
+    /// <summary>A row with its two wall columns on the joining side opened where air lies behind them (not in the ground).</summary>
+    static string Opened(string row, bool fromEnd)
+    {
+        if (row.Length < 3 || IsWall(row[fromEnd ? row.Length - 3 : 2])) return row;
+        var cells = row.ToCharArray();
+        for (int k = 0; k < Math.Min(2, cells.Length); k++)
+        {
+            int i = fromEnd ? cells.Length - 1 - k : k;
+            if (IsWall(cells[i])) cells[i] = ' ';
+        }
+        return new string(cells);
+    }
+
+    static bool IsWall(char c) => c is '#' or 'W';
 
     /// <summary>The letter each of the part's objects takes here.</summary>
     Dictionary<char, char> LettersFor(LevelLayout part)
@@ -170,7 +209,7 @@ public sealed class LevelLayout
             ? f with { Value = l.ToString() } : f),
     };
 
-    static string Translated(LevelLayout part, int y, Dictionary<char, char> letters)
+    static string Translated(LevelLayout part, int y, Dictionary<char, char> letters, char flag)
     {
         var row = part.Rows[y].ToCharArray();
         for (int x = 0; x < row.Length; x++)
@@ -179,7 +218,7 @@ public sealed class LevelLayout
             if (Terrain.IsTerrain(c)) continue;
             if (!part.Kinds.TryGetValue(c, out var kind))
                 throw new LayoutException($"{part.Source}: layout row {y + 1}, column {x + 1}: '{c}' is neither terrain nor a defined object");
-            row[x] = LeftOut(kind) ? ' ' : letters[c];
+            row[x] = kind.Prefab == "FinishFlag" && flag != '\0' ? flag : LeftOut(kind) ? ' ' : letters[c];
         }
         return new string(row);
     }

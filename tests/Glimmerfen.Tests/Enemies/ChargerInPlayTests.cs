@@ -29,7 +29,7 @@ public sealed class ChargerInPlayTests
         float home = boar.Object.Position.X;
         Assert.False(boar.Object.ActiveSelf);
         var player = GameManager.Instance!.Player;
-        player.Object.Position = new Vec3(61.5f, 2f, 0f);
+        player.Object.Position = new Vec3(61.5f, player.Object.Position.Y, 0f);
         int hearts = player.Health;
 
         game.Press(Key.Right);

@@ -57,7 +57,7 @@ public sealed class AppendLayoutTests : IDisposable
     }
 
     [Fact]
-    public void An_appended_layout_stands_to_the_right_on_the_same_floor_with_its_own_objects_and_not_its_player_or_flag()
+    public void An_appended_layout_stands_to_the_right_on_the_same_floor_with_its_own_objects_not_its_player_and_the_flag_moves_to_the_far_end()
     {
         Write("right.txt", Right);
         var file = Write("left.txt", """
@@ -87,13 +87,37 @@ public sealed class AppendLayoutTests : IDisposable
         Assert.Equal(new (string, double, double)[]
         {
             ("DartBundle", 11.5, 0.5), ("Summoner", 13.5, 1),
-            ("Player", 0.5, 2), ("ClubWalker", 2.5, 2), ("Door", 4.5, 2), ("DartBundle", 6.5, 1.5), ("FinishFlag", 8.5, 2),
-            ("Archer", 11.5, 2), ("Door", 13.5, 2), ("Lever", 15.5, 2),
+            ("Player", 0.5, 2), ("ClubWalker", 2.5, 2), ("Door", 4.5, 2), ("DartBundle", 6.5, 1.5),
+            ("Archer", 11.5, 2), ("Door", 13.5, 2), ("Lever", 15.5, 2), ("FinishFlag", 17.5, 2),
             ("WaterZone", 10, 1),
         }, objects.Select(Place));
         // The lever still opens the door beside it, not the left layout's door that comes first in the rows.
         var lever = objects.Single(o => o.Name == "Lever");
         Assert.Equal(objects.Single(o => o.Name == "Door" && o.X > 9).Id, lever.Door);
+    }
+
+    [Fact]
+    public void The_side_walls_where_two_layouts_meet_open_above_the_floor_but_not_in_the_ground()
+    {
+        Write("walled.txt", """
+            map samples/walled
+            layout
+            ##  ##
+            ##  ##
+            ######
+            end
+            """);
+        var file = Write("walls.txt", """
+            map samples/walls
+            append walled.txt
+            layout
+            ##   ##
+            ##   ##
+            #######
+            end
+            """);
+        var layout = LevelLayout.Parse(file);
+        Assert.Equal(new[] { "##         ##", "##         ##", "#############" }, layout.Rows);
     }
 
     [Theory]

@@ -127,7 +127,9 @@ public sealed class ProgressFaultTests : IDisposable
             // first play) tries again, so every chain kills a running game as often as it means to.
             for (int run = 0; killedRunning[chain] < KillsEach && run < KillsEach * 4 && failures.IsEmpty; run++)
             {
-                int from = (int)Math.Min(firstCoin * 0.8, end * 0.5);
+                // From a little before the first coin reached the file: a fast machine takes the level's coins in the
+                // last tenth of a play, so kills spread over the whole play would nearly all fall before any coin.
+                int from = (int)Math.Min(firstCoin * 0.9, end * 0.9);
                 Play($"run {run}", random.Next(from, (int)Math.Max(from + 1, end)));
             }
             gained[chain] = Check(progress, 0, $"chain {chain}, at the end", failures) - start;
