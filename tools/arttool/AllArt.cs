@@ -25,6 +25,8 @@ public static class AllArt
         EnemyArt.Build(items.Palette, sprites);
         FoeArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
+        TutorialArt.Build(items.Palette, sprites);
+        RouteArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);
         foreach (var sheet in sheets) sheet.AddTo(sprites);
         sprites.Build(library);

@@ -7,12 +7,51 @@ namespace Glimmerfen;
 /// <summary>A place in the level that opens a picture tutorial the first time the player walks in.</summary>
 public sealed class TutorialFlag : ScriptComponent
 {
+    /// <summary>The picture shown (set from <see cref="picture"/> when the level begins).</summary>
     public Sprite? tutorialSprite;
+
+    /// <summary>The tutorial picture by name: run, jump, block, key, drop or spring.</summary>
+    public string picture = "";
+
+    /// <summary>
+    /// The line under the picture (empty: the picture's own line); a move's name in braces ("{Jump}", "{MoveDown}")
+    /// is written as the player's keys for it.
+    /// </summary>
+    public string caption = "";
+
+    /// <summary>The line each tutorial picture comes with.</summary>
+    static readonly Dictionary<string, string> PictureCaptions = new(StringComparer.Ordinal)
+    {
+        ["run"] = "RUN WITH {MoveLeft} AND {MoveRight}",
+        ["jump"] = "TAP {Jump} TO HOP, HOLD IT TO JUMP HIGH",
+        ["block"] = "JUMP ({Jump}) UNDER A BLOCK TO BUMP IT FROM BELOW",
+        ["key"] = "TAKE THE KEY, THEN WALK UP TO THE GATE",
+        ["drop"] = "PRESS {MoveDown} ON PLANKS TO DROP THROUGH",
+        ["spring"] = "STEP ON A SPRING TO BE THROWN HIGH",
+    };
+
+    /// <summary>The prefix of the tutorial pictures' names in the game's art.</summary>
+    public const string PicturePrefix = "tutorial/";
+
+    public override void onBegin()
+    {
+        if (caption.Length == 0) caption = PictureCaptions.GetValueOrDefault(picture, "");
+        if (tutorialSprite != null || picture.Length == 0) return;
+        tutorialSprite = Host.Sprites.Get(PicturePrefix + picture + "/0");
+        if (tutorialSprite == null)
+            Host.Log.Warning($"Tutorial flag '{Object.Name}' names the picture '{picture}', which the game's art does not have; it shows its caption alone");
+    }
 
     public override void onContactBegin(Collider other)
     {
         if (other.gameObject.GetComponent<Player>() == null) return;
-        Tutorial.Instance!.Open(tutorialSprite);
+        var tutorial = Tutorial.Instance;
+        if (tutorial == null)
+        {
+            Host.Log.Error("A tutorial flag needs the scene's tutorial panel");
+            return;
+        }
+        tutorial.Open(tutorialSprite, caption);
         var area = Object.GetComponent<Collider>();
         if (area != null) area.enabled = false;
     }

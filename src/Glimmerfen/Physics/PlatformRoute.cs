@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
@@ -21,6 +22,9 @@ public sealed class PlatformRoute : ScriptComponent
     /// <summary>Fourth place.</summary>
     public SceneObject? point4;
 
+    /// <summary>The line that shows the route in the level, when the platform has one.</summary>
+    internal DrawLineHelper? line;
+
     // The platform reads its waypoints when it begins; creation comes before that.
     public override void onCreate()
     {
@@ -31,7 +35,18 @@ public sealed class PlatformRoute : ScriptComponent
             return;
         }
         var route = Waypoints();
-        if (route.Count >= 2) platform.localWaypoints = route;
+        if (route.Count < 2) return;
+        platform.localWaypoints = route;
+        ShowRoute(route, platform.cyclic);
+    }
+
+    /// <summary>A platform that goes round shows the way back to its start as well.</summary>
+    void ShowRoute(List<Vec3> route, bool cyclic)
+    {
+        if (line == null) return;
+        line.localWaypoints = route;
+        var renderer = line.Object.GetComponent<LineRenderer>();
+        if (renderer != null) renderer.loop = cyclic;
     }
 
     /// <summary>The platform's own place, then every point that is set, as offsets from the platform.</summary>

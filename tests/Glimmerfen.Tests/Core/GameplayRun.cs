@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Input;
 using Glimmerfen.Content.Levels;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Animation;
@@ -166,6 +167,14 @@ public sealed class GameplayRun : IDisposable
     }
 
     public void RunSeconds(float seconds) => Game.RunFrames((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Holds a key for a while, then lets it go: the player walks.</summary>
+    public void Walk(Key key, float seconds)
+    {
+        Game.Press(key);
+        RunSeconds(seconds);
+        Game.Release(key);
+    }
 
     /// <summary>A panel object by name, found even while it is switched off.</summary>
     public SceneObject Panel(string name) => Menu.Object.Root.FindDescendant(name) ?? throw new InvalidOperationException($"no panel {name}");

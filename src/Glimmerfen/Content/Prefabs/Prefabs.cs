@@ -41,6 +41,7 @@ public static class Prefabs
         LevelObjectPrefabs.Register();
         EnemyPrefabs.Register();
         FloatingTextPrefab.Register();
+        TeachingPrefabs.Register();
     }
 
     /// <summary>Adds a prefab; a name can be given once (two builders of one name would make levels ambiguous).</summary>
