@@ -47,7 +47,7 @@ public static class TouchControls
     {
         var button = Button(root, "Dart", DartPicture, new Vec2(1f, 1f), new Vec2(-340, -105), 130);
         var dart = button.Object.AddComponent<BtnDartUI>();
-        dart.bulletTxt = UiKit.Label(button.Object, "Count", "0", new Vec2(38, 40), 30f, width: 70);
+        dart.bulletTxt = UiKit.Label(button.Object, "Count", "0", new Vec2(44, 44), 38f, width: 80);
         button.Object.AddComponent<BtnShowDartHitFX>().dartFX = DartStrike;
         return button.Object;
     }
