@@ -151,4 +151,31 @@ public sealed class TeachingZoneTests : IDisposable
         Assert.Equal("1", count.text);
         Assert.DoesNotContain(dart.Children, c => c.Template?.Name == "DartStrike" && !c.IsDestroyed);
     }
+
+    [Fact]
+    public void A_moving_platform_draws_its_route_through_its_points_and_the_line_stays_where_the_route_lies()
+    {
+        run.Playing();
+        var at = Start + new Vec3(4f, 2f, 0f);
+        var middle = run.Host.Spawn(run.Host.NewObject("point1"));
+        middle.Position = at + new Vec3(6f, 0f, 0f);
+        var end = run.Host.Spawn(run.Host.NewObject("point2"));
+        end.Position = at + new Vec3(6f, 3f, 0f);
+        // Built offline and given its points before it is made, as a level's loader does.
+        var platform = Prefabs.Require(LevelObjectPrefabs.MovingPlatform).Build(run.Host);
+        platform.Position = at;
+        var route = platform.GetComponent<PlatformRoute>()!;
+        route.point1 = middle;
+        route.point2 = end;
+        run.Host.Spawn(platform);
+        run.Game.RunFrames(1);
+        var line = platform.FindChild("RouteLine")!;
+        var renderer = line.GetComponent<Glimmerfen.Host.Rendering.LineRenderer>()!;
+
+        Assert.NotNull(renderer.texture);
+        Assert.Equal(new[] { at, middle.Position, end.Position }, Enumerable.Range(0, renderer.positionCount).Select(renderer.WorldPoint));
+        run.RunSeconds(3f);
+        Assert.True(platform.Position.X > at.X + 1f, "the platform did not travel its route");
+        Assert.Equal(new[] { at, middle.Position, end.Position }, Enumerable.Range(0, renderer.positionCount).Select(renderer.WorldPoint));
+    }
 }
