@@ -19,14 +19,14 @@ public sealed class TutorialFlag : ScriptComponent
     /// </summary>
     public string caption = "";
 
-    /// <summary>The line each tutorial picture comes with.</summary>
+    /// <summary>The line each tutorial picture comes with: one line of the panel, with the keys written out.</summary>
     static readonly Dictionary<string, string> PictureCaptions = new(StringComparer.Ordinal)
     {
         ["run"] = "RUN WITH {MoveLeft} AND {MoveRight}",
-        ["jump"] = "TAP {Jump} TO HOP, HOLD IT TO JUMP HIGH",
-        ["block"] = "JUMP ({Jump}) UNDER A BLOCK TO BUMP IT FROM BELOW",
+        ["jump"] = "{Jump}: TAP TO HOP, HOLD TO JUMP HIGH",
+        ["block"] = "JUMP UNDER A BLOCK: {Jump}",
         ["key"] = "TAKE THE KEY, THEN WALK UP TO THE GATE",
-        ["drop"] = "PRESS {MoveDown} ON PLANKS TO DROP THROUGH",
+        ["drop"] = "{MoveDown} ON A PLANK: DROP THROUGH",
         ["spring"] = "STEP ON A SPRING TO BE THROWN HIGH",
     };
 

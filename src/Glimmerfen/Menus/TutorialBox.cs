@@ -21,11 +21,11 @@ internal static class TutorialBox
 
         var panel = UiKit.Screen(host, "Panel", holder, UiSkin.Shade);
         tutorial.Panel = panel;
-        var frame = UiKit.Panel(panel, "Frame", new Vec2(0, -10), new Vec2(600, 560)).Object;
-        UiKit.Label(frame, "Title", "HOW TO PLAY", new Vec2(0, -235), 34f, UiSkin.TitleColor, 560);
+        var frame = UiKit.Panel(panel, "Frame", new Vec2(0, -10), new Vec2(720, 560)).Object;
+        UiKit.Label(frame, "Title", "HOW TO PLAY", new Vec2(0, -235), 34f, UiSkin.TitleColor, 680);
         var pictureFrame = UiKit.Panel(frame, "PictureFrame", new Vec2(0, -20), PictureSize + new Vec2(16, 16), dark: true).Object;
         tutorial.ImageTut = UiKit.Image(pictureFrame, "Picture", "", Vec2.Zero, PictureSize);
-        tutorial.CaptionTut = UiKit.Label(frame, "Caption", "", new Vec2(0, 175), 26f, width: 560);
+        tutorial.CaptionTut = UiKit.Label(frame, "Caption", "", new Vec2(0, 175), 24f, width: 680);
         var ok = UiKit.Button(frame, "Close", "GOT IT", new Vec2(0, 235), tutorial.Close, new Vec2(200, 56), 24f);
         panel.AddComponent<PanelFocus>().buttons.Add(ok);
     }
