@@ -22,6 +22,8 @@ public static class TutorialArt
         atlas.Add("tutorial/key/0", art.KeyAndGate(), middle);
         atlas.Add("tutorial/drop/0", art.Drop(), middle);
         atlas.Add("tutorial/spring/0", art.Spring(), middle);
+        atlas.Add("tutorial/wall/0", art.WallJump(), middle);
+        atlas.Add("tutorial/dart/0", art.Dart(), middle);
     }
 
     sealed class Painter(Palette pal, AtlasBuilder atlas)
@@ -216,6 +218,51 @@ public static class TutorialArt
             Arrow(c, new Vec2(141, Ground - 14), new Vec2(0, 1));
             Caption(c, 6, 6, "springs");
             Caption(c, 6, 14, "throw you high");
+            return Framed(c, pal["outline"]);
+        }
+            public PixelCanvas WallJump()
+        {
+            var c = Meadow();
+            // A stone face to climb: jump to it, hold towards it and jump again, a little higher each time.
+            Stone(c, 124, 10, 36, Ground - 10);
+            Put(c, "ninja/idle/0", 70, Ground, alpha: 90);
+            Put(c, "ninja/wall_slide/0", 112, Ground - 22, alpha: 150);
+            Put(c, "ninja/wall_slide/0", 112, 46);
+            Dots(c, t => new Vec2(76 + 36 * t, Ground - 30 - 24 * MathF.Sin(MathF.PI * t * 0.5f)), 6);
+            Dots(c, t => new Vec2(100 - 16 * MathF.Sin(MathF.PI * t), Ground - 46 - 30 * t), 6);
+            Arrow(c, new Vec2(92, 12), new Vec2(0, -1));
+            KeyCap(c, 6, 6, ">");
+            KeyCap(c, 22, 6, "space");
+            Caption(c, 6, 24, "hold toward");
+            Caption(c, 6, 32, "the wall and");
+            Caption(c, 6, 40, "jump again");
+            return Framed(c, pal["outline"]);
+        }
+
+        /// <summary>A block of mossy stone, its top-left at (x, y).</summary>
+        void Stone(PixelCanvas c, int x, int y, int w, int h)
+        {
+            var mask = new PixelMask(Width, Height).Rect(x, y, w, h);
+            Shading.Paint(c, mask, pal.Ramp("steel").Darker(), setOff: false);
+            for (int row = y + 6; row < y + h; row += 8) c.FillRect(x, row, w, 1, pal["steel_dark"]);
+            c.FillRect(x, y, w, 2, pal["green"]);
+            OutlineMask(c, mask);
+        }
+
+        public PixelCanvas Dart()
+        {
+            var c = Meadow();
+            Put(c, "ninja/throw/0", 26, Ground);
+            var dart = Sprite("dart/fly/0");
+            c.Draw(dart, 78 - dart.Width / 2, Ground - 24);
+            for (int i = 0; i < 3; i++) c.FillRect(50 + i * 6, Ground - 22 + i * 2, 8, 1, pal["white"]);
+            Put(c, "slime/walk/0", 132, Ground, flip: true);
+            ShapeKit.Twinkle(c, 118, Ground - 26, 3, pal["white"], pal["yellow_light"]);
+            Dots(c, t => new Vec2(92 + 22 * t, Ground - 20), 3);
+            KeyCap(c, 6, 6, "j");
+            Caption(c, 24, 10, "throw a dart");
+            Caption(c, 6, 24, "pick up more");
+            Caption(c, 6, 32, "from bundles");
             return Framed(c, pal["outline"]);
         }
     }

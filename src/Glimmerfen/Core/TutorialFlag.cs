@@ -10,7 +10,7 @@ public sealed class TutorialFlag : ScriptComponent
     /// <summary>The picture shown (set from <see cref="picture"/> when the level begins).</summary>
     public Sprite? tutorialSprite;
 
-    /// <summary>The tutorial picture by name: run, jump, block, key, drop or spring.</summary>
+    /// <summary>The tutorial picture by name: run, jump, block, key, drop, spring, wall or dart.</summary>
     public string picture = "";
 
     /// <summary>
@@ -20,7 +20,7 @@ public sealed class TutorialFlag : ScriptComponent
     public string caption = "";
 
     /// <summary>The line each tutorial picture comes with: one line of the panel, with the keys written out.</summary>
-    static readonly Dictionary<string, string> PictureCaptions = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, string> PictureCaptions = new(StringComparer.Ordinal)
     {
         ["run"] = "RUN WITH {MoveLeft} AND {MoveRight}",
         ["jump"] = "{Jump}: TAP TO HOP, HOLD TO JUMP HIGH",
@@ -28,6 +28,8 @@ public sealed class TutorialFlag : ScriptComponent
         ["key"] = "TAKE THE KEY, THEN WALK UP TO THE GATE",
         ["drop"] = "{MoveDown} ON A PLANK: DROP THROUGH",
         ["spring"] = "STEP ON A SPRING TO BE THROWN HIGH",
+        ["wall"] = "AT A WALL: HOLD TOWARD IT, JUMP ({Jump}) AGAIN",
+        ["dart"] = "{Throw}: THROW A DART; BUNDLES GIVE MORE",
     };
 
     /// <summary>The prefix of the tutorial pictures' names in the game's art.</summary>

@@ -68,6 +68,17 @@ public sealed class TeachingZoneTests : IDisposable
     }
 
     [Fact]
+    public void Every_tutorial_picture_a_flag_can_name_is_in_the_art_and_its_line_names_keys_that_exist()
+    {
+        run.Playing();
+        foreach (var (picture, caption) in TutorialFlag.PictureCaptions)
+        {
+            Assert.True(run.Host.Sprites.Get(TutorialFlag.PicturePrefix + picture + "/0") != null, $"no art for the tutorial picture '{picture}'");
+            Assert.DoesNotContain("{", Tutorial.WithKeys(caption));
+        }
+    }
+
+    [Fact]
     public void A_tutorial_flag_naming_a_picture_the_art_lacks_warns_and_still_shows_its_line()
     {
         run.Playing();
