@@ -12,6 +12,9 @@ public sealed class Tutorial : ScriptComponent
 
     public static Tutorial? Instance => SceneInstance.Live(instance);
 
+    /// <summary>A tutorial is on screen, holding the game still until it is closed.</summary>
+    public static bool IsOpen => Instance?.Panel?.ActiveSelf == true;
+
     /// <summary>Where the tutorial's picture is shown.</summary>
     public UIImage? ImageTut;
 

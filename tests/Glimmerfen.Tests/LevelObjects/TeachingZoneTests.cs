@@ -52,6 +52,13 @@ public sealed class TeachingZoneTests : IDisposable
         run.Game.RunFrames(30);
         Assert.Equal(x, run.Player.Object.Position.X, 3);
 
+        // The pause key over the picture neither resumes the game under it nor opens the pause panel.
+        run.Game.Hold(Key.Escape, 1);
+        run.Game.RunFrames(2);
+        Assert.True(tutorial.Panel.ActiveSelf);
+        Assert.False(run.Menu.GamePause!.ActiveSelf);
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+
         run.Game.Hold(Key.Enter, 1);
         run.Game.RunFrames(1);
         Assert.False(tutorial.Panel.ActiveSelf);
