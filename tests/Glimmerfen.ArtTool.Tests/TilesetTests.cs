@@ -33,7 +33,7 @@ public class TilesetTests
             var info = TileCatalog.Get(tile.GetProperty("id").GetInt32());
             var kind = tile.GetProperty("properties").EnumerateArray().Single(p => p.GetProperty("name").GetString() == "kind").GetProperty("value").GetString();
             Assert.Equal(TilesetFile.KindName(info.Kind), kind);
-            Assert.Contains(kind, new[] { "solid", "slope", "oneway", "water", "spikes", "decoration" });
+            Assert.Contains(kind, new[] { "solid", "slope", "oneway", "water", "spikes", "decoration", "chasm" });
             if (info.Kind != TileKind.Slope) continue;
             slopes++;
             var obj = tile.GetProperty("objectgroup").GetProperty("objects").EnumerateArray().Single();

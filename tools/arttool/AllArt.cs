@@ -31,6 +31,8 @@ public static class AllArt
         CreatureArt.Build(items.Palette, sprites);
         ProjectileArt.Build(items.Palette, sprites);
         PathArt.Build(items.Palette, sprites);
+        TutorialArt.Build(items.Palette, sprites);
+        RouteArt.Build(items.Palette, sprites);
         var sheets = EditorSheet.LoadAll(content);
         foreach (var sheet in sheets) sheet.AddTo(sprites);
         sprites.Build(library);

@@ -27,6 +27,10 @@ public sealed class AtlasBuilder
 
     public bool Contains(string spriteName) => entries.Exists(e => e.Name == spriteName);
 
+    /// <summary>The picture added under that name, for art drawn from other art.</summary>
+    public PixelCanvas Image(string spriteName) =>
+        entries.Find(e => e.Name == spriteName)?.Image ?? throw new ArgumentException($"no picture \"{spriteName}\" in atlas \"{name}\"");
+
     /// <summary>Adds a picture; <paramref name="pivot"/> is a fraction of its size from the bottom-left.</summary>
     public void Add(string spriteName, PixelCanvas image, Vec2 pivot, bool extrude = false, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {

@@ -93,11 +93,14 @@ public static class FixturePainter
         }
     }
 
-    /// <summary>Water: the top piece has the rippled surface, the body lets what is behind show through.</summary>
+    /// <summary>
+    /// Water: the top piece has the rippled surface with a bright edge, the body is deep enough in colour to read as
+    /// water over the dark of a pit and lets only a little of what is behind show through.
+    /// </summary>
     public static PixelCanvas Water(bool top, ShadeRamp water, int seed)
     {
         var c = new PixelCanvas(S, S);
-        uint body = Rgba.WithAlpha(water.Mid, 170), deep = Rgba.WithAlpha(water.Dark, 185);
+        uint body = Rgba.WithAlpha(water.Mid, 215), deep = Rgba.WithAlpha(water.Dark, 230);
         for (int y = 0; y < S; y++)
             for (int x = 0; x < S; x++)
             {

@@ -1,7 +1,7 @@
 namespace Glimmerfen.ArtTool;
 
 /// <summary>
-/// The layout shared by the three world tilesets: 8 columns × 8 rows of 32-pixel tiles, the same id
+/// The layout shared by the three world tilesets: 8 columns × 9 rows (the last only begun) of 32-pixel tiles, the same id
 /// meaning the same piece in every world, so a map can change worlds by changing its tileset.
 /// </summary>
 public static class TileCatalog
@@ -54,6 +54,8 @@ public static class TileCatalog
         Decorations(4, 4);
         // Row 7
         Decorations(8, 8);
+        // Row 8: the dark inside of a pit, behind its water
+        Other("chasm_top", TileKind.Chasm); Other("chasm_m", TileKind.Chasm);
         return list.ToArray();
     }
 }

@@ -9,4 +9,5 @@ public enum TileKind
     Water,
     Spikes,
     Decoration,
+    Chasm,
 }

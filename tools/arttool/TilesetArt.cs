@@ -45,6 +45,8 @@ public sealed class TilesetArt
                 tiles[t.Id] = FixturePainter.Platform(t.Role, platform[0], palette.Ramp(platform[1]), palette.Ramp(platform[2]), palette["outline"], seed);
             else if (t.Kind == TileKind.Water)
                 tiles[t.Id] = FixturePainter.Water(t.Role == "water_top", palette.Ramp(sheet.Text("water")), seed);
+            else if (t.Kind == TileKind.Chasm)
+                tiles[t.Id] = ChasmPainter.Paint(t.Role == "chasm_top", palette.Ramp(sheet.Values("ground")[0]), palette["outline"], seed);
             else if (t.Kind == TileKind.Spikes)
                 tiles[t.Id] = t.Role switch { "spikes_right" => spikes.Turned(1), "spikes_down" => spikes.Turned(2), "spikes_left" => spikes.Turned(3), _ => spikes };
             else

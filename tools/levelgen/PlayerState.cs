@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Glimmerfen.LevelGen;
 
 /// <summary>The player as a plan's conditions see it, and the middle of the moving platform nearest to it.</summary>
-public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, bool Grounded, bool Wall, bool Dead, Vec2? Platform)
+public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, bool Grounded, bool Wall, bool Dead, Vec2? Platform, bool Stopped = false)
 {
     public static PlayerState Of(Player p, IEnumerable<PlatformControllerNEW> platforms)
     {
@@ -14,17 +14,18 @@ public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, 
             var middle = platform.Object.Position2;
             if (nearest is not { } n || Vec2.Distance(middle, at) < Vec2.Distance(n, at)) nearest = middle;
         }
-        return new PlayerState(at.X, at.Y, p.velocity.X, p.velocity.Y, p.controller.collisions.below, p.wallSliding, p.isDead, nearest);
+        return new PlayerState(at.X, at.Y, p.velocity.X, p.velocity.Y, p.controller.collisions.below, p.wallSliding, p.isDead, nearest,
+            Stopped: p.Host.Time.TimeScale == 0f);
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"x {X:0.00} y {Y:0.00} vx {Vx:0.00} vy {Vy:0.00}{(Grounded ? " grounded" : "")}{(Wall ? " wall" : "")}{(Dead ? " dead" : "")}{PlatformText}");
+        $"x {X:0.00} y {Y:0.00} vx {Vx:0.00} vy {Vy:0.00}{(Grounded ? " grounded" : "")}{(Wall ? " wall" : "")}{(Dead ? " dead" : "")}{(Stopped ? " stopped" : "")}{PlatformText}");
 
     string PlatformText => Platform is { } m ? string.Create(CultureInfo.InvariantCulture, $" (platform {m.X:0.00}, {m.Y:0.00})") : "";
 
     /// <summary>
     /// A condition word: "x>17.5", "y<=3", "vy<0", "px<23" and "py>13" (the nearest moving platform's middle),
-    /// "grounded", "air", "wall", "nowall".
+    /// "grounded", "air", "wall", "nowall", "stopped" (the game stands still on a picture tutorial).
     /// </summary>
     public bool Holds(string condition)
     {
@@ -34,6 +35,7 @@ public readonly record struct PlayerState(float X, float Y, float Vx, float Vy, 
             case "air": return !Grounded;
             case "wall": return Wall;
             case "nowall": return !Wall;
+            case "stopped": return Stopped;
         }
         int op = condition.AsSpan().IndexOfAny('<', '>');
         if (op <= 0) throw new FormatException($"'{condition}' is not a condition");

@@ -2,7 +2,7 @@ namespace Glimmerfen.LevelGen;
 
 /// <summary>
 /// Lays the decoration of a level over its layout: plants and stones on flat ground, behind the player and in
-/// front of it, reeds at the water's edge, water at the bottom of the pits and sign posts where the layout has '?'.
+/// front of it, reeds at the water's edge, the pits dark below the ground with water at their bottom and sign posts where the layout has '?'.
 /// The choice is a hash of the place and the layout's seed, so a regenerated map keeps its look.
 /// </summary>
 public sealed class Scenery
@@ -71,12 +71,35 @@ public sealed class Scenery
         for (int x = 0; x < layout.Width; x++)
         {
             if (!pit[x]) continue;
+            DarkenChasm(x);
             for (int d = 0; d < layout.WaterDepth; d++)
             {
                 int y = layout.Height - 1 - d;
                 if (Terrain.IsEmpty(layout.At(x, y))) Water[y, x] = tiles[d == layout.WaterDepth - 1 ? "water_top" : "water_m"];
             }
         }
+    }
+
+    /// <summary>
+    /// A pit is dark below the ground it cuts through, from the lower of its two edges down, so it reads as a drop
+    /// into the earth and not as the pale hills far behind; its water lies at the bottom.
+    /// </summary>
+    void DarkenChasm(int x)
+    {
+        int top = Math.Max(SurfaceBeside(x, -1), SurfaceBeside(x, 1));
+        // Down to the water, which is drawn over the sky behind so that it keeps its own colour.
+        for (int y = top; y < layout.Height; y++)
+            if (!Terrain.IsBlock(layout.At(x, y))) Back[y, x] = tiles[y == top ? "chasm_top" : "chasm_m"];
+    }
+
+    /// <summary>The top row of the ground that stands on the map's bottom nearest the pit on one side.</summary>
+    int SurfaceBeside(int x, int step)
+    {
+        while (x >= 0 && x < layout.Width && pit[x]) x += step;
+        if (x < 0 || x >= layout.Width) return layout.Height;
+        int y = layout.Height - 1;
+        while (y > 0 && Terrain.IsBlock(layout.At(x, y - 1))) y--;
+        return y;
     }
 
     int WaterTile(int x, int y) => tiles[layout.At(x, y - 1) == '~' ? "water_m" : "water_top"];

@@ -165,7 +165,7 @@ public sealed class SolutionPlanner
                 Set(Key.J, false);
                 break;
             case "enter":
-                // The next line of a conversation (the dialog box's focused button).
+                // The next line of a conversation, or a tutorial's close button (the focused button).
                 Set(Key.Enter, true);
                 Frame();
                 Set(Key.Enter, false);

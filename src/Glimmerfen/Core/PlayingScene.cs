@@ -85,6 +85,7 @@ public static class PlayingScene
         var menu = menuLayer.AddComponent<MenuManager>();
         InGamePanels.Build(host, canvas, menu, sounds);
         DialogBox.Build(host, canvas, sounds);
+        TutorialBox.Build(host, canvas, sounds);
         menuLayer.SetParent(canvas, keepWorld: false);
         host.Spawn(canvas);
     }

@@ -5,7 +5,8 @@ namespace Glimmerfen;
 
 /// <summary>
 /// Draws a route line through waypoint objects: once as authored, or kept on the waypoints every frame
-/// (a little in front of them) with <see cref="updateOnPlay"/>.
+/// (a little in front of them) with <see cref="updateOnPlay"/>. A line without points of its own is drawn through
+/// <see cref="localWaypoints"/> (offsets from the object) as it begins: a moving platform's route.
 /// </summary>
 public class DrawLineHelper : ScriptComponent
 {
@@ -23,6 +24,8 @@ public class DrawLineHelper : ScriptComponent
         objectLocalWaypoints = WaypointPath.Read(Paths, objectLocalWaypoints, localWaypoints);
         globalWaypoints = WaypointPath.ToWorld(localWaypoints, Object.Position);
         lineRen = Object.GetComponent<LineRenderer>();
+        // A line nobody drew points for is drawn through the route it was given.
+        if (lineRen != null && lineRen.positionCount < 2 && globalWaypoints.Length >= 2) lineRen.SetPositions(globalWaypoints);
         // A still line keeps the points it was drawn with; nothing is left to do each frame.
         if (!updateOnPlay) enabled = false;
     }

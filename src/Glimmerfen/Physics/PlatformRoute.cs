@@ -1,3 +1,4 @@
+using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen;
@@ -27,6 +28,9 @@ public sealed class PlatformRoute : ScriptComponent
     /// </summary>
     public PathDefinition? path;
 
+    /// <summary>The line that shows the route in the level, when the platform has one.</summary>
+    internal DrawLineHelper? line;
+
     // The platform reads its waypoints when it begins; creation comes before that.
     public override void onCreate()
     {
@@ -38,7 +42,18 @@ public sealed class PlatformRoute : ScriptComponent
         }
         if (path != null) FollowPath(platform, path);
         var route = Waypoints();
-        if (route.Count >= 2) platform.localWaypoints = route;
+        if (route.Count < 2) return;
+        platform.localWaypoints = route;
+        ShowRoute(route, platform.cyclic);
+    }
+
+    /// <summary>A platform that goes round shows the way back to its start as well.</summary>
+    void ShowRoute(List<Vec3> route, bool cyclic)
+    {
+        if (line == null) return;
+        line.localWaypoints = route;
+        var renderer = line.Object.GetComponent<LineRenderer>();
+        if (renderer != null) renderer.loop = cyclic;
     }
 
     /// <summary>The platform moves to the path's start and takes the path's closing.</summary>

@@ -72,9 +72,10 @@ public sealed class ControllerInput : ScriptComponent, IListener
     {
         ShowTouchControls();
         var keys = Host.Input;
-        // The options over the pause panel take their own back (Escape is a pause key too).
+        // The options over the pause panel take their own back (Escape is a pause key too). An open picture tutorial
+        // already holds the game still: pausing over it would be read as resuming and run the game under the picture.
         var menu = MenuManager.Instance!;
-        if ((KeyBindings.Pressed(keys, GameAction.Pause) || FocusJustLost()) && !menu.OptionsShown) menu.Pause();
+        if ((KeyBindings.Pressed(keys, GameAction.Pause) || FocusJustLost()) && !menu.OptionsShown && !Tutorial.IsOpen) menu.Pause();
         if (isMovingRight) MoveRight();
         else if (isMovingLeft) MoveLeft();
         // With Left Shift as well it is the erase-everything shortcut, which must not be turned into a restart.

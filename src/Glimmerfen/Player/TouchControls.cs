@@ -32,7 +32,7 @@ public static class TouchControls
         Held(runner, "Down", DownPicture, 0f, new Vec2(130, -130), 150, input.FallDown, input.StopMove);
 
         input.btnJump = Held(root, "Jump", JumpPicture, 1f, new Vec2(-140, -130), 180, input.Jump, input.JumpOff).Object;
-        input.btnRange = Held(root, "Dart", DartPicture, 1f, new Vec2(-340, -105), 130, () => input.RangeAttack(false), null).Object;
+        input.btnRange = DartButton(root);
 
         input.PLATFORM = platform;
         input.RUNNER = runner;
@@ -41,6 +41,29 @@ public static class TouchControls
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>The dart button: it throws when tapped, shows the stock of darts on it and the strike under the finger.</summary>
+    static SceneObject DartButton(SceneObject root)
+    {
+        var button = Button(root, "Dart", DartPicture, new Vec2(1f, 1f), new Vec2(-340, -105), 130);
+        var dart = button.Object.AddComponent<BtnDartUI>();
+        dart.bulletTxt = UiKit.Label(button.Object, "Count", "0", new Vec2(44, 44), 38f, width: 80);
+        button.Object.AddComponent<BtnShowDartHitFX>().dartFX = DartStrike;
+        return button.Object;
+    }
+
+    /// <summary>How long the dart's strike stays under the finger, seconds.</summary>
+    const float StrikeTime = 0.3f;
+
+    /// <summary>The dart's strike on the button, gone again after <see cref="StrikeTime"/>.</summary>
+    static readonly ObjectTemplate DartStrike = new("DartStrike", root =>
+    {
+        var image = root.AddComponent<UIImage>();
+        image.sprite = UiSkin.Get("fx/dart_hit/0");
+        image.size = new Vec2(64, 64);
+        image.raycastTarget = false;
+        root.AddComponent<AutoDestroy>().destroyAfterTime = StrikeTime;
+    });
 
     /// <summary>A button along the bottom edge (left corner when <paramref name="side"/> is 0, right when 1) that acts while pressed.</summary>
     static UIButton Held(SceneObject parent, string name, string picture, float side, Vec2 position, float size, Action press, Action? release)

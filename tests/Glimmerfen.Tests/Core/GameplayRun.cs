@@ -190,6 +190,14 @@ public sealed class GameplayRun : IDisposable
         return false;
     }
 
+    /// <summary>Holds a key for a while, then lets it go: the player walks.</summary>
+    public void Walk(Key key, float seconds)
+    {
+        Game.Press(key);
+        RunSeconds(seconds);
+        Game.Release(key);
+    }
+
     /// <summary>A panel object by name, found even while it is switched off.</summary>
     public SceneObject Panel(string name) => Menu.Object.Root.FindDescendant(name) ?? throw new InvalidOperationException($"no panel {name}");
 

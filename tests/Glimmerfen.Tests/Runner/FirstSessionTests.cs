@@ -40,8 +40,13 @@ public sealed class FirstSessionTests : IDisposable
 
         int start = FrameLevelOnePlays(game);
         Assert.InRange(start - storyFrom, 12 * 60, 12 * 60 + 180);
-        foreach (var (frame, key, down) in solution.Changes) game.Input.At(frame - recordedStart + start, key, down);
-        int finishBy = solution.LastFrame - recordedStart + start + LevelVerifier.GraceFrames;
+        // The keys go in on the same beat of the physics clock (five steps every six frames) as they were recorded:
+        // a picture tutorial stops the game on the physics step the player walks in, so a replay a beat off would
+        // stand still a frame more or less there and drift from the recording.
+        int shift = start - recordedStart;
+        shift += (PhysicsBeat - shift % PhysicsBeat) % PhysicsBeat;
+        foreach (var (frame, key, down) in solution.Changes) game.Input.At(frame + shift, key, down);
+        int finishBy = solution.LastFrame + shift + LevelVerifier.GraceFrames;
         Assert.True(game.RunUntil(() => GameManager.Instance!.State == GameState.Finish, finishBy - game.Host.Frame),
             $"level 1 played from the menu did not finish; the player is at {GameManager.Instance!.Player.Object.Position}");
 
@@ -67,6 +72,9 @@ public sealed class FirstSessionTests : IDisposable
         Assert.False(Level(3).button!.interactable);
         Assert.Empty(game.Host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
+
+    /// <summary>Frames in which the fixed physics step comes round to the same point of a frame again (0.1 s).</summary>
+    const int PhysicsBeat = 6;
 
     /// <summary>Level 1 started by its number, as "--level 1" (and the recording of its solution) starts it.</summary>
     HeadlessGame StartedByNumber()

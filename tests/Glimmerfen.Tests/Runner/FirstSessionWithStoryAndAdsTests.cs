@@ -52,8 +52,12 @@ public sealed class FirstSessionWithStoryAndAdsTests : IDisposable
         Until(() => Scene == PlayingScene.Name, 13 * 60, "the story never led into level 1");
         Until(() => GameManager.Instance?.State == GameState.Playing, 300, "level 1 never began");
 
-        // Walking right, the hero is greeted; Enter reads the five lines and play goes on.
+        // Walking right, the hero is shown how to run (Enter closes the picture), then greeted; Enter reads the five
+        // lines and play goes on.
         game.Press(Key.D);
+        Until(() => Tutorial.Instance!.Panel!.ActiveSelf, 120, "no tutorial on the first steps");
+        Confirm();
+        Assert.False(Tutorial.Instance!.Panel!.ActiveSelf);
         Until(() => DialogManager.Instance!.isWorking, 300, "no greeting");
         game.Release(Key.D);
         var box = DialogManager.Instance!;

@@ -76,13 +76,29 @@ public static class LevelObjectPrefabs
         var tiles = obj.AddComponent<PlatformTiles>();
         tiles.Thickness = PlankThickness;
         box.size = tiles.BuiltSize;
-        obj.AddComponent<PlatformRoute>();
+        obj.AddComponent<PlatformRoute>().line = RouteLine(obj);
         var platform = obj.AddComponent<PlatformControllerNEW>();
         platform.passengerMask = LayerMask.GetMask("Player");
         platform.speed = 2f;
         platform.waitTime = 1f;
         NamedClips.OfPrefab(obj).Give(ref platform.soundEndPoint, "sfx/platform_stop");
         platform.ASource = obj.AddComponent<AudioSource>();
+    }
+
+    /// <summary>How wide the route's dotted line is drawn, and the length of one dot and its gap, world units.</summary>
+    public const float RouteWidth = 0.25f, RouteDotLength = 0.5f;
+
+    /// <summary>A dotted line behind the level's ground along the platform's route, drawn once where the route lies.</summary>
+    static DrawLineHelper RouteLine(SceneObject platform)
+    {
+        var obj = platform.Host.NewObject("RouteLine", platform);
+        var line = obj.AddComponent<LineRenderer>();
+        line.texture = obj.Host.Sprites.Get("route/dots/0");
+        line.width = RouteWidth;
+        line.textureLength = RouteDotLength;
+        line.sortingLayer = SortingLayers.Background;
+        line.sortingOrder = 50;
+        return obj.AddComponent<DrawLineHelper>();
     }
 
     /// <summary>A switch on the Enemies layer, where the player's darts hurt things: each hit starts or stops its platform.</summary>

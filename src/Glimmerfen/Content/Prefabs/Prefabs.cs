@@ -47,6 +47,7 @@ public static class Prefabs
         CreaturePrefabs.Register();
         FloatingTextPrefab.Register();
         PathPrefabs.Register();
+        TeachingPrefabs.Register();
     }
 
     /// <summary>Adds a prefab; a name can be given once (two builders of one name would make levels ambiguous).</summary>
