@@ -50,6 +50,38 @@ public sealed class OptionsScreenTests
     }
 
     [Fact]
+    public void A_move_gets_a_pad_button_on_the_controls_page_shown_red_when_used_twice_and_reset_to_the_d_pad()
+    {
+        using var game = new MenuGame();
+        game.Menu();
+        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
+        var options = OptionsOf(game);
+        game.Click(Button(options, "Tab Controls"));
+
+        var right = Button(options, "MoveRight Pad");
+        Assert.Equal("D-Right", CaptionOf(right));
+        game.Host.UI.Focus(right);
+        game.Tap(Key.Enter);
+        Assert.Equal(Menu_Options.ListeningPadText, CaptionOf(right));
+        game.Tap(GamepadButton.RightShoulder);
+        Assert.False(options.IsListening);
+        Assert.Equal(GamepadButton.RightShoulder, KeyBindings.Pad(GameAction.MoveRight));
+        Assert.Equal("R-Shldr", CaptionOf(right));
+
+        var left = Button(options, "MoveLeft Pad");
+        game.Host.UI.Focus(left);
+        game.Tap(Key.Enter);
+        game.Tap(GamepadButton.RightShoulder);
+        Assert.Equal(UiSkin.WarningColor, right.Object.FindChild("Caption")!.GetComponent<UIText>()!.color);
+        Assert.Equal(UiSkin.WarningColor, left.Object.FindChild("Caption")!.GetComponent<UIText>()!.color);
+
+        game.Click(Button(options, "Reset Keys"));
+        Assert.Equal("D-Right", CaptionOf(right));
+        Assert.Equal("D-Left", CaptionOf(left));
+        Assert.Equal(UiSkin.TextColor, left.Object.FindChild("Caption")!.GetComponent<UIText>()!.color);
+    }
+
+    [Fact]
     public void Escape_while_a_key_is_awaited_keeps_the_old_key_and_the_screen_open_and_then_goes_back()
     {
         using var game = new MenuGame();
@@ -123,11 +155,13 @@ public sealed class OptionsScreenTests
         KeyBindings.Bind(GameAction.Jump, 1, Key.K);
         KeyBindings.Bind(GameAction.Throw, 1, Key.L);
         KeyBindings.Bind(GameAction.Throw, 2, Key.Alpha1);
+        KeyBindings.BindPad(GameAction.MoveLeft, GamepadButton.North);
         game.Click(MenuGame.Button(game.Home.StartMenu!, "HowToPlay"));
         var help = game.Home.StartMenu!.GetComponent<MainMenuHelper>()!;
         var text = string.Join("\n", help.lines.Select(l => l.text));
         Assert.Contains("Jump: K or Up", text);
         Assert.Contains("Throw a dart: L or 1", text);
-        Assert.Contains("Pause: Escape or P", text);
+        Assert.Contains("Pause: Esc or P", text);
+        Assert.Contains("Gamepad: stick or North / D-Right to move, South jumps, West throws", text);
     }
 }
