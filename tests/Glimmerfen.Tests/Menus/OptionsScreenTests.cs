@@ -11,16 +11,23 @@ public sealed class OptionsScreenTests
 
     static UIButton Button(Menu_Options options, string name) => MenuGame.Button(options.Object, name);
 
+    /// <summary>The options opened from the main menu's settings, on the controls page.</summary>
+    static Menu_Options ControlsPage(MenuGame game)
+    {
+        game.Menu();
+        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
+        var options = OptionsOf(game);
+        game.Click(Button(options, "Tab Controls"));
+        return options;
+    }
+
     static string CaptionOf(UIButton button) => button.Object.FindChild("Caption")!.GetComponent<UIText>()!.text;
 
     [Fact]
     public void A_key_chosen_on_the_controls_page_is_bound_shown_and_a_key_used_twice_shows_as_a_conflict()
     {
         using var game = new MenuGame();
-        game.Menu();
-        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
-        var options = OptionsOf(game);
-        game.Click(Button(options, "Tab Controls"));
+        var options = ControlsPage(game);
         Assert.Equal(2, options.Page);
 
         var jump = Button(options, "Jump Key1");
@@ -53,10 +60,7 @@ public sealed class OptionsScreenTests
     public void A_move_gets_a_pad_button_on_the_controls_page_shown_red_when_used_twice_and_reset_to_the_d_pad()
     {
         using var game = new MenuGame();
-        game.Menu();
-        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
-        var options = OptionsOf(game);
-        game.Click(Button(options, "Tab Controls"));
+        var options = ControlsPage(game);
 
         var right = Button(options, "MoveRight Pad");
         Assert.Equal("D-Right", CaptionOf(right));
@@ -85,10 +89,7 @@ public sealed class OptionsScreenTests
     public void Escape_while_a_key_is_awaited_keeps_the_old_key_and_the_screen_open_and_then_goes_back()
     {
         using var game = new MenuGame();
-        game.Menu();
-        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
-        var options = OptionsOf(game);
-        game.Click(Button(options, "Tab Controls"));
+        var options = ControlsPage(game);
         game.Click(Button(options, "MoveLeft Key1"));
         Assert.True(options.IsListening);
 
