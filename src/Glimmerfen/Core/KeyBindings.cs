@@ -22,6 +22,9 @@ public static class KeyBindings
 
     static SettingsStore Store => GameHost.Current.Settings;
 
+    /// <summary>Counts the changes of any binding, so what shows a binding writes it again only after one.</summary>
+    public static int Version { get; private set; }
+
     public static Key MoveLeft => Key1(GameAction.MoveLeft);
     public static Key MoveRight => Key1(GameAction.MoveRight);
     public static Key MoveDown => Key1(GameAction.MoveDown);
@@ -39,7 +42,11 @@ public static class KeyBindings
     /// <summary>The key in <paramref name="slot"/> (1 or 2).</summary>
     public static Key KeyOf(GameAction action, int slot) => slot == 1 ? Key1(action) : Key2(action);
 
-    public static void Bind(GameAction action, int slot, Key key) => Store.SetInt(KeyName(action, slot), (int)key);
+    public static void Bind(GameAction action, int slot, Key key)
+    {
+        Store.SetInt(KeyName(action, slot), (int)key);
+        Version++;
+    }
 
     /// <summary>The gamepad button of the action.</summary>
     public static GamepadButton Pad(GameAction action)
@@ -49,7 +56,11 @@ public static class KeyBindings
         return DefaultPad(action);
     }
 
-    public static void BindPad(GameAction action, GamepadButton button) => Store.SetInt(PadPrefix + action, (int)button);
+    public static void BindPad(GameAction action, GamepadButton button)
+    {
+        Store.SetInt(PadPrefix + action, (int)button);
+        Version++;
+    }
 
     /// <summary>Back to the defaults for every key and button.</summary>
     public static void ResetToDefaults()
@@ -60,6 +71,7 @@ public static class KeyBindings
             Store.DeleteKey(KeyName(action, 2));
             Store.DeleteKey(PadPrefix + action);
         }
+        Version++;
     }
 
     /// <summary>Another action (or the other slot of the same one) also uses <paramref name="key"/>.</summary>
