@@ -51,14 +51,14 @@ public static class KeyBindings
     /// <summary>The gamepad button of the action.</summary>
     public static GamepadButton Pad(GameAction action)
     {
-        string name = PadPrefix + action;
+        string name = PadName(action);
         if (Store.HasKey(name) && Enum.IsDefined((GamepadButton)Store.GetInt(name))) return (GamepadButton)Store.GetInt(name);
         return DefaultPad(action);
     }
 
     public static void BindPad(GameAction action, GamepadButton button)
     {
-        Store.SetInt(PadPrefix + action, (int)button);
+        Store.SetInt(PadName(action), (int)button);
         Version++;
     }
 
@@ -69,7 +69,7 @@ public static class KeyBindings
         {
             Store.DeleteKey(KeyName(action, 1));
             Store.DeleteKey(KeyName(action, 2));
-            Store.DeleteKey(PadPrefix + action);
+            Store.DeleteKey(PadName(action));
         }
         Version++;
     }
@@ -170,7 +170,13 @@ public static class KeyBindings
         return second == Key.None || second == first ? NameOf(first) : $"{NameOf(first)} or {NameOf(second)}";
     }
 
-    static string KeyName(GameAction action, int slot) => KeyPrefix + action + "." + slot;
+    // The stored names, made once: the player's input reads the bindings every frame.
+    static readonly string[] KeyNames = Actions.SelectMany(a => new[] { KeyPrefix + a + ".1", KeyPrefix + a + ".2" }).ToArray();
+    static readonly string[] PadNames = Actions.Select(a => PadPrefix + a).ToArray();
+
+    static string KeyName(GameAction action, int slot) => KeyNames[(int)action * 2 + slot - 1];
+
+    static string PadName(GameAction action) => PadNames[(int)action];
 
     static Key? Stored(string name)
     {
