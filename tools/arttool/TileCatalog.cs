@@ -1,7 +1,7 @@
 namespace Glimmerfen.ArtTool;
 
 /// <summary>
-/// The layout shared by the three world tilesets: 8 columns × 8 rows of 32-pixel tiles, the same id
+/// The layout shared by the three world tilesets: 8 columns × 9 rows of 32-pixel tiles, the same id
 /// meaning the same piece in every world, so a map can change worlds by changing its tileset.
 /// </summary>
 public static class TileCatalog
@@ -10,6 +10,9 @@ public static class TileCatalog
     public const int Columns = 8;
     public const int PlankHeight = 10;
     public const int WaterSurface = 6;
+
+    /// <summary>The back wall of a hollow in the ground, laid by the level generator where the backdrop would show through.</summary>
+    public const string HollowBack = "hollow_back";
 
     const TileSurface T = TileSurface.Top, L = TileSurface.Left, R = TileSurface.Right, B = TileSurface.Bottom;
 
@@ -54,6 +57,8 @@ public static class TileCatalog
         Decorations(4, 4);
         // Row 7
         Decorations(8, 8);
+        // Row 8: the earth seen at the back of a hollow dug into the ground (behind everything, never colliding).
+        Other(HollowBack, TileKind.Decoration);
         return list.ToArray();
     }
 }
