@@ -110,6 +110,21 @@ public class TilesetTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void TheBackOfAHollowIsWholeEarthInShadeSoNoBackdropShowsThroughIt(string world)
+    {
+        var tileset = ArtFixture.Tilesets.Single(t => t.World == world);
+        var back = tileset.Tiles[TileCatalog.Find(TileCatalog.HollowBack)!.Id];
+        var earth = tileset.Tiles[TileCatalog.Find("ground_m")!.Id];
+        for (int y = 0; y < back.Height; y++)
+            for (int x = 0; x < back.Width; x++)
+                Assert.True(Rgba.A(back.Get(x, y)) == 255, $"{world} {TileCatalog.HollowBack}: see-through at ({x}, {y})");
+        Assert.True(Brightness(back) < Brightness(earth) * 0.75f, $"{world}: the hollow's back is not in the shade of the ground in front of it");
+    }
+
+    static float Brightness(PixelCanvas tile) => (float)tile.Pixels.Average(c => Rgba.R(c) + Rgba.G(c) + Rgba.B(c));
+
     /// <summary>Clear pixels that no path of clear pixels joins to the tile's edge: holes framed by the art.</summary>
     static List<(int X, int Y)> ClearPixelsCutOffFromTheTileEdge(PixelCanvas tile)
     {

@@ -31,7 +31,10 @@ public static class SwitchArt
         atlas.Add("sign/post/0", SignPost(pal), foot);
         atlas.Add("sign/glow/0", Glow(pal), foot);
         atlas.Add("sign/bubble/0", Bubble(pal), middle);
-        atlas.Add("sign/key_dart/0", KeyCap(pal), middle);
+        // Blank key caps in three widths: the game writes the bound key's name on the one it fits.
+        atlas.Add("sign/key_cap/narrow/0", KeyCap(pal, 16), middle);
+        atlas.Add("sign/key_cap/medium/0", KeyCap(pal, 32), middle);
+        atlas.Add("sign/key_cap/wide/0", KeyCap(pal, 44), middle);
         atlas.Add("sign/touch_dart/0", TouchButton(pal), middle);
         for (int i = 0; i < 2; i++) atlas.Add($"beehive/idle/{i}", Beehive(pal, i), new Vec2(0.5f, 1f));
         for (int i = 0; i < 4; i++) atlas.Add($"campfire/idle/{i}", Campfire(pal, i), foot);
@@ -231,29 +234,24 @@ public static class SwitchArt
         return c;
     }
 
-    /// <summary>The message bubble, the key (or touch button) drawn into it from its own picture.</summary>
+    /// <summary>The message bubble, wide enough for the widest key cap; the key (or touch button) is drawn into it from its own picture.</summary>
     static PixelCanvas Bubble(Palette pal)
     {
-        const int w = 40, h = 30;
+        const int w = 54, h = 30;
         var c = new PixelCanvas(w, h);
-        Shading.Paint(c, new PixelMask(w, h).Rect(1, 1, 38, 22).Polygon(new[] { new Vec2(15, 23), new Vec2(25, 23), new Vec2(20, 29) }),
+        Shading.Paint(c, new PixelMask(w, h).Rect(1, 1, w - 2, 22).Polygon(new[] { new Vec2(22, 23), new Vec2(32, 23), new Vec2(27, 29) }),
             new ShadeRamp(pal["white"], pal["white"], pal["white_shade"]), setOff: false);
         c.Outline(pal["outline"]);
         return c;
     }
 
-    /// <summary>The keyboard's dart key, "J".</summary>
-    static PixelCanvas KeyCap(Palette pal)
+    /// <summary>A blank key cap <paramref name="w"/> pixels wide: a steel rim and a pale face for the key's name.</summary>
+    static PixelCanvas KeyCap(Palette pal, int w)
     {
-        const int w = 16, h = 16;
+        const int h = 16;
         var c = new PixelCanvas(w, h);
-        Shading.Paint(c, new PixelMask(w, h).Rect(0, 0, 16, 15), pal.Ramp("steel"));
-        Shading.Paint(c, new PixelMask(w, h).Rect(2, 1, 12, 10), new ShadeRamp(pal["white"], pal["white_shade"], pal["white_dark"]), setOff: false);
-        // J
-        c.FillRect(6, 3, 5, 1, pal["ink"]);
-        c.FillRect(9, 3, 1, 6, pal["ink"]);
-        c.FillRect(5, 8, 4, 1, pal["ink"]);
-        c.FillRect(5, 7, 1, 1, pal["ink"]);
+        Shading.Paint(c, new PixelMask(w, h).Rect(0, 0, w, 15), pal.Ramp("steel"));
+        Shading.Paint(c, new PixelMask(w, h).Rect(2, 1, w - 4, 10), new ShadeRamp(pal["white"], pal["white_shade"], pal["white_dark"]), setOff: false);
         c.Outline(pal["outline"]);
         return c;
     }

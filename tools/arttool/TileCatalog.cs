@@ -11,6 +11,9 @@ public static class TileCatalog
     public const int PlankHeight = 10;
     public const int WaterSurface = 6;
 
+    /// <summary>The back wall of a hollow in the ground, laid by the level generator where the backdrop would show through.</summary>
+    public const string HollowBack = "hollow_back";
+
     const TileSurface T = TileSurface.Top, L = TileSurface.Left, R = TileSurface.Right, B = TileSurface.Bottom;
 
     public static readonly TileInfo[] Tiles = Make();
@@ -56,6 +59,8 @@ public static class TileCatalog
         Decorations(8, 8);
         // Row 8: the dark inside of a pit, behind its water
         Other("chasm_top", TileKind.Chasm); Other("chasm_m", TileKind.Chasm);
+        // Row 8: the earth seen at the back of a hollow dug into the ground (behind everything, never colliding).
+        Other(HollowBack, TileKind.Decoration);
         return list.ToArray();
     }
 }

@@ -47,12 +47,24 @@ public sealed class TilesetArt
                 tiles[t.Id] = FixturePainter.Water(t.Role == "water_top", palette.Ramp(sheet.Text("water")), seed);
             else if (t.Kind == TileKind.Chasm)
                 tiles[t.Id] = ChasmPainter.Paint(t.Role == "chasm_top", palette.Ramp(sheet.Values("ground")[0]), palette["outline"], seed);
+            else if (t.Role == TileCatalog.HollowBack)
+                tiles[t.Id] = HollowBack(ground, palette["outline"]);
             else if (t.Kind == TileKind.Spikes)
                 tiles[t.Id] = t.Role switch { "spikes_right" => spikes.Turned(1), "spikes_down" => spikes.Turned(2), "spikes_left" => spikes.Turned(3), _ => spikes };
             else
                 (names[t.Id], tiles[t.Id]) = Decoration(sheet, t.DecorationSlot, seed);
         }
         return new TilesetArt(world, seed, tiles, names);
+    }
+
+    /// <summary>
+    /// The ground's own earth in deep shade, edge to edge (it tiles): the back of a hollow reads as a cave in the
+    /// ground, not as a window onto the sky and the far trees.
+    /// </summary>
+    static PixelCanvas HollowBack(TerrainMaterial ground, uint outline)
+    {
+        var earth = TerrainPainter.Paint(TileCatalog.Find("ground_m")!, ground);
+        return earth.Mapped(c => Rgba.IsOpaque(c) ? Rgba.Lerp(c, outline, 0.6f) : outline);
     }
 
     static (string Name, PixelCanvas Picture) Decoration(ArtSheet sheet, int slot, int seed)

@@ -2,7 +2,9 @@ namespace Glimmerfen.LevelGen;
 
 /// <summary>
 /// Lays the decoration of a level over its layout: plants and stones on flat ground, behind the player and in
-/// front of it, reeds at the water's edge, the pits dark below the ground with water at their bottom and sign posts where the layout has '?'.
+/// front of it, reeds at the water's edge, the pits dark below the ground with water at their bottom, sign posts
+/// where the layout has '?' and the earth at the back of every hollow walled in by ground and planks (where the far
+/// backdrop would show like a window).
 /// The choice is a hash of the place and the layout's seed, so a regenerated map keeps its look.
 /// </summary>
 public sealed class Scenery
@@ -63,8 +65,48 @@ public sealed class Scenery
                 else if (StandsOnFlatGround(x, y)) Plant(x, y);
             }
         FillPits();
+        BackHollows();
         return this;
     }
+
+    /// <summary>
+    /// Open cells that no path of open cells joins to the edge of the map are a hollow in the ground (planks count
+    /// as walls here, as they close a hollow to the eye): each gets the hollow's back wall, in place of a plant behind,
+    /// and so does a plank over one.
+    /// </summary>
+    void BackHollows()
+    {
+        var outside = new bool[layout.Height, layout.Width];
+        var todo = new Stack<(int X, int Y)>();
+        for (int x = 0; x < layout.Width; x++)
+        {
+            todo.Push((x, 0));
+            todo.Push((x, layout.Height - 1));
+        }
+        for (int y = 0; y < layout.Height; y++)
+        {
+            todo.Push((0, y));
+            todo.Push((layout.Width - 1, y));
+        }
+        while (todo.Count > 0)
+        {
+            var (x, y) = todo.Pop();
+            if (x < 0 || y < 0 || x >= layout.Width || y >= layout.Height || outside[y, x] || ClosesHollow(layout.At(x, y))) continue;
+            outside[y, x] = true;
+            todo.Push((x + 1, y));
+            todo.Push((x - 1, y));
+            todo.Push((x, y + 1));
+            todo.Push((x, y - 1));
+        }
+        for (int y = 0; y < layout.Height; y++)
+            for (int x = 0; x < layout.Width; x++)
+                if (InHollow(x, y) || (Terrain.IsPlatform(layout.At(x, y)) && InHollow(x, y + 1))) Back[y, x] = tiles["hollow_back"];
+
+        // A plank's board fills only the top of its tile: over a hollow the rest of the tile is the hollow's too.
+        bool InHollow(int x, int y) => y < layout.Height && !outside[y, x] && !ClosesHollow(layout.At(x, y));
+    }
+
+    static bool ClosesHollow(char c) => Terrain.IsSolid(c) || Terrain.IsPlatform(c);
 
     void FillPits()
     {

@@ -44,10 +44,6 @@ public sealed class FloatingText : ScriptComponent
     /// <summary>Puts the text widget's pivot on a point of the reference screen, whatever UI it sits in.</summary>
     public void PlaceAt(Vec2 screenPoint)
     {
-        if (floatingText == null) return;
-        var parent = floatingText.ParentElement;
-        var (x, y, _, _) = parent?.ScreenRect ?? (0f, 0f, Camera.ReferenceWidth, Camera.ReferenceHeight);
-        floatingText.anchorMin = floatingText.anchorMax = Vec2.Zero;
-        floatingText.anchoredPosition = screenPoint - new Vec2(x, y);
+        if (floatingText != null) UiKit.PlaceAt(floatingText, screenPoint);
     }
 }

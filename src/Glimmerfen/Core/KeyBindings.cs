@@ -1,3 +1,4 @@
+using System.Globalization;
 using Glimmerfen.Host;
 using Glimmerfen.Host.Input;
 using Glimmerfen.Host.Storage;
@@ -7,7 +8,8 @@ namespace Glimmerfen;
 /// <summary>
 /// The keys and gamepad button of each action. By default the first key is the main menu's
 /// <see cref="DefaultValue"/> when one came along, otherwise the scene's <see cref="DefaultValueKeyboard"/>; the
-/// second key is the arrow (or P for pause); the pad jumps with south, throws with west and pauses with start.
+/// second key is the arrow (or P for pause); the pad moves on the d-pad, jumps with south, throws with west and
+/// pauses with start, and its stick moves whatever the buttons are bound to.
 /// The player's own choices are kept in the settings store and win over the defaults.
 /// </summary>
 public static class KeyBindings
@@ -15,13 +17,13 @@ public static class KeyBindings
     /// <summary>Every action, in the order the options list them.</summary>
     public static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
 
-    /// <summary>The actions a gamepad button can be bound to (moving stays on the stick and the d-pad).</summary>
-    public static readonly GameAction[] PadActions = { GameAction.Jump, GameAction.Throw, GameAction.Pause };
-
     const string KeyPrefix = GameOptions.Prefix + "key.";
     const string PadPrefix = GameOptions.Prefix + "pad.";
 
     static SettingsStore Store => GameHost.Current.Settings;
+
+    /// <summary>Counts the changes of any binding, so what shows a binding writes it again only after one.</summary>
+    public static int Version { get; private set; }
 
     public static Key MoveLeft => Key1(GameAction.MoveLeft);
     public static Key MoveRight => Key1(GameAction.MoveRight);
@@ -40,20 +42,24 @@ public static class KeyBindings
     /// <summary>The key in <paramref name="slot"/> (1 or 2).</summary>
     public static Key KeyOf(GameAction action, int slot) => slot == 1 ? Key1(action) : Key2(action);
 
-    public static void Bind(GameAction action, int slot, Key key) => Store.SetInt(KeyName(action, slot), (int)key);
-
-    /// <summary>The gamepad button of the action, or null for the moves (on the stick and the d-pad).</summary>
-    public static GamepadButton? Pad(GameAction action)
+    public static void Bind(GameAction action, int slot, Key key)
     {
-        if (!PadActions.Contains(action)) return null;
-        string name = PadNames[(int)action];
+        Store.SetInt(KeyName(action, slot), (int)key);
+        Version++;
+    }
+
+    /// <summary>The gamepad button of the action.</summary>
+    public static GamepadButton Pad(GameAction action)
+    {
+        string name = PadName(action);
         if (Store.HasKey(name) && Enum.IsDefined((GamepadButton)Store.GetInt(name))) return (GamepadButton)Store.GetInt(name);
         return DefaultPad(action);
     }
 
     public static void BindPad(GameAction action, GamepadButton button)
     {
-        if (PadActions.Contains(action)) Store.SetInt(PadNames[(int)action], (int)button);
+        Store.SetInt(PadName(action), (int)button);
+        Version++;
     }
 
     /// <summary>Back to the defaults for every key and button.</summary>
@@ -63,8 +69,9 @@ public static class KeyBindings
         {
             Store.DeleteKey(KeyName(action, 1));
             Store.DeleteKey(KeyName(action, 2));
-            Store.DeleteKey(PadPrefix + action);
+            Store.DeleteKey(PadName(action));
         }
+        Version++;
     }
 
     /// <summary>Another action (or the other slot of the same one) also uses <paramref name="key"/>.</summary>
@@ -81,29 +88,79 @@ public static class KeyBindings
     public static bool IsPadConflict(GameAction action)
     {
         var button = Pad(action);
-        return button != null && PadActions.Any(other => other != action && Pad(other) == button);
+        return Actions.Any(other => other != action && Pad(other) == button);
     }
 
     // ---- reading the devices -------------------------------------------------------------------
 
     public static bool Held(InputState input, GameAction action) =>
-        input.GetKey(Key1(action)) || input.GetKey(Key2(action)) || (Pad(action) is { } b && input.GetButton(b));
+        input.GetKey(Key1(action)) || input.GetKey(Key2(action)) || input.GetButton(Pad(action));
 
     public static bool Pressed(InputState input, GameAction action) =>
-        input.GetKeyDown(Key1(action)) || input.GetKeyDown(Key2(action)) || (Pad(action) is { } b && input.GetButtonDown(b));
+        input.GetKeyDown(Key1(action)) || input.GetKeyDown(Key2(action)) || input.GetButtonDown(Pad(action));
 
     public static bool Released(InputState input, GameAction action) =>
-        input.GetKeyUp(Key1(action)) || input.GetKeyUp(Key2(action)) || (Pad(action) is { } b && input.GetButtonUp(b));
+        input.GetKeyUp(Key1(action)) || input.GetKeyUp(Key2(action)) || input.GetButtonUp(Pad(action));
 
     // ---- names and defaults ---------------------------------------------------------------------
 
-    /// <summary>How a key is written for the player ("-" for none, digits as digits).</summary>
+    /// <summary>How a key is written for the player, short enough for a key cap ("-" for none, digits as digits).</summary>
     public static string NameOf(Key key) => key switch
     {
         Key.None => "-",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(),
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
+        Key.Escape => "Esc",
+        Key.Backspace => "Bksp",
+        Key.LeftShift => "L-Shift",
+        Key.RightShift => "R-Shift",
+        Key.LeftControl => "L-Ctrl",
+        Key.RightControl => "R-Ctrl",
+        Key.LeftAlt => "L-Alt",
+        Key.RightAlt => "R-Alt",
+        Key.Minus => "-",
+        Key.Equals => "=",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Semicolon => ";",
+        Key.Apostrophe => "'",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Backslash => "\\",
+        Key.Grave => "`",
+        Key.Insert => "Ins",
+        Key.Delete => "Del",
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
         _ => key.ToString(),
     };
+
+    /// <summary>How a gamepad button is written for the player, by its place on the pad.</summary>
+    public static string NameOf(GamepadButton button) => button switch
+    {
+        GamepadButton.DpadLeft => "D-Left",
+        GamepadButton.DpadRight => "D-Right",
+        GamepadButton.DpadUp => "D-Up",
+        GamepadButton.DpadDown => "D-Down",
+        GamepadButton.LeftShoulder => "L-Shldr",
+        GamepadButton.RightShoulder => "R-Shldr",
+        _ => button.ToString(),
+    };
+
+    /// <summary>
+    /// The one text every hint in play names for an action, so it always names what the player bound: its first key
+    /// ("J"; the second when the first is unbound), or with <paramref name="pad"/> its gamepad button ("West").
+    /// Signs, the HUD and the picture tutorials ask here rather than drawing a key into their art.
+    /// </summary>
+    public static string Hint(GameAction action, bool pad)
+    {
+        if (pad) return NameOf(Pad(action));
+        Key first = Key1(action);
+        return NameOf(first != Key.None ? first : Key2(action));
+    }
+
+    /// <summary>The hint for the device at hand: the pad's button while a pad is connected, the key otherwise.</summary>
+    public static string Hint(GameAction action) => Hint(action, GameHost.Current.Input.PadConnected);
 
     /// <summary>The action's keys for a line of help ("A or Left").</summary>
     public static string Describe(GameAction action)
@@ -113,18 +170,13 @@ public static class KeyBindings
         return second == Key.None || second == first ? NameOf(first) : $"{NameOf(first)} or {NameOf(second)}";
     }
 
-    // The stored names, made once: the keys are read several times a frame, and a name built each time would
-    // leave garbage behind every frame of play.
-    static readonly string[] Slot1Names = Array.ConvertAll(Actions, a => KeyPrefix + a + ".1");
-    static readonly string[] Slot2Names = Array.ConvertAll(Actions, a => KeyPrefix + a + ".2");
-    static readonly string[] PadNames = Array.ConvertAll(Actions, a => PadPrefix + a);
+    // The stored names, made once: the player's input reads the bindings every frame.
+    static readonly string[] KeyNames = Actions.SelectMany(a => new[] { KeyPrefix + a + ".1", KeyPrefix + a + ".2" }).ToArray();
+    static readonly string[] PadNames = Actions.Select(a => PadPrefix + a).ToArray();
 
-    static string KeyName(GameAction action, int slot) => slot switch
-    {
-        1 => Slot1Names[(int)action],
-        2 => Slot2Names[(int)action],
-        _ => KeyPrefix + action + "." + slot,
-    };
+    static string KeyName(GameAction action, int slot) => KeyNames[(int)action * 2 + slot - 1];
+
+    static string PadName(GameAction action) => PadNames[(int)action];
 
     static Key? Stored(string name)
     {
@@ -160,6 +212,9 @@ public static class KeyBindings
 
     static GamepadButton DefaultPad(GameAction action) => action switch
     {
+        GameAction.MoveLeft => GamepadButton.DpadLeft,
+        GameAction.MoveRight => GamepadButton.DpadRight,
+        GameAction.MoveDown => GamepadButton.DpadDown,
         GameAction.Jump => GamepadButton.South,
         GameAction.Throw => GamepadButton.West,
         _ => GamepadButton.Start,

@@ -20,9 +20,11 @@ public sealed class MainMenuHelper : ScriptComponent
         $"Drop through thin platforms: {KeyBindings.Describe(GameAction.MoveDown)}",
         $"Throw a dart: {KeyBindings.Describe(GameAction.Throw)}",
         $"Pause: {KeyBindings.Describe(GameAction.Pause)}",
-        $"Gamepad: stick or d-pad to move, {KeyBindings.Pad(GameAction.Jump)} jumps, {KeyBindings.Pad(GameAction.Throw)} throws",
+        $"Gamepad: stick or {Pad(GameAction.MoveLeft)} / {Pad(GameAction.MoveRight)} to move, {Pad(GameAction.Jump)} jumps, {Pad(GameAction.Throw)} throws",
         "Collect the three scrolls of each level for its stars",
     ];
+
+    static string Pad(GameAction action) => KeyBindings.Hint(action, pad: true);
 
     public override void onBegin() => Helper?.SetActive(false);
 

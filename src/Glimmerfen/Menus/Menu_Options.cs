@@ -113,7 +113,7 @@ public sealed class Menu_Options : ScriptComponent
     public string BindingText(GameAction action, int slot)
     {
         if (listening == (action, slot)) return slot == 0 ? ListeningPadText : ListeningText;
-        if (slot == 0) return KeyBindings.Pad(action)?.ToString() ?? "-";
+        if (slot == 0) return KeyBindings.NameOf(KeyBindings.Pad(action));
         return KeyBindings.NameOf(KeyBindings.KeyOf(action, slot));
     }
 

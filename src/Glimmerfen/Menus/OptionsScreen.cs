@@ -117,7 +117,7 @@ internal static class OptionsScreen
             UiKit.Label(page, action + " Name", NameOf(action), new Vec2(-340, y), 24f, width: 260f, align: TextAlign.Left);
             Binding(page, options, action, 1, new Vec2(Key1X, y));
             Binding(page, options, action, 2, new Vec2(Key2X, y));
-            if (KeyBindings.PadActions.Contains(action)) Binding(page, options, action, 0, new Vec2(PadX, y));
+            Binding(page, options, action, 0, new Vec2(PadX, y));
         }
         var note = UiKit.Label(page, "Conflicts", "", new Vec2(-200, RowY(6) + 8f), 20f, UiSkin.WarningColor, 480f);
         options.Watch(note, () => AnyConflict() ? "Red: used by more than one action" : "");

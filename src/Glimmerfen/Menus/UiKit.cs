@@ -51,6 +51,15 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>Puts an element's pivot on a point of the reference screen, whatever UI it sits in (a text over a point of the world).</summary>
+    public static void PlaceAt(UIElement element, Vec2 screenPoint)
+    {
+        var parent = element.ParentElement;
+        var (x, y, _, _) = parent?.ScreenRect ?? (0f, 0f, Camera.ReferenceWidth, Camera.ReferenceHeight);
+        element.anchorMin = element.anchorMax = Vec2.Zero;
+        element.anchoredPosition = screenPoint - new Vec2(x, y);
+    }
+
     /// <summary>A skinned button with a caption that calls <paramref name="onClick"/>.</summary>
     public static UIButton Button(SceneObject parent, string name, string caption, Vec2 center, Action onClick, Vec2? size = null, float fontSize = 26f)
     {

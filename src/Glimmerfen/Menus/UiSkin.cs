@@ -63,6 +63,9 @@ public static class UiSkin
     public static readonly Color TextColor = Color.FromBytes(250, 244, 222);
     public static readonly Color TitleColor = Color.FromBytes(255, 214, 102);
 
+    /// <summary>Dark lettering on the art's pale faces (a key cap), the characters' ink.</summary>
+    public static readonly Color InkColor = Color.FromBytes(48, 42, 68);
+
     /// <summary>The ring around the lit button: white against the menus' dark blues and the buttons' gold.</summary>
     public static readonly Color FocusRing = Color.FromBytes(255, 255, 255);
     public static readonly Color WarningColor = Color.FromBytes(232, 76, 61);

@@ -220,7 +220,7 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     /// <summary>The looping wall-slide sound.</summary>
     internal AudioSource? soundFx;
 
-    bool padLeft, padRight, padDown;
+    bool stickLeft, stickRight, stickDown;
 
     /// <summary>Input is accepted.</summary>
     public bool isPlaying { get; set; }
@@ -501,31 +501,31 @@ public sealed class Player : ScriptComponent, IListener, ICanTakeDamage
     // ---- per-frame steps ---------------------------------------------------------------------
 
     /// <summary>
-    /// The keyboard and the gamepad as bound in the options (<see cref="KeyBindings"/>: two keys an action, moving
-    /// also on the stick and the d-pad), read at the start of the frame so a press acts in the frame it happens.
+    /// The keyboard and the gamepad as bound in the options (<see cref="KeyBindings"/>: two keys and a pad button an
+    /// action, moving also on the stick), read at the start of the frame so a press acts in the frame it happens.
     /// </summary>
     public void HandleInput()
     {
         var keys = Host.Input;
         var stick = keys.PadStick;
-        bool padLeftNow = stick.X <= -StickPush || keys.GetButton(GamepadButton.DpadLeft);
-        bool padRightNow = stick.X >= StickPush || keys.GetButton(GamepadButton.DpadRight);
-        bool padDownNow = stick.Y <= -StickPush || keys.GetButton(GamepadButton.DpadDown);
+        bool stickLeftNow = stick.X <= -StickPush;
+        bool stickRightNow = stick.X >= StickPush;
+        bool stickDownNow = stick.Y <= -StickPush;
 
-        if (KeyBindings.Held(keys, GameAction.MoveLeft) || padLeftNow) MoveLeft();
-        else if (KeyBindings.Held(keys, GameAction.MoveRight) || padRightNow) MoveRight();
-        else if (KeyBindings.Released(keys, GameAction.MoveLeft) || (padLeft && !padLeftNow)) StopMove();
-        else if (KeyBindings.Released(keys, GameAction.MoveRight) || (padRight && !padRightNow)) StopMove();
+        if (KeyBindings.Held(keys, GameAction.MoveLeft) || stickLeftNow) MoveLeft();
+        else if (KeyBindings.Held(keys, GameAction.MoveRight) || stickRightNow) MoveRight();
+        else if (KeyBindings.Released(keys, GameAction.MoveLeft) || (stickLeft && !stickLeftNow)) StopMove();
+        else if (KeyBindings.Released(keys, GameAction.MoveRight) || (stickRight && !stickRightNow)) StopMove();
 
-        if (KeyBindings.Pressed(keys, GameAction.MoveDown) || (!padDown && padDownNow)) input = new Vec2(0f, -1f);
-        if (KeyBindings.Released(keys, GameAction.MoveDown) || (padDown && !padDownNow)) StopMove();
+        if (KeyBindings.Pressed(keys, GameAction.MoveDown) || (!stickDown && stickDownNow)) input = new Vec2(0f, -1f);
+        if (KeyBindings.Released(keys, GameAction.MoveDown) || (stickDown && !stickDownNow)) StopMove();
         if (KeyBindings.Pressed(keys, GameAction.Jump)) Jump();
         if (KeyBindings.Released(keys, GameAction.Jump)) JumpOff();
         if (KeyBindings.Pressed(keys, GameAction.Throw)) RangeAttack(false);
 
-        padLeft = padLeftNow;
-        padRight = padRightNow;
-        padDown = padDownNow;
+        stickLeft = stickLeftNow;
+        stickRight = stickRightNow;
+        stickDown = stickDownNow;
     }
 
     public void HandleAnimation()

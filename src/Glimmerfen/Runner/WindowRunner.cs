@@ -46,7 +46,7 @@ public static class WindowRunner
         {
             return GameApp.Refuse(error, e.Message);
         }
-        timings?.Mark("window opened");
+        timings?.Mark("window made (hidden until its first frame)");
         using (window)
         {
             InputRecorder? recorder = null;

@@ -85,6 +85,22 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
     }
 
     [WindowFact]
+    public void The_window_stays_off_the_screen_until_its_first_picture_so_it_is_never_seen_unpainted()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "glimmerfen-reveal-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output) = WindowRunner.Run(TimeSpan.FromSeconds(60), "reveal", folder);
+            Assert.True(code == 0, output);
+            Assert.Contains("shown before the first picture: False; shown after it: True", output);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void Texts_are_drawn_with_a_dark_rim()
     {
         int letters = 0, rim = 0;

@@ -13,7 +13,7 @@ public sealed class GameOptionsTests
     {
         "music volume", "effects volume", "full screen", "whole-number scaling", "vsync", "screen shake",
         "on-screen controls", "pause on focus loss", "game speed", "invincible", "unlimited darts", "forgiving jumps",
-        "first key", "second key", "pad button", "best time",
+        "first key", "second key", "pad button", "pad move button", "best time",
     };
 
     /// <summary>Sets the option away from its default, or reads it back, as a text to compare.</summary>
@@ -35,7 +35,8 @@ public sealed class GameOptionsTests
             case "forgiving jumps": if (set) GameOptions.ForgivingJumps = true; return GameOptions.ForgivingJumps.ToString();
             case "first key": if (set) KeyBindings.Bind(GameAction.Jump, 1, Key.K); return KeyBindings.Key1(GameAction.Jump).ToString();
             case "second key": if (set) KeyBindings.Bind(GameAction.Throw, 2, Key.L); return KeyBindings.Key2(GameAction.Throw).ToString();
-            case "pad button": if (set) KeyBindings.BindPad(GameAction.Jump, GamepadButton.North); return KeyBindings.Pad(GameAction.Jump).ToString()!;
+            case "pad button": if (set) KeyBindings.BindPad(GameAction.Jump, GamepadButton.North); return KeyBindings.Pad(GameAction.Jump).ToString();
+            case "pad move button": if (set) KeyBindings.BindPad(GameAction.MoveLeft, GamepadButton.LeftShoulder); return KeyBindings.Pad(GameAction.MoveLeft).ToString();
             default: if (set) GameOptions.OfferTime(1, 65_432); return GameOptions.BestTime(1).ToString()!;
         }
     }
@@ -123,6 +124,52 @@ public sealed class GameOptionsTests
         Assert.False(run.Player.isGrounded);
     }
 
+    /// <summary>How far the player goes with <paramref name="press"/> held on the pad for 30 frames, then let go until the player stands still.</summary>
+    static float PadMove(GameplayRun run, Action<bool> press)
+    {
+        float start = run.Player.transform.Position.X;
+        press(true);
+        run.Game.RunFrames(30);
+        press(false);
+        run.Game.RunFrames(30);
+        return run.Player.transform.Position.X - start;
+    }
+
+    [Theory]
+    [InlineData(GameAction.MoveRight, GamepadButton.DpadRight, GamepadButton.RightShoulder, 1f)]
+    [InlineData(GameAction.MoveLeft, GamepadButton.DpadLeft, GamepadButton.North, -1f)]
+    public void A_move_rebound_to_a_pad_button_moves_the_player_the_old_button_does_not_and_the_stick_still_does(
+        GameAction move, GamepadButton old, GamepadButton rebound, float way)
+    {
+        using var run = new GameplayRun();
+        run.Playing();
+        Assert.True(PadMove(run, down => run.Game.Input.SetButton(old, down)) * way > 1f, "the default d-pad does not move the player");
+
+        KeyBindings.BindPad(move, rebound);
+        Assert.Equal(0f, PadMove(run, down => run.Game.Input.SetButton(old, down)), 3);
+        Assert.True(PadMove(run, down => run.Game.Input.SetButton(rebound, down)) * way > 1f, "the new button does not move the player");
+        Assert.True(PadMove(run, down => run.Game.Input.SetStick(down ? new Vec2(way, 0f) : Vec2.Zero)) * way > 1f, "the stick no longer moves the player");
+
+        // Over a restart the button still moves the player.
+        run.Restart();
+        run.Playing();
+        Assert.True(PadMove(run, down => run.Game.Input.SetButton(rebound, down)) * way > 1f, "the binding did not survive a restart");
+    }
+
+    [Fact]
+    public void A_pad_button_rebound_to_drop_drops_through_a_thin_platform()
+    {
+        using var run = new GameplayRun();
+        run.Playing();
+        KeyBindings.BindPad(GameAction.MoveDown, GamepadButton.East);
+        run.Game.Input.SetButton(GamepadButton.East, true);
+        run.Game.RunFrames(1);
+        Assert.Equal(-1f, run.Player.input.Y);
+        run.Game.Input.SetButton(GamepadButton.East, false);
+        run.Game.RunFrames(1);
+        Assert.Equal(0f, run.Player.input.Y);
+    }
+
     [Fact]
     public void Keys_used_twice_are_conflicts()
     {
@@ -133,8 +180,11 @@ public sealed class GameOptionsTests
         Assert.True(KeyBindings.IsConflict(GameAction.Throw, 2, Key.Space));
         Assert.True(KeyBindings.IsConflict(GameAction.Jump, 1, Key.Space));
         Assert.False(KeyBindings.IsConflict(GameAction.Throw, 1, Key.J));
+        Assert.DoesNotContain(KeyBindings.Actions, KeyBindings.IsPadConflict);
         KeyBindings.BindPad(GameAction.Throw, GamepadButton.South);
         Assert.True(KeyBindings.IsPadConflict(GameAction.Jump));
+        KeyBindings.BindPad(GameAction.Pause, GamepadButton.DpadDown);
+        Assert.True(KeyBindings.IsPadConflict(GameAction.MoveDown));
     }
 
     /// <summary>A floor ending at x = 16: the player runs off its end.</summary>

@@ -195,6 +195,43 @@ public sealed class SwitchRulesTests : IDisposable
         Assert.Equal(1, Bundles());
     }
 
+    [Theory]
+    [InlineData(Key.K, null, "K", "sign/key_cap/narrow/0")]
+    [InlineData(Key.Space, null, "Space", "sign/key_cap/medium/0")]
+    [InlineData(Key.J, GamepadButton.RightShoulder, "R-Shldr", "sign/key_cap/wide/0")]
+    public void The_dart_sign_names_the_throw_as_bound_on_a_cap_it_fits_and_follows_a_rebinding(Key key, GamepadButton? pad, string name, string cap)
+    {
+        KeyBindings.Bind(GameAction.Throw, 1, key);
+        if (pad is { } button)
+        {
+            KeyBindings.BindPad(GameAction.Throw, button);
+            run.Game.Input.SetStick(Vec2.Zero);
+        }
+        var sign = Placed(SwitchPrefabs.DartSign, Start, Start, "sfx/sign_chime", "sfx/dart_bundle");
+        var reader = sign.GetComponent<InformationSign>()!;
+        Assert.True(run.Game.RunUntil(() => reader.playerInArea, 120), "the sign never saw the player");
+        run.Game.RunFrames(1);
+
+        var hint = reader.windowsTut!.GetComponent<KeyCapHint>()!;
+        var label = hint.label!;
+        Assert.True(label.Object.ActiveInHierarchy);
+        Assert.Equal(name, label.text);
+        Assert.Equal(cap, hint.cap!.sprite!.Name);
+        var face = Camera.main!.WorldToScreenPoint(new Vec3(hint.Object.Position2 + hint.faceOffset, 0f));
+        Assert.True(Vec2.Distance(face, label.ScreenCenter) < 1f, $"the name is drawn at {label.ScreenCenter}, the cap's face is at {face}");
+
+        // Bound again while the sign is read (from the pause panel's options): the name follows on the next frame.
+        if (pad is { } padButton) KeyBindings.BindPad(GameAction.Throw, padButton == GamepadButton.North ? GamepadButton.East : GamepadButton.North);
+        else KeyBindings.Bind(GameAction.Throw, 1, Key.L);
+        run.Game.RunFrames(1);
+        Assert.Equal(pad == null ? "L" : "North", label.text);
+
+        // Walked away from, the sign hides its message and the name with it.
+        run.Player.Object.Position = new Vec3(Start.X + 12f, Start.Y, 0f);
+        Assert.True(run.Game.RunUntil(() => !reader.playerInArea, 60), "the sign never saw the player go");
+        Assert.False(label.Object.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_turning_plank_takes_one_step_per_hit_and_ignores_a_hit_while_it_turns()
     {

@@ -11,16 +11,23 @@ public sealed class OptionsScreenTests
 
     static UIButton Button(Menu_Options options, string name) => MenuGame.Button(options.Object, name);
 
+    /// <summary>The options opened from the main menu's settings, on the controls page.</summary>
+    static Menu_Options ControlsPage(MenuGame game)
+    {
+        game.Menu();
+        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
+        var options = OptionsOf(game);
+        game.Click(Button(options, "Tab Controls"));
+        return options;
+    }
+
     static string CaptionOf(UIButton button) => button.Object.FindChild("Caption")!.GetComponent<UIText>()!.text;
 
     [Fact]
     public void A_key_chosen_on_the_controls_page_is_bound_shown_and_a_key_used_twice_shows_as_a_conflict()
     {
         using var game = new MenuGame();
-        game.Menu();
-        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
-        var options = OptionsOf(game);
-        game.Click(Button(options, "Tab Controls"));
+        var options = ControlsPage(game);
         Assert.Equal(2, options.Page);
 
         var jump = Button(options, "Jump Key1");
@@ -50,13 +57,39 @@ public sealed class OptionsScreenTests
     }
 
     [Fact]
+    public void A_move_gets_a_pad_button_on_the_controls_page_shown_red_when_used_twice_and_reset_to_the_d_pad()
+    {
+        using var game = new MenuGame();
+        var options = ControlsPage(game);
+
+        var right = Button(options, "MoveRight Pad");
+        Assert.Equal("D-Right", CaptionOf(right));
+        game.Host.UI.Focus(right);
+        game.Tap(Key.Enter);
+        Assert.Equal(Menu_Options.ListeningPadText, CaptionOf(right));
+        game.Tap(GamepadButton.RightShoulder);
+        Assert.False(options.IsListening);
+        Assert.Equal(GamepadButton.RightShoulder, KeyBindings.Pad(GameAction.MoveRight));
+        Assert.Equal("R-Shldr", CaptionOf(right));
+
+        var left = Button(options, "MoveLeft Pad");
+        game.Host.UI.Focus(left);
+        game.Tap(Key.Enter);
+        game.Tap(GamepadButton.RightShoulder);
+        Assert.Equal(UiSkin.WarningColor, right.Object.FindChild("Caption")!.GetComponent<UIText>()!.color);
+        Assert.Equal(UiSkin.WarningColor, left.Object.FindChild("Caption")!.GetComponent<UIText>()!.color);
+
+        game.Click(Button(options, "Reset Keys"));
+        Assert.Equal("D-Right", CaptionOf(right));
+        Assert.Equal("D-Left", CaptionOf(left));
+        Assert.Equal(UiSkin.TextColor, left.Object.FindChild("Caption")!.GetComponent<UIText>()!.color);
+    }
+
+    [Fact]
     public void Escape_while_a_key_is_awaited_keeps_the_old_key_and_the_screen_open_and_then_goes_back()
     {
         using var game = new MenuGame();
-        game.Menu();
-        game.Click(MenuGame.Button(game.Home.StartMenu!, "Settings"));
-        var options = OptionsOf(game);
-        game.Click(Button(options, "Tab Controls"));
+        var options = ControlsPage(game);
         game.Click(Button(options, "MoveLeft Key1"));
         Assert.True(options.IsListening);
 
@@ -123,11 +156,13 @@ public sealed class OptionsScreenTests
         KeyBindings.Bind(GameAction.Jump, 1, Key.K);
         KeyBindings.Bind(GameAction.Throw, 1, Key.L);
         KeyBindings.Bind(GameAction.Throw, 2, Key.Alpha1);
+        KeyBindings.BindPad(GameAction.MoveLeft, GamepadButton.North);
         game.Click(MenuGame.Button(game.Home.StartMenu!, "HowToPlay"));
         var help = game.Home.StartMenu!.GetComponent<MainMenuHelper>()!;
         var text = string.Join("\n", help.lines.Select(l => l.text));
         Assert.Contains("Jump: K or Up", text);
         Assert.Contains("Throw a dart: L or 1", text);
-        Assert.Contains("Pause: Escape or P", text);
+        Assert.Contains("Pause: Esc or P", text);
+        Assert.Contains("Gamepad: stick or North / D-Right to move, South jumps, West throws", text);
     }
 }

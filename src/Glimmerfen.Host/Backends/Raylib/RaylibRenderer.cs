@@ -102,6 +102,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         ShowWorldPictureUnblended(viewport, PostEffects.Of(host).Shakes);
         ui.Draw(host, viewport);
         overlay.Draw(Overlay.Of(host));
+        RevealWindow();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         Rlgl.DrawRenderBatchActive();
         GpuFinish.Now();
@@ -116,6 +117,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         double busy = frameStart == 0 ? 0 : (Stopwatch.GetElapsedTime(frameStart, drawn) + Stopwatch.GetElapsedTime(shownFrom, shown)).TotalMilliseconds;
         frameStart = shown;
         FrameShown?.Invoke(busy);
+    }
+
+    bool revealed;
+
+    // The window opens hidden and is shown with its first picture, just before that picture is swapped in: the
+    // player never sees it unpainted while the first scene is built.
+    void RevealWindow()
+    {
+        if (revealed) return;
+        revealed = true;
+        if (IsWindowState(ConfigFlags.HiddenWindow)) ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     void DrawWorldPicture(GameHost host)

@@ -27,7 +27,8 @@ public sealed class RaylibWindow : IDisposable
         this.options = options ?? new WindowOptions();
         pacer = new FramePacer(this.options.MaxCatchUpFrames);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until the renderer shows it with the first picture (no black window while the first scene is built).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (this.options.VSync && !ScreenshotMode) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(320, this.options.Width), Math.Max(180, this.options.Height), this.options.Title);
@@ -45,6 +46,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>The window is on the screen: from its first picture on.</summary>
+    public bool Shown => !IsWindowState(ConfigFlags.HiddenWindow);
 
     readonly RaylibInput input;
 

@@ -198,7 +198,7 @@ public static class SwitchPrefabs
     }
 
     /// <summary>
-    /// A sign post that teaches the dart: standing by it shows the dart key (or the on-screen button), gives that
+    /// A sign post that teaches the dart: standing by it shows the dart key as bound (or the on-screen button), gives that
     /// button back on the on-screen controls, and keeps a dart bundle waiting beside it.
     /// </summary>
     static void BuildDartSign(SceneObject obj)
@@ -208,7 +208,8 @@ public static class SwitchPrefabs
         var message = Child(obj, "Message", new Vec2(0f, 2.1f));
         PrefabKit.Dress(message, "sign/bubble", SortingLayers.Foreground);
         var keyboard = Child(message, "Keyboard", new Vec2(0f, 0.15f));
-        PrefabKit.Dress(keyboard, "sign/key_dart", SortingLayers.Foreground, 1);
+        PrefabKit.Dress(keyboard, "sign/key_cap/narrow", SortingLayers.Foreground, 1);
+        keyboard.AddComponent<KeyCapHint>().action = GameAction.Throw;
         var touch = Child(message, "Touch", new Vec2(0f, 0.15f));
         PrefabKit.Dress(touch, "sign/touch_dart", SortingLayers.Foreground, 1);
         var sign = obj.AddComponent<InformationSign>();

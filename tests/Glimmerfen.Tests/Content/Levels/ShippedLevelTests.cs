@@ -8,7 +8,8 @@ namespace Glimmerfen.Tests.Content.Levels;
 
 /// <summary>
 /// The levels the game ships, loaded as the level map's button starts them: each is wide enough, has its three
-/// scrolls, a checkpoint, a finish flag and coins, and a dead zone under every pit its ground leaves open.
+/// scrolls, a checkpoint, a finish flag and coins, a dead zone under every pit its ground leaves open, and earth at
+/// the back of every hollow its ground and planks wall in.
 /// </summary>
 public sealed class ShippedLevelTests : IDisposable
 {
@@ -81,6 +82,48 @@ public sealed class ShippedLevelTests : IDisposable
             Assert.True(zones.Any(z => z.min.X <= from && z.max.X >= to && z.min.Y <= 0.5f && z.max.Y < banks),
                 $"level {level}: the pit from x {from} to {to} has no dead zone under it");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(WorldOne))]
+    public void Every_hollow_walled_in_by_ground_and_planks_shows_earth_at_its_back_not_the_far_backdrop(int level)
+    {
+        var map = TiledMap.Load(LevelFiles.MapPath(level));
+        var ground = map.FindLayer<TiledTileLayer>("Ground")!;
+        var planks = map.FindLayer<TiledTileLayer>("Platform")!;
+        var back = map.FindLayer<TiledTileLayer>("Back decoration")!;
+        bool Closed(int x, int y) => !ground[x, y].IsEmpty || !planks[x, y].IsEmpty;
+        string BackName(int x, int y) => map.TryGetTile(back[x, y], out var tile) ? tile.Tile?.Properties.GetString("name") ?? "" : "";
+
+        var hollow = CellsCutOffFromTheEdge(ground.Width, ground.Height, Closed);
+        foreach (var (x, y) in hollow)
+        {
+            Assert.True(BackName(x, y) == "hollow_back", $"level {level}: the hollow's cell ({x}, {y}) shows the backdrop through it");
+            // The plank over it fills only the top of its tile: the rest of that tile is the hollow's as well.
+            if (y > 0 && !planks[x, y - 1].IsEmpty)
+                Assert.True(BackName(x, y - 1) == "hollow_back", $"level {level}: under the plank at ({x}, {y - 1}) the backdrop shows");
+        }
+    }
+
+    /// <summary>Open cells no path of open cells joins to the map's edge.</summary>
+    static List<(int X, int Y)> CellsCutOffFromTheEdge(int width, int height, Func<int, int, bool> closed)
+    {
+        var reached = new bool[width, height];
+        var open = new Stack<(int X, int Y)>();
+        for (int x = 0; x < width; x++) { open.Push((x, 0)); open.Push((x, height - 1)); }
+        for (int y = 0; y < height; y++) { open.Push((0, y)); open.Push((width - 1, y)); }
+        while (open.Count > 0)
+        {
+            var (x, y) = open.Pop();
+            if (x < 0 || y < 0 || x >= width || y >= height || reached[x, y] || closed(x, y)) continue;
+            reached[x, y] = true;
+            open.Push((x + 1, y)); open.Push((x - 1, y)); open.Push((x, y + 1)); open.Push((x, y - 1));
+        }
+        var cut = new List<(int X, int Y)>();
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                if (!closed(x, y) && !reached[x, y]) cut.Add((x, y));
+        return cut;
     }
 
     /// <summary>Runs of columns, [from, to) in tiles, whose bottom row has no ground: the player falls out there.</summary>
