@@ -119,11 +119,14 @@ public sealed class LocalAdService : IAdService, IFrameSystem
             {
                 unit.Requested = false;
                 unit.Loaded = true;
-                Post(() => Loaded?.Invoke(id));
+                PostLoaded(id);
             }
             else unit.Retrying = true;
         }
     }
+
+    // Its own method: a notification that captured the loop's name would cost every unit a closure every frame.
+    void PostLoaded(string id) => Post(() => Loaded?.Invoke(id));
 
     void StepScreen(float dt)
     {

@@ -21,6 +21,10 @@ public static class KeyBindings
     const string KeyPrefix = GameOptions.Prefix + "key.";
     const string PadPrefix = GameOptions.Prefix + "pad.";
 
+    // The stored names of the bindings, made once: every frame reads each action's keys several times.
+    static readonly string[][] KeyNames = Array.ConvertAll(Actions, a => new[] { KeyPrefix + a + ".1", KeyPrefix + a + ".2" });
+    static readonly string[] PadNames = Array.ConvertAll(Actions, a => PadPrefix + a);
+
     static SettingsStore Store => GameHost.Current.Settings;
 
     public static Key MoveLeft => Key1(GameAction.MoveLeft);
@@ -46,14 +50,14 @@ public static class KeyBindings
     public static GamepadButton? Pad(GameAction action)
     {
         if (!PadActions.Contains(action)) return null;
-        string name = PadPrefix + action;
+        string name = PadName(action);
         if (Store.HasKey(name) && Enum.IsDefined((GamepadButton)Store.GetInt(name))) return (GamepadButton)Store.GetInt(name);
         return DefaultPad(action);
     }
 
     public static void BindPad(GameAction action, GamepadButton button)
     {
-        if (PadActions.Contains(action)) Store.SetInt(PadPrefix + action, (int)button);
+        if (PadActions.Contains(action)) Store.SetInt(PadName(action), (int)button);
     }
 
     /// <summary>Back to the defaults for every key and button.</summary>
@@ -63,7 +67,7 @@ public static class KeyBindings
         {
             Store.DeleteKey(KeyName(action, 1));
             Store.DeleteKey(KeyName(action, 2));
-            Store.DeleteKey(PadPrefix + action);
+            Store.DeleteKey(PadName(action));
         }
     }
 
@@ -113,7 +117,9 @@ public static class KeyBindings
         return second == Key.None || second == first ? NameOf(first) : $"{NameOf(first)} or {NameOf(second)}";
     }
 
-    static string KeyName(GameAction action, int slot) => KeyPrefix + action + "." + slot;
+    static string KeyName(GameAction action, int slot) => KeyNames[(int)action][slot - 1];
+
+    static string PadName(GameAction action) => PadNames[(int)action];
 
     static Key? Stored(string name)
     {
