@@ -94,9 +94,9 @@ public sealed class FrameLoopAllocationTests : IDisposable
     /// <summary>
     /// Plays until <paramref name="frames"/> frames were measured on their own and tells those that allocated on the
     /// playing thread: garbage made every frame shows up in any of them. A frame in which the runtime compiled a method
-    /// (it does so on the playing thread now and then on a busy machine) or collected garbage (made by other threads:
-    /// sounds rendered in the background, earlier games in the process; a collection upsets the thread's count) says
-    /// nothing about the game and is not counted, up to a bound; <paramref name="played"/> is every frame run here.
+    /// (it does so on the playing thread now and then on a busy machine) or collected garbage (mostly other threads':
+    /// sounds rendered in the background, earlier games in the process) is left out, up to a bound: garbage made every
+    /// frame still shows in the others. <paramref name="played"/> is every frame run here.
     /// </summary>
     static List<string> SteadyFrames(GameHost game, int frames, out int played)
     {
