@@ -6,10 +6,28 @@ namespace Glimmerfen.Host.Timing;
 public abstract class Wait
 {
     /// <summary>Waits the given seconds of scaled time (frozen while the time scale is 0).</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, false);
+    public static Wait Seconds(float seconds) => Timed(seconds, false);
 
     /// <summary>Waits the given seconds of real time.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, true);
+    public static Wait RealSeconds(float seconds) => Timed(seconds, true);
+
+    // A wait holds no state of its own, and sequences wait the same few lengths over and over (a watch every tenth
+    // of a second, a letter's pause): the waits are kept and handed out again, so a looping sequence makes no
+    // garbage. Per thread, as each thread plays its own game. Full, the store starts again, so the lengths in use
+    // now are kept whatever came before (a game asking ever new lengths, or earlier games on the same thread).
+    const int MostKeptLengths = 128;
+
+    [ThreadStatic] static Dictionary<(float Seconds, bool Real), Wait>? kept;
+
+    static Wait Timed(float seconds, bool real)
+    {
+        var waits = kept ??= new Dictionary<(float, bool), Wait>();
+        if (waits.TryGetValue((seconds, real), out var wait)) return wait;
+        if (waits.Count >= MostKeptLengths) waits.Clear();
+        wait = new WaitSeconds(seconds, real);
+        waits[(seconds, real)] = wait;
+        return wait;
+    }
 
     public static Wait Until(Func<bool> condition) => new WaitCondition(condition, true);
     public static Wait While(Func<bool> condition) => new WaitCondition(condition, false);

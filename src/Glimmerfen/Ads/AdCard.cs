@@ -58,11 +58,10 @@ public sealed class AdCard : ScriptComponent
         }
         HoldFocus(screen);
         int seconds = (int)MathF.Ceiling(screen.Remaining);
-        if (screen.Format == AdFormat.Interstitial && interstitialCountdown != null)
-            interstitialCountdown.text = $"Closes in {seconds}";
+        if (screen.Format == AdFormat.Interstitial) LabelText.Show(interstitialCountdown, "Closes in ", seconds);
         if (screen.Format == AdFormat.RewardedVideo && !screen.Failed)
         {
-            if (videoCountdown != null) videoCountdown.text = $"Reward in {seconds}";
+            LabelText.Show(videoCountdown, "Reward in ", seconds);
             if (videoProgress != null) videoProgress.value = screen.Length > 0f ? screen.Elapsed / screen.Length : 1f;
         }
     }

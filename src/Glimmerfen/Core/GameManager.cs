@@ -203,7 +203,15 @@ public sealed class GameManager : ScriptComponent
     }
 
     /// <summary>The attempt ended (or, forced, the continue offer ran out).</summary>
-    public void GameOver(bool forceGameOver) => StartSequence(GameOverCo(forceGameOver));
+    public void GameOver(bool forceGameOver)
+    {
+        // The player below the level asks again every frame; a repeat that would change nothing starts nothing.
+        if (AlreadyOver(forceGameOver)) return;
+        StartSequence(GameOverCo(forceGameOver));
+    }
+
+    /// <summary>The attempt has ended already, or waits on its continue offer and this is not the offer running out.</summary>
+    bool AlreadyOver(bool forceGameOver) => State == GameState.Dead || (State == GameState.Waiting && !forceGameOver && canBeSave());
 
     /// <summary>The game-over sequence; it has no waits, so all of it happens when it starts.</summary>
     public IEnumerator GameOverCo(bool forceGameOver)

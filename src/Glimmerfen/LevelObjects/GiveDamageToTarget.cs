@@ -44,25 +44,20 @@ public sealed class GiveDamageToTarget : ScriptComponent
 
     public override void onActivated() => isWorked = false;
 
-    // Only a touch it could hurt starts the hurt: anything else overlapping it (another foe, a pickup) every physics
-    // step would otherwise make a routine each time for nothing.
+    // Checked before a hurt is started: a zone resting on the ground or between hurts touches something every
+    // frame, and a sequence for each of those contacts would be garbage every frame.
     public override void onContactStay(Collider other)
     {
-        if (!isWorked && targetLayer.Contains(other.Object.Layer)) StartSequence(HurtCo(other));
+        var player = GameManager.Instance?.Player;
+        if (isWorked) return;
+        if (deadDamageToPlayer == DEALDAMAGETOPLAYER.FallTo && player != null && player.velocity.Y > 0f) return;
+        if (!targetLayer.Contains(other.Object.Layer) || Damage == 0) return;
+        var target = other.Object.GetComponent<ICanTakeDamage>();
+        if (target != null) StartSequence(HurtCo(other, target, player));
     }
 
-    IEnumerator HurtCo(Collider other)
+    IEnumerator HurtCo(Collider other, ICanTakeDamage target, Player? player)
     {
-        var player = GameManager.Instance?.Player;
-        if (isWorked) yield break;
-        if (deadDamageToPlayer == DEALDAMAGETOPLAYER.FallTo && player != null && player.velocity.Y > 0f) yield break;
-        if (!targetLayer.Contains(other.Object.Layer) || Damage == 0) yield break;
-        var target = other.Object.GetComponent<ICanTakeDamage>();
-        if (target == null)
-        {
-            yield return null;
-            yield break;
-        }
         isWorked = true;
         target.TakeDamage(Damage, Vec2.Zero, Owner ?? Object, other.Object.Position);
         if (player != null && other.Object == player.Object) Push(player);

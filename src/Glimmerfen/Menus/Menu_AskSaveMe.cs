@@ -84,7 +84,7 @@ public sealed class Menu_AskSaveMe : ScriptComponent
     void ShowTimer()
     {
         int seconds = (int)timerCountDown;
-        if (timerTxt != null && shownSeconds.Changed(seconds)) timerTxt.text = seconds.ToString();
+        if (shownSeconds.Changed(seconds)) LabelText.Show(timerTxt, "", seconds);
         if (timerImage != null) timerImage.fillAmount = Math.Clamp(timerCountDown / timer, 0f, 1f);
     }
 

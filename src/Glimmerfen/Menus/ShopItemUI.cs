@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Scene;
 using Glimmerfen.Host.UI;
@@ -42,13 +41,13 @@ public sealed class ShopItemUI : ScriptComponent
     {
         if (itemType == ITEM_TYPE.buyLive)
         {
-            SetText(priceTxt, ((int)price).ToString(CultureInfo.InvariantCulture));
-            SetText(rewardedTxt, GlobalValue.SaveLives.ToString(CultureInfo.InvariantCulture));
+            LabelText.Show(priceTxt, "", (int)price);
+            LabelText.Show(rewardedTxt, "", GlobalValue.SaveLives);
         }
         else if (itemType == ITEM_TYPE.watchVideo)
         {
-            SetText(priceTxt, "FREE");
-            SetText(rewardedTxt, "+" + rewarded.ToString(CultureInfo.InvariantCulture));
+            LabelText.Show(priceTxt, "FREE");
+            LabelText.Show(rewardedTxt, "+", rewarded);
             if (watchVideocontainer != null) UpdateVideoButton();
         }
     }
@@ -61,24 +60,12 @@ public sealed class ShopItemUI : ScriptComponent
         if (ads != null && ads.TimeWaitingNextWatch() > 0f)
         {
             watchVideocontainer.SetActive(false);
-            SetText(rewardTimeCountDownTxt, WaitingText(ads.TimeWaitingNextWatch()));
+            LabelText.ShowWait(rewardTimeCountDownTxt, ads.TimeWaitingNextWatch());
         }
         else if (rewardTimeCountDownTxt != null)
         {
-            SetText(rewardTimeCountDownTxt, ready ? "" : "No Ads");
+            LabelText.Show(rewardTimeCountDownTxt, ready ? "" : "No Ads");
         }
-    }
-
-    /// <summary>Whole minutes and two-digit seconds of a wait, its seconds truncated first: 125.7 s reads "2:05".</summary>
-    public static string WaitingText(float seconds)
-    {
-        int whole = (int)seconds;
-        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
-    }
-
-    static void SetText(UIText? label, string text)
-    {
-        if (label != null && label.text != text) label.text = text;
     }
 
     /// <summary>The row's button: watches a video when one is ready, or buys lives when the coins suffice.</summary>

@@ -63,7 +63,8 @@ public sealed class TextTyper : ScriptComponent
         bool both = typeSound1 != null && typeSound2 != null;
         for (int i = 0; i < message.Length; i++)
         {
-            if (text != null) text.text = message[..(i + 1)];
+            // The letters so far, copied into the label's own buffer: typing makes no string per letter.
+            text?.SetText(message.AsSpan(0, i + 1));
             if (both && !char.IsWhiteSpace(message[i])) SoundManager.PlaySfx(i % 2 == 0 ? typeSound1 : typeSound2, 0.4f);
             if (both) yield return null;
             yield return Wait.Seconds(letterPause);

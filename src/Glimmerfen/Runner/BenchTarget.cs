@@ -13,14 +13,14 @@ public sealed record BenchTarget(string Name, string MapPath, int? Level)
 
     public static BenchTarget ForMap(string path) => new(Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path), null);
 
-    /// <summary>Every shipped level, then the sample maps of the other worlds and the bench's own fixtures.</summary>
+    /// <summary>Every shipped level, then the samples of objects and foes, the maps of the other worlds and the bench's own fixtures.</summary>
     public static List<BenchTarget> All()
     {
         var all = LevelFiles.Levels().ConvertAll(ForLevel);
-        foreach (var folder in new[] { LevelFiles.WorldsFolder, LevelFiles.BenchFolder })
+        foreach (var folder in new[] { LevelFiles.SamplesFolder, LevelFiles.WorldsFolder, LevelFiles.BenchFolder })
         {
             if (!Directory.Exists(folder)) continue;
-            var maps = Directory.GetFiles(folder, "*.tmj");
+            var maps = Array.FindAll(Directory.GetFiles(folder), m => Path.GetExtension(m) is ".tmj" or ".tmx");
             Array.Sort(maps, StringComparer.Ordinal);
             foreach (var map in maps) all.Add(ForMap(map));
         }

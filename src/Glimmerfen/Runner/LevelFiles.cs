@@ -10,6 +10,9 @@ public static class LevelFiles
     /// <summary>One small map for each world beyond the fen, to start a level of that world from.</summary>
     public static string WorldsFolder => Path.Combine(Folder, "worlds");
 
+    /// <summary>Small maps that show the objects and foes at work, for designers and the tests.</summary>
+    public static string SamplesFolder => Path.Combine(Folder, "samples");
+
     /// <summary>Maps made to measure the game at sizes no shipped level has yet (not levels of the game).</summary>
     public static string BenchFolder => Path.Combine(Folder, "bench");
 
@@ -31,7 +34,7 @@ public static class LevelFiles
     public static List<(string Map, string Solution)> SampleSolutions()
     {
         var found = new List<(string, string)>();
-        var folder = Path.Combine(Folder, "samples");
+        var folder = SamplesFolder;
         if (!Directory.Exists(folder)) return found;
         foreach (var map in ShippedMaps())
         {

@@ -41,6 +41,17 @@ public sealed class ClockTests : IDisposable
         }
 
         public void Due() => scheduledCall = Host.Frame;
+
+        public readonly List<int> secondsEnded = new();
+
+        public IEnumerator Seconds(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                yield return Wait.Seconds(1f);
+                secondsEnded.Add(Host.Frame);
+            }
+        }
     }
 
     /// <summary>Tells the first script when its own object is destroyed.</summary>
@@ -125,5 +136,20 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(start + scaledSecond - 1, timers.destroyed);
         Assert.Equal(start + scaledSecond, timers.scaledWaitEnded);
         Assert.Equal(start + 60, timers.realWaitEnded);
+    }
+
+    [Fact]
+    public void Sequences_waiting_the_same_length_each_wait_it_from_their_own_start()
+    {
+        var timers = Begun();
+        int start = Host.Frame;
+        timers.StartSequence(timers.Seconds(2));
+        game.RunFrames(20);
+        timers.StartSequence(timers.Seconds(1));
+        game.RunFrames(140);
+
+        // One wait object serves every one-second wait; each sequence still counts its own.
+        Assert.Same(Wait.Seconds(1f), Wait.Seconds(1f));
+        Assert.Equal(new[] { start + 60, start + 80, start + 120 }, timers.secondsEnded);
     }
 }
