@@ -188,12 +188,26 @@ public static class CheckScene
         lit.highlightRing = unlit.highlightRing = CheckColors.Magenta;
         Lit = lit;
 
+        // The same size twice, question marks first: the accented letters that follow must be their own.
+        Word(host, canvas, "Question marks", new Vec2(420, 20), "???");
+        Word(host, canvas, "Accented letters", new Vec2(560, 20), "ÉÉÉ");
+
         var faded = host.CreateObject("Faded group", canvas);
         faded.AddComponent<UIGroup>().alpha = 0.5f;
         var note = Element<UIText>(host, faded, "Note", new Vec2(1, 1), new Vec2(-20, -30), new Vec2(300, 90), new Vec2(1, 1));
         note.text = "Half-faded words wrap inside their box, Ünïcödé too.";
         note.fontSize = 22;
         note.alignment = TextAlign.Right;
+    }
+
+    /// <summary>Where the two words of <see cref="AddInterface"/> are drawn, each in a 120×48 box.</summary>
+    public const int WordsTop = 20, QuestionMarksLeft = 420, AccentedLeft = 560, WordWidth = 120, WordHeight = 48;
+
+    static void Word(GameHost host, SceneObject canvas, string name, Vec2 position, string text)
+    {
+        var word = Element<UIText>(host, canvas, name, Vec2.Zero, position, new Vec2(WordWidth, WordHeight), Vec2.Zero);
+        word.text = text;
+        word.fontSize = 34;
     }
 
     static T Element<T>(GameHost host, SceneObject parent, string name, Vec2 anchor, Vec2 position, Vec2 size, Vec2 pivot) where T : UIElement, new()

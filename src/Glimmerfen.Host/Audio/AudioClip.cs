@@ -25,17 +25,36 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, Lazy<Task> ready, int sampleRate = DefaultSampleRate)
     {
         Name = name;
-        Samples = samples;
+        this.samples = samples;
+        SampleCount = samples.Length;
+        SampleRate = sampleRate;
+        readyOnFirstUse = ready;
+    }
+
+    /// <summary>
+    /// A clip made only when it is first wanted whose samples do not exist until then either: a sound the game never
+    /// plays (with no sound device, none) costs no memory at all, however short.
+    /// </summary>
+    public AudioClip(string name, int sampleCount, Lazy<Task> ready, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Name = name;
+        SampleCount = sampleCount;
         SampleRate = sampleRate;
         readyOnFirstUse = ready;
     }
 
     readonly Lazy<Task> readyOnFirstUse;
+    float[]? samples;
 
     public const int DefaultSampleRate = 44100;
 
     public string Name { get; }
-    public float[] Samples { get; }
+    /// <summary>The samples; for a clip made on first use they come into being (silent) when first asked for.</summary>
+    public float[] Samples => samples ?? LazyInitializer.EnsureInitialized(ref samples, () => new float[SampleCount]);
+
+    /// <summary>How many samples the clip has (known before they exist).</summary>
+    public int SampleCount { get; }
     public int SampleRate { get; }
 
     /// <summary>Finished when <see cref="Samples"/> hold the whole sound (asking starts a clip made on first use).</summary>
@@ -54,7 +73,7 @@ public sealed class AudioClip
     public void WaitUntilReady() => Ready.GetAwaiter().GetResult();
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => SampleCount / (float)SampleRate;
 
     /// <summary>Back-end data (a device sound) kept with the clip.</summary>
     internal object? DeviceHandle { get; set; }

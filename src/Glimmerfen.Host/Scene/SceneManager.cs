@@ -5,8 +5,12 @@ namespace Glimmerfen.Host.Scene;
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>Frames an asynchronous load spends preparing before it can activate.</summary>
-    public const int AsyncPreparationFrames = 3;
+    /// <summary>
+    /// Frames an asynchronous load spends preparing before it can activate. The scene is built between frames, so
+    /// one is enough: the loading screen shows, full, for a frame and the scene comes in at the end of the next;
+    /// every further frame would only keep the player waiting.
+    /// </summary>
+    public const int AsyncPreparationFrames = 1;
 
     readonly GameHost host;
     readonly Dictionary<string, (int Index, Action<GameHost> Build)> byName = new(StringComparer.Ordinal);

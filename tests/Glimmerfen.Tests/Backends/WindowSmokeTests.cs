@@ -116,6 +116,21 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
     }
 
     [WindowFact]
+    public void Accented_letters_are_drawn_as_themselves_where_a_size_began_with_the_common_ones()
+    {
+        int letters = 0, differing = 0;
+        for (int y = CheckScene.WordsTop; y < CheckScene.WordsTop + CheckScene.WordHeight; y++)
+            for (int x = 0; x < CheckScene.WordWidth; x++)
+            {
+                var accented = shots.Still[CheckScene.AccentedLeft + x, y];
+                if (accented == (255, 255, 255)) letters++;
+                if (accented != shots.Still[CheckScene.QuestionMarksLeft + x, y]) differing++;
+            }
+        Assert.True(letters > 100, $"the accented word should show white letters, found {letters} white pixels");
+        Assert.True(differing > 100, $"the accented letters should not be drawn as question marks, {differing} pixels differ");
+    }
+
+    [WindowFact]
     public void A_smaller_window_is_filled_by_the_picture_at_a_fractional_scale()
     {
         using var small = new WindowShots(960, 540);

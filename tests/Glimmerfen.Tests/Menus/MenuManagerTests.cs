@@ -223,7 +223,8 @@ public sealed class MenuManagerTests : IDisposable
             run.Game.RunFrames(1);
             percents.Add(label.text);
         } while (GameManager.Instance == manager && percents.Count < 10);
-        Assert.Equal(new[] { "0%", "33%", "66%", "100%" }, percents);
+        // The bar is full for the frame the load is ready in; the scene comes in at the end of the next.
+        Assert.Equal(new[] { "0%", "100%" }, percents);
         Assert.Equal(1f, bar.value, 4);
         Assert.Equal(scene, run.Host.Scenes.ActiveScene.Name);
         if (scene == PlayingScene.Name) Assert.Equal(GameState.Menu, run.Manager.State);

@@ -69,12 +69,16 @@ public sealed class StoryComicTests : IDisposable
         Open(StoryScenes.Ending, 30);
         game.RunSeconds(1.5f);
         Assert.Same(MenuGame.Button(Comic.Object, "Skip"), game.Host.UI.Focused);
-        game.Tap(Key.Enter);
+        game.LookFirst();
+        game.Game.Hold(Key.Enter, 1);
 
         Assert.True(Comic.LoadingObj!.ActiveSelf);
-        game.RunSeconds(0.5f);
-        Assert.Equal(0f, BlackScreenUI.instance?.canvas?.alpha ?? 0f);
-        Assert.True(game.Game.RunUntil(() => Scene == MainMenuScene.Name, 30));
+        // Every frame until the menu is in shows the loading screen uncovered.
+        Assert.True(game.Game.RunUntil(() =>
+        {
+            Assert.Equal(0f, BlackScreenUI.instance?.canvas?.alpha ?? 0f);
+            return Scene == MainMenuScene.Name;
+        }, 30));
     }
 
     [Fact]

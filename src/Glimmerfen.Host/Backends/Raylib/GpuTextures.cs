@@ -12,6 +12,19 @@ internal sealed class GpuTextures : IDisposable
 {
     readonly List<Texture> uploaded = new();
 
+    /// <summary>
+    /// Bytes of pixels let go since the last time this was taken: pictures kept in a file are decoded only to be
+    /// uploaded, and a world's atlases are megabytes of garbage the moment they are on the card.
+    /// </summary>
+    public long TakeReleasedBytes()
+    {
+        long bytes = released;
+        released = 0;
+        return bytes;
+    }
+
+    long released;
+
     public GpuTexture Get(Texture texture)
     {
         if (texture.DeviceHandle is GpuTexture gpu)
@@ -44,6 +57,7 @@ internal sealed class GpuTextures : IDisposable
         texture.DeviceVersion = texture.Version;
         uploaded.Add(texture);
         texture.Uploaded();
+        if (!texture.PixelsInMemory) released += (long)texture.Width * texture.Height * sizeof(uint);
         return gpu;
     }
 

@@ -20,9 +20,11 @@ internal sealed class LoadedFont
     readonly bool owned;
 
     /// <param name="letterSpacing">Extra room after each letter, in the font's own pixels (the built-in font has none of its own).</param>
-    public unsafe LoadedFont(Font font, int pixelSize, bool owned, float letterSpacing = 0f)
+    /// <param name="everyLetter">Whether it holds every letter the game draws, or only the common ones.</param>
+    public unsafe LoadedFont(Font font, int pixelSize, bool owned, bool everyLetter, float letterSpacing = 0f)
     {
         Font = font;
+        HasEveryLetter = everyLetter;
         PixelSize = pixelSize;
         this.owned = owned;
         SetTextureFilter(font.Texture, TextureFilter.Point);
@@ -53,9 +55,25 @@ internal sealed class LoadedFont
             else others[info.Value] = quad;
         }
         fallback = hasDirect['?'] ? direct['?'] : default;
+        if (owned) LetGoOfGlyphPictures(font);
+    }
+
+    /// <summary>
+    /// The library keeps every letter's own picture beside the atlas it drew them into, for drawing text into
+    /// pictures in memory, which the game never does: the card's atlas is all a window needs, and the pictures of a
+    /// few sizes add up to megabytes.
+    /// </summary>
+    static unsafe void LetGoOfGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public Font Font { get; }
+    public bool HasEveryLetter { get; }
     public int PixelSize { get; }
     public uint TextureId => Font.Texture.Id;
 

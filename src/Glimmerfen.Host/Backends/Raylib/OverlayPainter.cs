@@ -24,7 +24,7 @@ internal sealed class OverlayPainter
             var color = QuadBatch.ToDevice(item.Color);
             if (item.Kind == OverlayItemKind.Label && item.Text != null)
             {
-                var font = text.Font(item.FontSize);
+                var font = text.Font(item.FontSize, item.Text);
                 TextPainter.DrawRun(font, item.Text, 0, item.Text.Length, item.X, item.Y, color);
             }
             else if (item.Kind == OverlayItemKind.Picture)

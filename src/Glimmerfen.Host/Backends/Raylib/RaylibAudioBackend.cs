@@ -44,7 +44,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
-        if (!IsAvailable || clip.Samples.Length == 0) return;
+        if (!IsAvailable || clip.SampleCount == 0) return;
         var device = Upload(clip);
         var voice = FreeOneShot(device);
         SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
@@ -75,7 +75,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!IsAvailable) return;
         Stop(source);
         var clip = source.clip;
-        if (clip == null || clip.Samples.Length == 0) return;
+        if (clip == null || clip.SampleCount == 0) return;
         var voice = TakeVoice();
         voice.Source = source;
         voice.Loop = source.loop;

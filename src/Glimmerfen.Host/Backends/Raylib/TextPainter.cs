@@ -8,7 +8,8 @@ namespace Glimmerfen.Host.Backends.Raylib;
 
 /// <summary>
 /// Draws text crisply at any window size: the font is rasterised at the exact pixel size each text needs
-/// (kept for reuse), letters sit on whole pixels, long lines wrap at spaces, and an optional dark outline
+/// (kept for reuse; with the common letters only until a text at that size has an accented one, since the
+/// atlases of every size are most of the memory the window's pictures take), letters sit on whole pixels, long lines wrap at spaces, and an optional dark outline
 /// keeps letters readable over any background.
 /// </summary>
 internal sealed class TextPainter : IDisposable
@@ -22,10 +23,16 @@ internal sealed class TextPainter : IDisposable
     static readonly int[] Punctuation =
         [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2665, 0x2605, 0x2713];
 
+    // The letters nearly every text is made of: the plain Latin ones and those signs. A size is drawn with these
+    // alone until a text asks for one of the others: each size's atlas is a third of the size of the whole set's.
+    static readonly int[] CommonCodepoints = BuildCodepoints(accented: false);
+
     // Latin letters with accents and those signs.
-    static readonly int[] Codepoints = BuildCodepoints();
+    static readonly int[] Codepoints = BuildCodepoints(accented: true);
 
     readonly Dictionary<int, LoadedFont> fonts = new();
+    // Sizes given every letter in this frame: texts already drawn may still use the common atlas until the frame is shown.
+    readonly List<LoadedFont> replaced = new();
     readonly string? fontPath;
 
     public TextPainter(string? fontPath, GameLog log)
@@ -37,21 +44,46 @@ internal sealed class TextPainter : IDisposable
     /// <summary>Called before a frame is drawn: too many sizes (a window dragged through many sizes) are let go.</summary>
     public void BeginFrame()
     {
+        foreach (var font in replaced) font.Unload();
+        replaced.Clear();
         if (fonts.Count <= MaxKeptSizes) return;
         foreach (var font in fonts.Values) font.Unload();
         fonts.Clear();
     }
 
-    public LoadedFont Font(int pixelSize)
+    /// <summary>The font at a pixel size, holding every letter of <paramref name="text"/> that the game's letters have.</summary>
+    public LoadedFont Font(int pixelSize, ReadOnlySpan<char> text)
     {
         pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
-        if (fonts.TryGetValue(pixelSize, out var font)) return font;
-        font = fontPath != null
-            ? new LoadedFont(LoadFontEx(fontPath, pixelSize, Codepoints, Codepoints.Length), pixelSize, owned: true)
-            : new LoadedFont(GetFontDefault(), pixelSize, owned: false, letterSpacing: 1f);
+        if (fonts.TryGetValue(pixelSize, out var font))
+        {
+            if (font.HasEveryLetter || !NeedsAccentedLetters(text)) return font;
+            replaced.Add(font);
+        }
+        font = Load(pixelSize, every: NeedsAccentedLetters(text));
         fonts[pixelSize] = font;
         return font;
     }
+
+    LoadedFont Load(int pixelSize, bool every)
+    {
+        if (fontPath == null) return new LoadedFont(GetFontDefault(), pixelSize, owned: false, everyLetter: true, letterSpacing: 1f);
+        var codepoints = every ? Codepoints : CommonCodepoints;
+        return new LoadedFont(LoadFontEx(fontPath, pixelSize, codepoints, codepoints.Length), pixelSize, owned: true, everyLetter: every);
+    }
+
+    /// <summary>Whether the text has a letter of the whole set that the common one lacks.</summary>
+    static bool NeedsAccentedLetters(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c >= FirstAccented && c <= LastAccented && Array.IndexOf(Punctuation, (int)c) < 0) return true;
+        }
+        return false;
+    }
+
+    const int FirstAccented = 160, LastAccented = 383;
 
     /// <summary>Width in pixels of text[start..end).</summary>
     public static float Measure(LoadedFont font, ReadOnlySpan<char> text, int start, int end)
@@ -126,7 +158,7 @@ internal sealed class TextPainter : IDisposable
     public void DrawInBox(ReadOnlySpan<char> text, float x, float y, float w, float h, int pixelSize, TextAlign align, RlColor color, RlColor? rim)
     {
         if (text.IsEmpty || color.A == 0) return;
-        var font = Font(pixelSize);
+        var font = Font(pixelSize, text);
         float lineHeight = font.PixelSize;
         int lines = 0;
         for (int at = 0; ; )
@@ -164,11 +196,12 @@ internal sealed class TextPainter : IDisposable
         return c;
     }
 
-    static int[] BuildCodepoints()
+    static int[] BuildCodepoints(bool accented)
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
+        if (accented)
+            for (int c = FirstAccented; c <= LastAccented; c++) list.Add(c);
         list.AddRange(Punctuation);
         return list.Distinct().ToArray();
     }
@@ -177,5 +210,7 @@ internal sealed class TextPainter : IDisposable
     {
         foreach (var font in fonts.Values) font.Unload();
         fonts.Clear();
+        foreach (var font in replaced) font.Unload();
+        replaced.Clear();
     }
 }

@@ -75,13 +75,13 @@ public sealed class GameSounds
         // The effects are rendered together, all of them when the first one is wanted.
         var effectsDone = new Lazy<Task>(() => Task.Run(() => RenderEffects(effectClips)));
         foreach (var (name, effect) in effects)
-            effectClips.Add((new AudioClip(EffectPrefix + name, new float[EffectRenderer.Length(effect)], effectsDone), effect));
+            effectClips.Add((new AudioClip(EffectPrefix + name, EffectRenderer.Length(effect), effectsDone), effect));
 
         var musicClips = new List<AudioClip>();
         foreach (var song in songs)
         {
-            var samples = new float[SongRenderer.Length(song)];
-            var clip = new AudioClip(MusicPrefix + song.Name, samples, new Lazy<Task>(() => Task.Run(() => RenderAlone(song, samples))));
+            AudioClip? clip = null;
+            clip = new AudioClip(MusicPrefix + song.Name, SongRenderer.Length(song), new Lazy<Task>(() => Task.Run(() => RenderAlone(song, clip!.Samples))));
             musicClips.Add(clip);
         }
 
