@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Glimmerfen.LevelGen;
 
-/// <summary>A custom property written "name:type=value" (type int, float, bool, string, or object with the layout letter of the object meant; string when left out).</summary>
+/// <summary>
+/// A custom property written "name:type=value" (type int, float, bool, string, object with the layout letter of the
+/// object meant, or point "x,y" in world units; string when left out).
+/// </summary>
 public sealed record FieldValue(string Name, string Type, string Value)
 {
     public static FieldValue Parse(string text, string where)
@@ -21,9 +24,16 @@ public sealed record FieldValue(string Name, string Type, string Value)
             "bool" => value is "true" or "false",
             "string" => true,
             "object" => value.Length == 1,
+            "point" => IsPoint(value),
             _ => false,
         };
         if (!ok) throw new LayoutException($"{where}: '{value}' is not a {type} (in '{text}')");
         return new FieldValue(name, type, value);
+    }
+
+    static bool IsPoint(string value)
+    {
+        var parts = value.Split(',');
+        return parts.Length == 2 && Array.TrueForAll(parts, p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out _));
     }
 }

@@ -208,17 +208,26 @@ public sealed class MapBuilder
         json.Open("properties", '[');
         foreach (var f in fields)
         {
-            json.Open().Str("name", f.Name).Str("type", f.Type);
+            // A point is the editor's class value with members x and y.
+            json.Open().Str("name", f.Name).Str("type", f.Type == "point" ? "class" : f.Type);
             string value = f.Value.Replace("{width}", layout.Width.ToString()).Replace("{height}", layout.Height.ToString());
             switch (f.Type)
             {
                 case "string": json.Str("value", value); break;
                 case "object": json.Num("value", value.StartsWith('#') ? int.Parse(value[1..]) : ObjectIdOf(value[0])); break;
+                case "point": json.Raw("value", PointValue(value)); break;
                 default: json.Raw("value", value); break;
             }
             json.Close();
         }
         json.Close(']');
+    }
+
+    /// <summary>"x,y" as the editor's class value of members x and y.</summary>
+    static string PointValue(string value)
+    {
+        var xy = Array.ConvertAll(value.Split(','), v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return $"{{\"x\":{xy[0]},\"y\":{xy[1]}}}";
     }
 
     int ObjectIdOf(char letter)
