@@ -198,13 +198,7 @@ public static class CreaturePrefabs
     /// <summary>A walking creature: its box standing on its place (or centred, a flyer), controller, picture, touch and drop.</summary>
     static T Walker<T>(SceneObject root, string picture, Vec2 size, bool centred = false) where T : EnemyAI, new()
     {
-        PrefabKit.OnLayer(root, "Enemies");
-        var box = PrefabKit.Box(root, size, trigger: true);
-        box.offset = new Vec2(0f, centred ? 0f : size.Y / 2f);
-        var controller = root.AddComponent<Controller2D>();
-        controller.collisionMask = GroundLayers;
-        controller.horizontalRayCount = 2;
-        controller.verticalRayCount = 3;
+        EnemyPrefabs.Body(root, size, centred, showsEffects: false, horizontalRays: 2, verticalRays: 3);
         PrefabKit.Dress(root, picture, SortingLayers.Default);
         var walker = root.AddComponent<T>();
         walker.HurtEffect = Puff;

@@ -297,7 +297,8 @@ public static class EnemyPrefabs
     /// The body box, standing on the object's place or (a flyer) centred on it, moved by its controller; an
     /// <see cref="Enemy"/>'s picture also shows its status effects.
     /// </summary>
-    internal static void Body(SceneObject root, Vec2 size, bool centred = false, bool showsEffects = true)
+    internal static Controller2D Body(SceneObject root, Vec2 size, bool centred = false, bool showsEffects = true,
+        int? horizontalRays = null, int verticalRays = 3)
     {
         PrefabKit.OnLayer(root, "Enemies");
         var box = PrefabKit.Box(root, size, trigger: true);
@@ -305,9 +306,10 @@ public static class EnemyPrefabs
         var controller = root.AddComponent<Controller2D>();
         controller.collisionMask = GroundLayers;
         // A small body needs fewer rays than the player's: three a side still meet every step and ledge of a tile.
-        controller.horizontalRayCount = size.Y < 0.6f ? 2 : 3;
-        controller.verticalRayCount = 3;
+        controller.horizontalRayCount = horizontalRays ?? (size.Y < 0.6f ? 2 : 3);
+        controller.verticalRayCount = verticalRays;
         if (showsEffects) root.AddComponent<EnemyEffectLook>();
+        return controller;
     }
 
     static void CommonTuning(SceneObject root, Enemy enemy)

@@ -205,16 +205,8 @@ public static class SmallFoePrefabs
     }
 
     /// <summary>The body box, standing on the object's place or (a flyer) centred on it, moved by its controller.</summary>
-    static void Body(SceneObject root, Vec2 size, bool centred = false)
-    {
-        PrefabKit.OnLayer(root, "Enemies");
-        var box = PrefabKit.Box(root, size, trigger: true);
-        box.offset = new Vec2(0f, centred ? 0f : size.Y / 2f);
-        var controller = root.AddComponent<Controller2D>();
-        controller.collisionMask = GroundLayers;
-        controller.horizontalRayCount = 2;
-        controller.verticalRayCount = 2;
-    }
+    static void Body(SceneObject root, Vec2 size, bool centred = false) =>
+        EnemyPrefabs.Body(root, size, centred, showsEffects: false, horizontalRays: 2, verticalRays: 2);
 
     /// <summary>A burst with its three looks as children, showing the one <paramref name="look"/> picks, gone when it has played.</summary>
     static void BuildBurst(SceneObject root, EffectChoose.EffectType look)
