@@ -11,12 +11,7 @@ public sealed class AppendLayoutTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    string Write(string name, string text)
-    {
-        var path = Path.Combine(data.Folder, name);
-        File.WriteAllText(path, text.Replace("\r", ""));
-        return path;
-    }
+    string Write(string name, string text) => data.Write(name, text);
 
     const string Right = """
         map samples/right

@@ -14,12 +14,7 @@ public sealed class PointPropertyTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    string Write(string name, string text)
-    {
-        var path = Path.Combine(data.Folder, name);
-        File.WriteAllText(path, text.Replace("\r", ""));
-        return path;
-    }
+    string Write(string name, string text) => data.Write(name, text);
 
     [Fact]
     public void A_spider_placed_with_a_point_property_hangs_its_thread_to_that_point_in_play()
