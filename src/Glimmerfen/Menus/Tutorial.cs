@@ -1,3 +1,4 @@
+using Glimmerfen.Host;
 using Glimmerfen.Host.Audio;
 using Glimmerfen.Host.Rendering;
 using Glimmerfen.Host.Scene;
@@ -52,12 +53,19 @@ public sealed class Tutorial : ScriptComponent
         Time.TimeScale = 1f;
     }
 
-    /// <summary>The caption with each "{Move}" written as the keys the player has for it now.</summary>
+    /// <summary>
+    /// The caption with each "{Move}" written as what the player has for it now: the keys, or the pad's button while
+    /// a pad is connected.
+    /// </summary>
     internal static string WithKeys(string caption)
     {
         if (caption.IndexOf('{') < 0) return caption;
+        bool pad = GameHost.Current.Input.PadConnected;
         foreach (var action in KeyBindings.Actions)
-            caption = caption.Replace("{" + action + "}", KeyBindings.Describe(action).ToUpperInvariant(), StringComparison.Ordinal);
+        {
+            string keys = pad ? KeyBindings.Hint(action, pad: true) : KeyBindings.Describe(action);
+            caption = caption.Replace("{" + action + "}", keys.ToUpperInvariant(), StringComparison.Ordinal);
+        }
         return caption;
     }
 }

@@ -30,6 +30,17 @@ public sealed class TeachingZoneTests : IDisposable
     void Walk(Key key, float seconds) => run.Walk(key, seconds);
 
     [Fact]
+    public void A_caption_names_the_keys_and_while_a_pad_is_connected_its_button()
+    {
+        KeyBindings.BindPad(GameAction.Jump, GamepadButton.East);
+        Assert.Equal("PRESS " + KeyBindings.Describe(GameAction.Jump).ToUpperInvariant(), Tutorial.WithKeys("PRESS {Jump}"));
+
+        run.Game.Input.SetStick(Vec2.Zero);
+        run.Game.RunFrames(1);
+        Assert.Equal("PRESS " + KeyBindings.NameOf(GamepadButton.East).ToUpperInvariant(), Tutorial.WithKeys("PRESS {Jump}"));
+    }
+
+    [Fact]
     public void Walking_into_a_tutorial_flag_stops_the_game_on_its_picture_and_line_once()
     {
         run.Host.Audio.Register(GameplayRun.Silence("sfx/tutorial"));
