@@ -145,4 +145,38 @@ public class PngTests
         var e = Assert.Throws<InvalidDataException>(() => PngReader.Read(new MemoryStream(Png(w, h, depth, colourType, new byte[8], interlace))));
         Assert.Contains(problem, e.Message);
     }
+
+    [Theory]
+    [InlineData(37, 19, 40, 1)]      // a palette picture a row at a time
+    [InlineData(50, 20, 900, 7)]     // RGBA in bands that do not divide its height
+    [InlineData(50, 20, 900, 64)]    // one band larger than the picture
+    public void ReadInBandsTheRowsAreThoseOfTheWholePicture(int w, int h, int colours, int bandRows)
+    {
+        var pixels = Picture(w, h, colours);
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "atlas.png");
+        File.WriteAllBytes(path, PngWriter.Encode(w, h, pixels));
+
+        var read = new List<uint>();
+        var band = new uint[bandRows * w];
+        using (var rows = PngReader.OpenRows(path))
+        {
+            for (int n; (n = rows.ReadRows(band)) > 0;) read.AddRange(band.AsSpan(0, n * w));
+            Assert.Equal(0, rows.ReadRows(band));
+        }
+        Assert.Equal(pixels, read);
+    }
+
+    [Fact]
+    public void RowsCutShortAreRefusedWhenReachedNamingTheFile()
+    {
+        // A whole file of sound chunks whose image data holds one row of the two its header promises.
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "short.png");
+        File.WriteAllBytes(path, Png(2, 2, 8, 0, [0, 10, 200]));
+
+        using var rows = PngReader.OpenRows(path);
+        var band = new uint[2];
+        Assert.Equal(1, rows.ReadRows(band));
+        var e = Assert.Throws<InvalidDataException>(() => rows.ReadRows(band));
+        Assert.Equal($"{path}: the image data ends early", e.Message);
+    }
 }

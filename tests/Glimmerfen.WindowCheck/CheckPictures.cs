@@ -43,6 +43,13 @@ public static class CheckPictures
         return t;
     }
 
+    /// <summary>
+    /// A tall top-and-bottom picture kept out of memory, as the game's atlases are: the window streams it to the card
+    /// a band of rows at a time (512 rows of 256 pixels are two of its bands).
+    /// </summary>
+    public static Texture Streamed(string name, Color top, Color bottom) =>
+        new(name, 256, 512, () => new BandedRows(256, 512, top, bottom));
+
     public static Texture Checker(string name, int size, int cell, Color a, Color b)
     {
         var t = new Texture(name, size, size);

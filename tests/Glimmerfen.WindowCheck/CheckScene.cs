@@ -74,6 +74,10 @@ public static class CheckScene
         Place(host, "Negative scale", twoTone, new Vec3(-2.5f, 0, 0)).Object.LocalScale = new Vec3(-1, 1, 1);
         var topBottom = new Sprite("check/top-bottom", CheckPictures.TopBottom("check/top-bottom", 32, CheckColors.Blue, CheckColors.Yellow));
         Place(host, "Upside down", topBottom, new Vec3(-8, -1.25f, 0)).flipY = true;
+        // Streamed to the card in bands: 256×512 pixels shown half a unit wide and one tall.
+        var streamedPicture = CheckPictures.Streamed("check/streamed", CheckColors.Yellow, CheckColors.Blue);
+        var streamed = new Sprite("check/streamed", streamedPicture, 0, 0, 256, 512, new Vec2(0.5f, 0.5f), 512);
+        Place(host, "Streamed", streamed, new Vec3(-5, -1.25f, 0));
         Place(host, "Flash", red, new Vec3(0, 0, 0)).flashAmount = 1f;
         Place(host, "Tinted", white, new Vec3(2.5f, 0, 0)).color = CheckColors.Cyan;
         Place(host, "Turned", red, new Vec3(5, 0, 0)).Object.LocalEulerAngles = new Vec3(0, 0, 45);

@@ -22,19 +22,20 @@ public sealed class Texture
 
     /// <summary>
     /// A picture kept in a file (a built atlas): its pixels are read the first time they are wanted, and once the
-    /// graphics card holds the picture they are let go, to be read again only if something asks for them.
+    /// graphics card holds the picture they are let go, to be read again only if something asks for them. The window
+    /// streams such a picture to the card a band of rows at a time, so its pixels need never be in memory whole.
     /// </summary>
-    public Texture(string name, int width, int height, Func<uint[]> read)
+    public Texture(string name, int width, int height, Func<IPixelRows> open)
     {
         Area(width, height);
         Name = name;
         Width = width;
         Height = height;
-        this.read = read;
+        this.open = open;
     }
 
     uint[]? pixels;
-    readonly Func<uint[]>? read;
+    readonly Func<IPixelRows>? open;
 
     static int Area(int width, int height) =>
         width > 0 && height > 0 ? width * height : throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
@@ -51,15 +52,23 @@ public sealed class Texture
 
     uint[] Read()
     {
-        var made = read!();
-        if (made.Length != Width * Height) throw new InvalidDataException($"{Name}: {made.Length} pixels read, {Width}×{Height} expected");
-        return made;
+        var all = new uint[Width * Height];
+        using var rows = open!();
+        int read = rows.ReadRows(all);
+        if (read != Height) throw new InvalidDataException($"{Name}: {read} rows read, {Height} expected");
+        return all;
     }
+
+    /// <summary>
+    /// The picture's rows from where it is kept, when only that place has them (a picture kept in a file, not read
+    /// nor changed since); null when its pixels are in memory.
+    /// </summary>
+    internal IPixelRows? OpenRows() => pixels == null && open != null ? open() : null;
 
     /// <summary>The graphics card holds the picture: one kept in a file lets go of its pixels.</summary>
     internal void Uploaded()
     {
-        if (read != null && Version == 0) pixels = null;
+        if (open != null && Version == 0) pixels = null;
     }
 
     /// <summary>Bumped when pixels change after upload, so the window uploads again.</summary>

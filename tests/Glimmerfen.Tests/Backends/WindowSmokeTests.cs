@@ -38,6 +38,8 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
         { "negative scale, right half", 500, 360, nameof(CheckColors.Blue) },
         { "flipped upside down, top half", 128, 415, nameof(CheckColors.Yellow) },
         { "flipped upside down, bottom half", 128, 465, nameof(CheckColors.Blue) },
+        { "picture streamed in bands, its first band", 320, 412, nameof(CheckColors.Yellow) },
+        { "picture streamed in bands, its second band", 320, 468, nameof(CheckColors.Blue) },
         { "flashing red sprite", 640, 360, "White" },
         { "white sprite tinted", 800, 360, nameof(CheckColors.Cyan) },
         { "turned sprite, inside", 960, 320, nameof(CheckColors.Red) },

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Glimmerfen.Host.Rendering;
 using Texture = Glimmerfen.Host.Rendering.Texture;
 
 namespace Glimmerfen.Host.Backends.Raylib;
@@ -12,19 +13,6 @@ internal sealed class GpuTextures : IDisposable
 {
     readonly List<Texture> uploaded = new();
 
-    /// <summary>
-    /// Bytes of pixels let go since the last time this was taken: pictures kept in a file are decoded only to be
-    /// uploaded, and a world's atlases are megabytes of garbage the moment they are on the card.
-    /// </summary>
-    public long TakeReleasedBytes()
-    {
-        long bytes = released;
-        released = 0;
-        return bytes;
-    }
-
-    long released;
-
     public GpuTexture Get(Texture texture)
     {
         if (texture.DeviceHandle is GpuTexture gpu)
@@ -35,9 +23,22 @@ internal sealed class GpuTextures : IDisposable
         return Upload(texture);
     }
 
-    unsafe GpuTexture Upload(Texture texture)
+    GpuTexture Upload(Texture texture)
     {
-        Texture2D device;
+        var rows = texture.OpenRows();
+        var device = rows != null ? UploadInBands(texture, rows) : UploadWhole(texture);
+        SetTextureFilter(device, TextureFilter.Point);
+        SetTextureWrap(device, TextureWrap.Clamp);
+        var gpu = new GpuTexture { Texture = device, InverseWidth = 1f / texture.Width, InverseHeight = 1f / texture.Height };
+        texture.DeviceHandle = gpu;
+        texture.DeviceVersion = texture.Version;
+        uploaded.Add(texture);
+        texture.Uploaded();
+        return gpu;
+    }
+
+    static unsafe Texture2D UploadWhole(Texture texture)
+    {
         fixed (uint* pixels = texture.Pixels)
         {
             var image = new Image
@@ -48,17 +49,51 @@ internal sealed class GpuTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            device = LoadTextureFromImage(image);
+            return LoadTextureFromImage(image);
         }
-        SetTextureFilter(device, TextureFilter.Point);
-        SetTextureWrap(device, TextureWrap.Clamp);
-        var gpu = new GpuTexture { Texture = device, InverseWidth = 1f / texture.Width, InverseHeight = 1f / texture.Height };
-        texture.DeviceHandle = gpu;
-        texture.DeviceVersion = texture.Version;
-        uploaded.Add(texture);
-        texture.Uploaded();
-        if (!texture.PixelsInMemory) released += (long)texture.Width * texture.Height * sizeof(uint);
-        return gpu;
+    }
+
+    /// <summary>Pixels a band of a streamed picture holds: a quarter of a megabyte, reused for every picture.</summary>
+    const int BandPixels = 1 << 16;
+
+    uint[]? band;
+
+    /// <summary>
+    /// Makes the card's picture empty, then fills it from the file a band of rows at a time: the whole picture is
+    /// never in memory besides the card's own copy, which keeps the game's peak memory down while a scene opens.
+    /// </summary>
+    unsafe Texture2D UploadInBands(Texture texture, IPixelRows rows)
+    {
+        using (rows)
+        {
+            int width = texture.Width, height = texture.Height;
+            if (band == null || band.Length < width) band = new uint[Math.Max(BandPixels, width)];
+            int rowsPerBand = band.Length / width;
+            var device = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            try
+            {
+                for (int y = 0; y < height;)
+                {
+                    int read = rows.ReadRows(band.AsSpan(0, Math.Min(rowsPerBand, height - y) * width));
+                    if (read == 0) throw new InvalidDataException($"{texture.Name}: {y} rows read, {height} expected");
+                    fixed (uint* pixels = band) UpdateTextureRec(device, new Rectangle(0, y, width, read), pixels);
+                    y += read;
+                }
+            }
+            catch
+            {
+                UnloadTexture(device);
+                throw;
+            }
+            return device;
+        }
     }
 
     static unsafe void Update(Texture texture, GpuTexture gpu)

@@ -117,21 +117,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         double busy = frameStart == 0 ? 0 : (Stopwatch.GetElapsedTime(frameStart, drawn) + Stopwatch.GetElapsedTime(shownFrom, shown)).TotalMilliseconds;
         frameStart = shown;
         FrameShown?.Invoke(busy);
-        GiveBackDecodedPictures();
-    }
-
-    /// <summary>A megabyte: less let go than this is not worth a collection.</summary>
-    const long WorthCollecting = 1 << 20;
-
-    /// <summary>
-    /// Once a frame has uploaded pictures read from files (the first frame of a scene), their decoded pixels are
-    /// collected at once, after the picture is shown: left to the collector's own time they stay resident through
-    /// the next scene's load and add up to the game's peak memory. The collection counts in the next frame's busy time.
-    /// </summary>
-    void GiveBackDecodedPictures()
-    {
-        if (textures.TakeReleasedBytes() < WorthCollecting) return;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     bool revealed;
@@ -243,6 +228,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             UnloadImage(image);
         }
     }
+
+    /// <summary>Lets go of every text size rasterised so far: a new scene draws its texts at sizes of its own.</summary>
+    internal void ForgetTextSizes() => text.ForgetSizes();
 
     public void Dispose()
     {

@@ -42,7 +42,20 @@ public sealed class RaylibWindow : IDisposable
         host.Renderer = Renderer;
         host.InputSource = input = new RaylibInput();
         host.OpenUrl = url => SystemBrowser.Open(url, host.Log);
+        host.Scenes.SceneLoaded += SceneBuilt;
         ReportScreen(GameTime.FrameDelta);
+    }
+
+    /// <summary>
+    /// A scene was just built. The old scene's text sizes go (the new one rasterises its own as it draws them), and
+    /// what building the scene made and the old scene left is collected: a steady frame makes no garbage, so the
+    /// collector would otherwise keep it resident for as long as the scene plays. Done before the new scene's
+    /// pictures go to the card, the collection's copying does not add to the game's peak memory.
+    /// </summary>
+    void SceneBuilt(Scene.GameScene scene)
+    {
+        Renderer.ForgetTextSizes();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public RaylibRenderer Renderer { get; }
@@ -158,6 +171,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        host.Scenes.SceneLoaded -= SceneBuilt;
         if (host.Renderer == Renderer) host.Renderer = new NullRenderBackend();
         if (host.InputSource is RaylibInput) host.InputSource = new ScriptedInput();
         Renderer.Dispose();

@@ -206,11 +206,14 @@ internal sealed class TextPainter : IDisposable
         return list.Distinct().ToArray();
     }
 
-    public void Dispose()
+    /// <summary>Lets go of every size rasterised so far (only between frames: a drawn text may still use one).</summary>
+    public void ForgetSizes()
     {
         foreach (var font in fonts.Values) font.Unload();
         fonts.Clear();
         foreach (var font in replaced) font.Unload();
         replaced.Clear();
     }
+
+    public void Dispose() => ForgetSizes();
 }

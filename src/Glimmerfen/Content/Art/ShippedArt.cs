@@ -90,7 +90,7 @@ public static class ShippedArt
         var path = Path.Combine(folder, w[3]);
         var (width, height) = PngReader.ReadSize(path);
         if (width != Int(w[4]) || height != Int(w[5])) throw new InvalidDataException($"{w[3]} is {width}×{height}, the index says {w[4]}×{w[5]}");
-        return new Texture(w[2], width, height, () => PngReader.Read(path).Pixels);
+        return new Texture(w[2], width, height, () => PngReader.OpenRows(path));
     }
 
     static Sprite ReadSprite(string[] w, List<Texture> textures)

@@ -37,7 +37,7 @@ public sealed class TextureResidencyTests
     public void After_the_upload_only_what_the_file_can_give_again_leaves_memory(string what, bool changed, bool kept)
     {
         int reads = 0;
-        var texture = new Texture("atlas", 2, 1, () => { reads++; return new uint[] { 1, 2 }; });
+        var texture = new Texture("atlas", 2, 1, () => { reads++; return new OneRow([1, 2]); });
         Assert.Equal(0, reads);
         if (changed)
         {
@@ -55,10 +55,36 @@ public sealed class TextureResidencyTests
     }
 
     [Fact]
+    public void A_file_that_gives_too_few_rows_is_refused_by_name()
+    {
+        var texture = new Texture("atlas", 2, 2, () => new OneRow([1, 2]));
+        var e = Assert.Throws<InvalidDataException>(() => texture.Pixels);
+        Assert.Contains("atlas: 1 rows read, 2 expected", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_picture_made_in_memory_keeps_its_pixels()
     {
         var texture = new Texture("drawn", 2, 2);
         texture.Uploaded();
         Assert.True(texture.PixelsInMemory);
+    }
+
+    /// <summary>A picture of one row kept elsewhere.</summary>
+    sealed class OneRow(uint[] row) : IPixelRows
+    {
+        bool given;
+
+        public int ReadRows(Span<uint> rows)
+        {
+            if (given || rows.Length < row.Length) return 0;
+            row.CopyTo(rows);
+            given = true;
+            return 1;
+        }
+
+        public void Dispose()
+        {
+        }
     }
 }
