@@ -106,6 +106,8 @@ public static class Bench
         json.WriteNumber("msPerFrameMedian", Math.Round(f.Steady.Median, 4));
         json.WriteNumber("msPerFrameP99", Math.Round(f.Steady.P99, 4));
         json.WriteNumber("bytesAllocatedPerFrame", Math.Round(f.Steady.BytesPerFrame, 2));
+        json.WriteNumber("framesAllocating", f.Steady.AllocatingFrames);
+        json.WriteNumber("mostBytesInAFrame", f.Steady.MostBytesInAFrame);
         json.WriteNumber("coldMsPerFrameMedian", Math.Round(f.Cold.Median, 4));
         json.WriteNumber("coldMsPerFrameP99", Math.Round(f.Cold.P99, 4));
         json.WriteNumber("coldBytesAllocatedPerFrame", Math.Round(f.Cold.BytesPerFrame, 2));

@@ -52,17 +52,22 @@ public static class LevelBench
             host.RunFrames(WarmupFrames);
             var times = new double[MeasuredFrames];
             long compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: false);
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = 0, most = 0;
+            int allocating = 0;
             for (int i = 0; i < MeasuredFrames; i++)
             {
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 host.RunFrame();
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                long made = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                bytes += made;
+                most = Math.Max(most, made);
+                if (made > 0) allocating++;
             }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             long compiled = JitInfo.GetCompiledMethodCount(currentThread: false) - compiledBefore;
             Array.Sort(times);
-            return new FramePass(Percentile.Of(times, 0.5), Percentile.Of(times, 0.99), bytes / (double)MeasuredFrames, compiled);
+            return new FramePass(Percentile.Of(times, 0.5), Percentile.Of(times, 0.99), bytes / (double)MeasuredFrames, allocating, most, compiled);
         }
         finally
         {
