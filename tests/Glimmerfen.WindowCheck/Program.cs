@@ -5,11 +5,13 @@ using Glimmerfen.WindowCheck;
 // screenshot DIR [WIDTH HEIGHT [whole]]: the check scene in a window of that size (1280×720 by default), a still at
 // frame 20 (DIR/still.png) and a shaking one at frame 30 (DIR/shaken.png); "whole" scales by whole numbers only.
 // reveal: whether the window stays off the screen until its first picture is drawn, and is on it after.
+// unused: a picture kept out of memory drawn, left undrawn until it leaves the card, then drawn again.
 // sound: a loop, a clip played once and overlapping one-shots through the sound device, with what it reports.
 if (args.Length >= 2 && args[0] == "screenshot") return Screenshots(args[1], Size(args, 2, 1280), Size(args, 3, 720), args.Length > 4 && args[4] == "whole");
 if (args.Length >= 1 && args[0] == "sound") return SoundCheck.Run(Console.Out);
 if (args.Length >= 2 && args[0] == "reveal") return Reveal(args[1]);
-Console.Error.WriteLine("usage: Glimmerfen.WindowCheck screenshot DIR [WIDTH HEIGHT] | reveal DIR | sound");
+if (args.Length >= 2 && args[0] == "unused") return UnusedPictures.Run(args[1], Console.Out);
+Console.Error.WriteLine("usage: Glimmerfen.WindowCheck screenshot DIR [WIDTH HEIGHT] | reveal DIR | unused DIR | sound");
 return 2;
 
 static int Size(string[] args, int index, int fallback) => args.Length > index && int.TryParse(args[index], out var v) && v > 0 ? v : fallback;

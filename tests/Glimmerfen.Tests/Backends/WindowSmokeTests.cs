@@ -89,12 +89,32 @@ public sealed class WindowSmokeTests : IClassFixture<WindowShots>
     [WindowFact]
     public void The_window_stays_off_the_screen_until_its_first_picture_so_it_is_never_seen_unpainted()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "glimmerfen-reveal-" + Guid.NewGuid().ToString("N"));
+        var (code, output) = RunCheck("reveal", out _);
+        Assert.True(code == 0, output);
+        Assert.Contains("shown before the first picture: False; shown after it: True", output);
+    }
+
+    [WindowFact]
+    public void A_picture_left_undrawn_leaves_the_card_and_is_read_again_whole_when_drawn_again()
+    {
+        var (code, output) = RunCheck("unused", out var again);
+        Assert.True(code == 0, output);
+        Assert.Contains("read 1 time(s) when first drawn; on the card drawn 1, unused 0; read 2 time(s) once drawn again", output);
+        // The picture fills 256×512 window pixels about the centre: its top band yellow, its bottom band blue.
+        Assert.Equal(Rgb(CheckColors.Yellow), again![640, 200]);
+        Assert.Equal(Rgb(CheckColors.Blue), again[640, 520]);
+    }
+
+    /// <summary>Runs a check of the window tool in a folder of its own, with the screenshot it left there (if any).</summary>
+    static (int Code, string Output) RunCheck(string check, out PngPicture? screenshot)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"glimmerfen-{check}-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, output) = WindowRunner.Run(TimeSpan.FromSeconds(60), "reveal", folder);
-            Assert.True(code == 0, output);
-            Assert.Contains("shown before the first picture: False; shown after it: True", output);
+            var result = WindowRunner.Run(TimeSpan.FromSeconds(120), check, folder);
+            var shot = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").FirstOrDefault() : null;
+            screenshot = shot != null ? PngPicture.Load(shot) : null;
+            return result;
         }
         finally
         {

@@ -8,4 +8,7 @@ internal sealed class GpuTexture
     public Texture2D Texture;
     public float InverseWidth;
     public float InverseHeight;
+
+    /// <summary>The shown frame it was last drawn in.</summary>
+    public int LastDrawn;
 }

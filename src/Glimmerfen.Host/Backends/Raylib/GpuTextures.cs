@@ -7,20 +7,53 @@ namespace Glimmerfen.Host.Backends.Raylib;
 
 /// <summary>
 /// Uploads the game's pictures to the graphics card the first time they are drawn, and again after their
-/// pixels changed. Everything is drawn with nearest-pixel sampling: this is pixel art.
+/// pixels changed; a picture left undrawn for <see cref="UnusedFramesKept"/> shown frames leaves the card, to be
+/// uploaded again (a picture kept in a file read again) if it is drawn later: the atlases of a world the player has
+/// left, or of a story told, do not stay resident. Everything is drawn with nearest-pixel sampling: this is pixel art.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
     readonly List<Texture> uploaded = new();
 
+    /// <summary>Shown frames (ten seconds) a picture stays on the card undrawn.</summary>
+    public const int UnusedFramesKept = 600;
+
+    /// <summary>Shown frames between two looks for pictures gone unused.</summary>
+    const int LookEvery = 60;
+
+    int frame;
+
+    /// <summary>Pictures on the card now.</summary>
+    public int Count => uploaded.Count;
+
     public GpuTexture Get(Texture texture)
     {
-        if (texture.DeviceHandle is GpuTexture gpu)
+        if (texture.DeviceHandle is not GpuTexture gpu) gpu = Upload(texture);
+        else if (texture.DeviceVersion != texture.Version) Update(texture, gpu);
+        gpu.LastDrawn = frame;
+        return gpu;
+    }
+
+    /// <summary>A frame was shown: now and then the pictures left undrawn too long leave the card.</summary>
+    public void FrameShown()
+    {
+        frame++;
+        if (frame % LookEvery != 0) return;
+        for (int i = uploaded.Count - 1; i >= 0; i--)
         {
-            if (texture.DeviceVersion != texture.Version) Update(texture, gpu);
-            return gpu;
+            var texture = uploaded[i];
+            if (texture.DeviceHandle is GpuTexture gpu && frame - gpu.LastDrawn <= UnusedFramesKept) continue;
+            Release(texture);
+            uploaded[i] = uploaded[^1];
+            uploaded.RemoveAt(uploaded.Count - 1);
         }
-        return Upload(texture);
+    }
+
+    static void Release(Texture texture)
+    {
+        if (texture.DeviceHandle is GpuTexture gpu) UnloadTexture(gpu.Texture);
+        texture.DeviceHandle = null;
+        texture.DeviceVersion = -1;
     }
 
     GpuTexture Upload(Texture texture)
@@ -105,12 +138,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Frees the card's copies; the pictures upload again if another window draws them.</summary>
     public void Dispose()
     {
-        foreach (var texture in uploaded)
-        {
-            if (texture.DeviceHandle is GpuTexture gpu) UnloadTexture(gpu.Texture);
-            texture.DeviceHandle = null;
-            texture.DeviceVersion = -1;
-        }
+        foreach (var texture in uploaded) Release(texture);
         uploaded.Clear();
     }
 }

@@ -49,6 +49,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Frames drawn and shown so far.</summary>
     public int FramesShown { get; private set; }
 
+    /// <summary>Pictures on the graphics card now: those drawn in the last <see cref="UnusedFramesKept"/> shown frames.</summary>
+    public int PicturesOnCard => textures.Count;
+
+    /// <summary>Shown frames (ten seconds) a picture stays on the card undrawn before it is let go.</summary>
+    public const int UnusedFramesKept = GpuTextures.UnusedFramesKept;
+
     /// <summary>World renderers drawn in the last shown frame.</summary>
     public int LastDrawnRenderers => world.DrawnCount;
 
@@ -114,6 +120,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         EndDrawing();
         long shown = Stopwatch.GetTimestamp();
         FramesShown++;
+        textures.FrameShown();
         double busy = frameStart == 0 ? 0 : (Stopwatch.GetElapsedTime(frameStart, drawn) + Stopwatch.GetElapsedTime(shownFrom, shown)).TotalMilliseconds;
         frameStart = shown;
         FrameShown?.Invoke(busy);
