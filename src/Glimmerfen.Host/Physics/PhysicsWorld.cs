@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal readonly IBroadPhase<FixtureProxy> BroadPhase;
     internal readonly WorldQueries Queries;
+    internal readonly LayerRoster Roster = new();
     readonly TriggerContacts triggers;
 
     struct SolidContact
@@ -182,6 +183,7 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         c.Carrier = null;
         c.InWorld = false;
+        Roster.Remove(c);
         colliders.Remove(c);
         actorsStale = true;
         if (leaving) triggers.ColliderLeft(c);
@@ -500,6 +502,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         int layer = c.Object.Layer;
         c.LayerBit = 1 << layer;
+        Roster.Place(c, layer);
         if (c.FilterLayer == layer && c.FilterTrigger == c.isTrigger && c.FilterMatrixVersion == MatrixVersion) return;
         c.FilterLayer = layer;
         c.FilterTrigger = c.isTrigger;
@@ -526,7 +529,7 @@ public sealed class PhysicsWorld : IFrameSystem
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnyBodyTooFast(dt);
         world.Step(dt);
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].bodyType != RigidbodyType.Static) NoteCarriedMoved(bodies[i]);
+            if (bodies[i].MovedInStep) NoteCarriedMoved(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DeliverCollisions();
         triggers.Step();
@@ -653,10 +656,18 @@ public sealed class PhysicsWorld : IFrameSystem
         j.WorldEnds(out var a, out var b);
         var other = j.connectedBody?.Body ?? anchorBody;
         var joint = new DistanceJoint(own.Body!, other, SpringJoint.ToAether(a), SpringJoint.ToAether(b), true);
+        // A still kinematic body may be asleep; joined to another it must be solved from the start as before.
+        Wake(own.Body!);
+        Wake(other);
         if (j.autoConfigureDistance) j.distance = Vec2.Distance(a, b);
         world.Add(joint);
         j.Joint = joint;
         j.ApplySettings();
+    }
+
+    static void Wake(Body body)
+    {
+        if (body.BodyType != BodyType.Static) body.Awake = true;
     }
 
     void DropJoint(SpringJoint j)
