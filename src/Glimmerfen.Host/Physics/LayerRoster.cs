@@ -50,7 +50,7 @@ internal sealed class LayerRoster
     /// False only when the mask's layers hold few colliders and none of their engine boxes touches
     /// <paramref name="box"/>: then a broad phase search of that box meets none of them.
     /// </summary>
-    public bool MayMeet(int mask, in AABB box, IBroadPhase<FixtureProxy> broadPhase)
+    public bool MayMeet(int mask, in AABB box, DynamicTreeBroadPhase<FixtureProxy> broadPhase)
     {
         int count = 0;
         for (uint bits = (uint)mask; bits != 0; bits &= bits - 1)
@@ -68,7 +68,7 @@ internal sealed class LayerRoster
         return false;
     }
 
-    static bool Touches(Collider c, ref AABB box, IBroadPhase<FixtureProxy> broadPhase)
+    static bool Touches(Collider c, ref AABB box, DynamicTreeBroadPhase<FixtureProxy> broadPhase)
     {
         var fixtures = c.Fixtures;
         for (int f = 0; f < fixtures.Count; f++)

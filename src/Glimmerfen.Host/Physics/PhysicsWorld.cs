@@ -31,7 +31,8 @@ public sealed class PhysicsWorld : IFrameSystem
     readonly Body anchorBody;
     bool actorsStale = true;
 
-    internal readonly IBroadPhase<FixtureProxy> BroadPhase;
+    /// <summary>The engine's broad phase by its own class, so the queries' many calls into it go straight there.</summary>
+    internal readonly DynamicTreeBroadPhase<FixtureProxy> BroadPhase;
     internal readonly WorldQueries Queries;
     internal readonly LayerRoster Roster = new();
     readonly TriggerContacts triggers;
@@ -47,7 +48,7 @@ public sealed class PhysicsWorld : IFrameSystem
         this.host = host;
         // Gravity is applied per body, so that each one can have its own scale.
         world = new World(AVec.Zero);
-        BroadPhase = (IBroadPhase<FixtureProxy>)world.ContactManager.BroadPhase;
+        BroadPhase = (DynamicTreeBroadPhase<FixtureProxy>)world.ContactManager.BroadPhase;
         world.ContactManager.BeginContact = OnBeginContact;
         anchorBody = world.CreateBody(AVec.Zero, 0f, BodyType.Static);
         for (int i = 0; i < 32; i++) layerMatrix[i] = -1;

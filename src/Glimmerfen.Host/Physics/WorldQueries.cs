@@ -162,8 +162,11 @@ internal sealed class WorldQueries
     {
         if (area.StructureChanges != world.StructureChanges) return false;
         var changes = world.LayerChanges;
-        for (int layer = 0; layer < 32; layer++)
-            if ((mask & (1 << layer)) != 0 && changes[layer] != area.LayerChanges[layer]) return false;
+        for (uint bits = (uint)mask; bits != 0; bits &= bits - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            if (changes[layer] != area.LayerChanges[layer]) return false;
+        }
         return true;
     }
 
