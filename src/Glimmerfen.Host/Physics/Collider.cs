@@ -185,6 +185,9 @@ public abstract class Collider : Component
     internal bool FilterTrigger;
     internal int FilterMatrixVersion = -1;
     internal int LayerBit;
+    /// <summary>Where the world's <see cref="LayerRoster"/> files it (-1 while out of the world).</summary>
+    internal int RosterLayer = -1;
+    internal int RosterSlot = -1;
 
     /// <summary>Set once the scripts it talks to have begun, so contacts never reach a half-started object.</summary>
     internal bool ContactsReady;

@@ -30,6 +30,7 @@ internal static class ContactMessenger
 
     static void SendContactTo(GameHost host, SceneObject obj, Collider other, Kind kind)
     {
+        if (obj.ScriptCount == 0) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -45,6 +46,7 @@ internal static class ContactMessenger
 
     static void SendCollisionTo(GameHost host, SceneObject obj, Collision collision)
     {
+        if (obj.ScriptCount == 0) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ScriptComponent s && s.HearsEvents)
@@ -67,6 +69,7 @@ internal static class ContactMessenger
 
     static bool Begun(SceneObject obj)
     {
+        if (obj.ScriptCount == 0) return true;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ScriptComponent s && s.enabled && s.Activated && !s.Begun) return false;

@@ -31,8 +31,10 @@ public sealed class PhysicsWorld : IFrameSystem
     readonly Body anchorBody;
     bool actorsStale = true;
 
-    internal readonly IBroadPhase<FixtureProxy> BroadPhase;
+    /// <summary>The engine's broad phase by its own class, so the queries' many calls into it go straight there.</summary>
+    internal readonly DynamicTreeBroadPhase<FixtureProxy> BroadPhase;
     internal readonly WorldQueries Queries;
+    internal readonly LayerRoster Roster = new();
     readonly TriggerContacts triggers;
 
     struct SolidContact
@@ -46,7 +48,7 @@ public sealed class PhysicsWorld : IFrameSystem
         this.host = host;
         // Gravity is applied per body, so that each one can have its own scale.
         world = new World(AVec.Zero);
-        BroadPhase = (IBroadPhase<FixtureProxy>)world.ContactManager.BroadPhase;
+        BroadPhase = (DynamicTreeBroadPhase<FixtureProxy>)world.ContactManager.BroadPhase;
         world.ContactManager.BeginContact = OnBeginContact;
         anchorBody = world.CreateBody(AVec.Zero, 0f, BodyType.Static);
         for (int i = 0; i < 32; i++) layerMatrix[i] = -1;
@@ -182,6 +184,7 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         c.Carrier = null;
         c.InWorld = false;
+        Roster.Remove(c);
         colliders.Remove(c);
         actorsStale = true;
         if (leaving) triggers.ColliderLeft(c);
@@ -500,6 +503,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         int layer = c.Object.Layer;
         c.LayerBit = 1 << layer;
+        Roster.Place(c, layer);
         if (c.FilterLayer == layer && c.FilterTrigger == c.isTrigger && c.FilterMatrixVersion == MatrixVersion) return;
         c.FilterLayer = layer;
         c.FilterTrigger = c.isTrigger;
@@ -526,7 +530,7 @@ public sealed class PhysicsWorld : IFrameSystem
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnyBodyTooFast(dt);
         world.Step(dt);
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].bodyType != RigidbodyType.Static) NoteCarriedMoved(bodies[i]);
+            if (bodies[i].MovedInStep) NoteCarriedMoved(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DeliverCollisions();
         triggers.Step();
@@ -653,10 +657,18 @@ public sealed class PhysicsWorld : IFrameSystem
         j.WorldEnds(out var a, out var b);
         var other = j.connectedBody?.Body ?? anchorBody;
         var joint = new DistanceJoint(own.Body!, other, SpringJoint.ToAether(a), SpringJoint.ToAether(b), true);
+        // A still kinematic body may be asleep; joined to another it must be solved from the start as before.
+        Wake(own.Body!);
+        Wake(other);
         if (j.autoConfigureDistance) j.distance = Vec2.Distance(a, b);
         world.Add(joint);
         j.Joint = joint;
         j.ApplySettings();
+    }
+
+    static void Wake(Body body)
+    {
+        if (body.BodyType != BodyType.Static) body.Awake = true;
     }
 
     void DropJoint(SpringJoint j)

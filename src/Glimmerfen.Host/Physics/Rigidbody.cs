@@ -218,10 +218,15 @@ public sealed class Rigidbody : Component
         if (!freeze && shapeMass > 0f) Body.Inertia = centreInertia * massValue / shapeMass + massValue * offset2;
     }
 
-    /// <summary>Gravity and the forces gathered since the last step act for one step.</summary>
+    /// <summary>
+    /// Gravity and the forces gathered since the last step act for one step. A kinematic body standing still may
+    /// sleep: the simulation then passes it by until something touches it, it is given a speed or it is joined to
+    /// another body, and where it stands nothing changes. A moving one, and every dynamic body, stays awake.
+    /// </summary>
     internal void BeforeStep(Vec2 gravity)
     {
         if (Body == null) return;
+        Body.SleepingAllowed = type == RigidbodyType.Kinematic && Body.LinearVelocity == AVec.Zero && Body.AngularVelocity == 0f;
         if (type == RigidbodyType.Dynamic)
         {
             var f = pendingForce + gravity * (gravityScale * massValue);
@@ -231,6 +236,15 @@ public sealed class Rigidbody : Component
         pendingForce = Vec2.Zero;
         pendingTorque = 0f;
     }
+
+    /// <summary>Whether the simulation has let the body sleep (see <see cref="BeforeStep"/>).</summary>
+    internal bool Sleeping => Body != null && !Body.Awake;
+
+    /// <summary>
+    /// Whether the last step moved or turned the body. One at rest (a plank waiting on its rope, a stone on its
+    /// ledge) leaves its shapes where they were, so rays looking past it need not look again.
+    /// </summary>
+    internal bool MovedInStep => Body != null && type != RigidbodyType.Static && (Body.Position != SyncedPosition || Body.Rotation != SyncedAngle);
 
     /// <summary>Moves the object to where the simulation put the body.</summary>
     internal void AfterStep()

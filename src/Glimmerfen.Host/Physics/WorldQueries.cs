@@ -86,7 +86,7 @@ internal sealed class WorldQueries
         rayBest.fraction = float.MaxValue;
         var end = origin + rayDir * distance;
         var input = new RayCastInput { Point1 = rayOrigin, Point2 = new AVec(end.X, end.Y), MaxFraction = 1f };
-        world.BroadPhase.RayCast(rayCallback, ref input);
+        if (world.Roster.MayMeet(rayMask, SegmentBox(origin, end), world.BroadPhase)) world.BroadPhase.RayCast(rayCallback, ref input);
         rayResults = null;
         if (results != null)
         {
@@ -162,8 +162,11 @@ internal sealed class WorldQueries
     {
         if (area.StructureChanges != world.StructureChanges) return false;
         var changes = world.LayerChanges;
-        for (int layer = 0; layer < 32; layer++)
-            if ((mask & (1 << layer)) != 0 && changes[layer] != area.LayerChanges[layer]) return false;
+        for (uint bits = (uint)mask; bits != 0; bits &= bits - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            if (changes[layer] != area.LayerChanges[layer]) return false;
+        }
         return true;
     }
 
@@ -219,7 +222,7 @@ internal sealed class WorldQueries
 
     RaycastHit2D PointHits(Vec2 origin, Vec2 dir, LayerMask mask, List<RaycastHit2D>? results)
     {
-        Gather(origin, origin);
+        Gather(origin, origin, mask.value);
         foreach (var c in candidates)
         {
             if ((mask.value & c.LayerBit) == 0 || !ContainsPoint(c, origin)) continue;
@@ -242,7 +245,7 @@ internal sealed class WorldQueries
         if (len < 1e-12f) distance = 0f;
         var moving = Place(shape, out var min, out var max);
         var shift = dir * distance;
-        Gather(Vec2.Min(min, min + shift), Vec2.Max(max, max + shift));
+        Gather(Vec2.Min(min, min + shift), Vec2.Max(max, max + shift), mask.value);
         RaycastHit2D best = default;
         best.distance = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
@@ -297,7 +300,7 @@ internal sealed class WorldQueries
         world.Flush();
         results?.Clear();
         var piece = Place(shape, out var min, out var max);
-        Gather(min, max);
+        Gather(min, max, mask.value);
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
@@ -342,13 +345,31 @@ internal sealed class WorldQueries
     /// <summary>
     /// Every collider whose engine box touches the area, once each. The list is reused by the next query.
     /// </summary>
-    internal List<Collider> Gather(Vec2 min, Vec2 max)
+    internal List<Collider> Gather(Vec2 min, Vec2 max) => Gather(min, max, -1);
+
+    /// <summary>
+    /// The candidates for a query on <paramref name="mask"/>: none at all when the mask's few colliders are all away
+    /// from the area (the search would have met only colliders the query filters out).
+    /// </summary>
+    List<Collider> Gather(Vec2 min, Vec2 max, int mask)
     {
         stamp++;
         candidates.Clear();
         var box = new AABB(new AVec(min.X - 1e-4f, min.Y - 1e-4f), new AVec(max.X + 1e-4f, max.Y + 1e-4f));
-        world.BroadPhase.Query(gatherCallback, ref box);
+        if (world.Roster.MayMeet(mask, box, world.BroadPhase)) world.BroadPhase.Query(gatherCallback, ref box);
         return candidates;
+    }
+
+    /// <summary>
+    /// A box a little larger than the segment's: the broad phase's own box of the segment may differ from it by a
+    /// rounding, and a larger box can only keep more colliders in the running.
+    /// </summary>
+    static AABB SegmentBox(Vec2 start, Vec2 end)
+    {
+        float reach = MathF.Max(MathF.Max(MathF.Abs(start.X), MathF.Abs(start.Y)), MathF.Max(MathF.Abs(end.X), MathF.Abs(end.Y)));
+        float pad = 1e-3f + reach * 1e-5f;
+        return new AABB(new AVec(MathF.Min(start.X, end.X) - pad, MathF.Min(start.Y, end.Y) - pad),
+            new AVec(MathF.Max(start.X, end.X) + pad, MathF.Max(start.Y, end.Y) + pad));
     }
 
     bool GatherProxy(int proxyId)

@@ -178,6 +178,7 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Object.Name}'");
         component.Object = this;
         components.Add(component);
+        if (component is ScriptComponent) ScriptCount++;
         component.Attached();
         Host.Objects.ComponentAdded(component);
         return component;
@@ -253,7 +254,18 @@ public sealed class SceneObject
         return null;
     }
 
-    internal bool RemoveComponentInternal(Component c) => components.Remove(c);
+    internal bool RemoveComponentInternal(Component c)
+    {
+        if (!components.Remove(c)) return false;
+        if (c is ScriptComponent) ScriptCount--;
+        return true;
+    }
+
+    /// <summary>
+    /// How many of its components are scripts: a tile layer's object carries thousands of colliders and no script,
+    /// and what happens to it need not be told to each of them in turn.
+    /// </summary>
+    internal int ScriptCount { get; private set; }
 
     // ---- by-name calls ---------------------------------------------------------------------
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmerfen.Host.Mathematics;
 using Glimmerfen.Host.Physics;
+using Glimmerfen.Host.Scene;
 
 namespace Glimmerfen.Tests.Host.Physics;
 
@@ -163,6 +164,44 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal(6f - MathF.Sqrt(0.5f), Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, Ground).distance, 3);
         var b = box.GetComponent<BoxCollider>()!.bounds;
         Assert.Equal(MathF.Sqrt(2f), b.size.X, 4);
+    }
+
+    /// <summary>
+    /// The player's layer holds one collider among many on the ground's, so its queries look at that one first:
+    /// every kind of query must still find it wherever it went, on whatever layer it now is, and never once it left.
+    /// </summary>
+    [Fact]
+    public void Queries_on_a_layer_of_few_colliders_follow_them_as_they_move_change_layer_and_leave()
+    {
+        for (int i = 0; i < 40; i++) scene.Box($"tile{i}", new Vec2(i - 20, -2), Vec2.One);
+        var player = LayerMask.GetMask("Player");
+        var enemies = LayerMask.GetMask("Enemies");
+        var target = scene.Box("target", new Vec2(5, 0), Vec2.One, layer: "Player");
+        var all = new List<RaycastHit2D>();
+        SceneObject? Seen(LayerMask mask) => Physics2D.Raycast(Vec2.Zero, Vec2.UnitX, 10f, mask).gameObject;
+
+        Assert.Same(target, Seen(player));
+        Assert.Same(target, Physics2D.OverlapBox(new Vec2(5, 0), new Vec2(2, 2), 0f, player)?.gameObject);
+        Assert.Same(target, Physics2D.CircleCast(new Vec2(5, 3), 0.2f, -Vec2.UnitY, 5f, player).gameObject);
+        Assert.Same(target, Physics2D.OverlapPoint(new Vec2(5, 0), player)?.gameObject);
+
+        target.Position = new Vec3(5, 6, 0);
+        Assert.Null(Seen(player));
+        Assert.Equal(0, Physics2D.RaycastAll(Vec2.Zero, Vec2.UnitX, 10f, player, all));
+        Assert.Same(target, Physics2D.Linecast(new Vec2(5, 0), new Vec2(5, 10), player).gameObject);
+
+        target.Position = new Vec3(5, 0, 0);
+        target.Layer = TestScene.Layer("Enemies");
+        Assert.Null(Seen(player));
+        Assert.Same(target, Seen(enemies));
+
+        target.GetComponent<BoxCollider>()!.enabled = false;
+        Assert.Null(Seen(enemies));
+        Assert.Null(Physics2D.OverlapBox(new Vec2(5, 0), new Vec2(2, 2), 0f, enemies));
+        target.GetComponent<BoxCollider>()!.enabled = true;
+        target.Layer = TestScene.Layer("Player");
+        Assert.Same(target, Seen(player));
+        Assert.Equal(1, Physics2D.RaycastAll(Vec2.Zero, Vec2.UnitX, 10f, player, all));
     }
 
     [Fact]

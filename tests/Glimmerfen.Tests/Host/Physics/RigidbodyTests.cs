@@ -96,6 +96,37 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Same(obj, hit.gameObject);
     }
 
+    /// <summary>
+    /// A kinematic body left standing sleeps (the simulation passes it by), yet it still catches what falls on it,
+    /// moves when given a speed and holds a body joined to it, exactly as while awake.
+    /// </summary>
+    [Fact]
+    public void A_kinematic_body_asleep_still_catches_a_falling_body_moves_when_given_a_speed_and_holds_a_joint()
+    {
+        var (shelf, shelfBody) = scene.BoxBody("shelf", Vec2.Zero, new Vec2(4, 0.5f), RigidbodyType.Kinematic);
+        Steps(60);
+        Assert.True(shelfBody.Sleeping);
+
+        var (box, _) = scene.BoxBody("box", new Vec2(0, 3), new Vec2(0.5f, 0.5f), RigidbodyType.Dynamic);
+        Steps(100);
+        Assert.Equal(0.5f, box.Position.Y, 1);
+
+        var (hook, hookBody) = scene.BoxBody("hook", new Vec2(10, 5), new Vec2(0.5f, 0.5f), RigidbodyType.Kinematic);
+        Steps(60);
+        Assert.True(hookBody.Sleeping);
+        var (weight, _) = scene.BoxBody("weight", new Vec2(10, 3), new Vec2(0.5f, 0.5f), RigidbodyType.Dynamic);
+        var rope = weight.AddComponent<SpringJoint>();
+        rope.connectedBody = hookBody;
+        rope.frequency = 0f;
+        Steps(50);
+        Assert.Equal(3f, weight.Position.Y, 1);
+
+        shelfBody.velocity = new Vec2(1, 0);
+        Steps(10);
+        Assert.Equal(0.2f, shelf.Position.X, 3);
+        Assert.False(shelfBody.Sleeping);
+    }
+
     [Fact]
     public void A_spring_joint_holds_a_body_at_its_length_from_a_world_anchor()
     {
