@@ -23,6 +23,9 @@ public sealed class LevelLayout
     /// <summary>How many times the layout is laid side by side (a bench's wide map from a level's layout).</summary>
     public int Widen { get; private set; } = 1;
 
+    /// <summary>Object letters laid as air: a bench's copy of a level without some of its objects (its foes).</summary>
+    readonly HashSet<char> omitted = new();
+
     /// <summary>The tileset as the map file refers to it, from the map's own folder.</summary>
     public string TilesetFromMap =>
         Path.GetRelativePath(Path.GetDirectoryName("/" + Name) ?? "/", "/" + Tileset).Replace('\\', '/');
@@ -51,6 +54,7 @@ public sealed class LevelLayout
         var layout = new LevelLayout();
         layout.Read(full);
         if (layout.Rows.Length == 0) throw new LayoutException($"{layout.Source}: no layout");
+        layout.LeaveOutOmitted();
         if (layout.Widen > 1) layout.Rows = layout.WidenedRows();
         reading.Add(full);
         foreach (var appended in layout.appends) layout.Append(ReadWhole(appended, reading));
@@ -240,6 +244,15 @@ public sealed class LevelLayout
         return rows;
     }
 
+    void LeaveOutOmitted()
+    {
+        foreach (char c in omitted)
+            if (!Kinds.TryGetValue(c, out var kind) || kind.Prefab is "Player" or "FinishFlag")
+                throw new LayoutException($"{Source}: 'omit {c}': only a defined object other than the player and the finish flag can be left out");
+        if (omitted.Count == 0) return;
+        Rows = Array.ConvertAll(Rows, row => string.Concat(row.Select(c => omitted.Contains(c) ? ' ' : c)));
+    }
+
     bool KeptInCopy(char c, int copy)
     {
         if (!Kinds.TryGetValue(c, out var kind)) return true;
@@ -264,6 +277,7 @@ public sealed class LevelLayout
                 break;
             case "append": appends.Add(Path.Combine(folder, Word(1))); break;
             case "widen": Widen = int.Parse(Word(1), CultureInfo.InvariantCulture); break;
+            case "omit": omitted.UnionWith(Word(1)); break;
             case "tileset": Tileset = Word(1); break;
             case "seed": Seed = int.Parse(Word(1), CultureInfo.InvariantCulture); break;
             case "water": WaterDepth = int.Parse(Word(1), CultureInfo.InvariantCulture); break;

@@ -4,7 +4,10 @@ using Glimmerfen.Runner;
 
 namespace Glimmerfen.Tests.LevelGen;
 
-/// <summary>Layouts laid side by side by the generator's <c>append</c> header, built into a real map.</summary>
+/// <summary>
+/// Layouts laid side by side by the generator's <c>append</c> and <c>widen</c> headers, and objects left out by
+/// <c>omit</c> (a bench's copy of a level without its foes), built into a real map.
+/// </summary>
 public sealed class AppendLayoutTests : IDisposable
 {
     readonly TestData data = new();
@@ -125,5 +128,49 @@ public sealed class AppendLayoutTests : IDisposable
         var file = Write("left.txt", $"map samples/joined\n{header}\nlayout\n  \n##\nend\n");
         var e = Assert.Throws<LayoutException>(() => LevelLayout.Parse(file));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_widened_layout_with_its_foes_omitted_keeps_one_player_one_flag_and_everything_else_in_every_copy()
+    {
+        Write("level.txt", """
+            map level
+            object P Player bottom
+            object F FinishFlag bottom
+            object c ClubWalker bottom
+            object o Coin center
+            layout
+            P c o F
+            #######
+            end
+            """);
+        var file = Write("still.txt", """
+            from level.txt
+            map bench/still-wide
+            omit c
+            widen 3
+            """);
+
+        var names = Objects(new MapBuilder(LevelLayout.Parse(file), LevelFiles.Folder).Build()).Select(o => (o.Name, o.X));
+        Assert.Equal(new[] { ("Player", 0.5), ("Coin", 4.5), ("Coin", 11.5), ("Coin", 18.5), ("FinishFlag", 20.5) }, names);
+    }
+
+    [Theory]
+    [InlineData("P", "'omit P'")]
+    [InlineData("x", "'omit x'")]
+    public void Only_defined_objects_other_than_the_player_and_the_flag_can_be_omitted(string letters, string named)
+    {
+        var file = Write("bad.txt", $"""
+            map bad
+            object P Player bottom
+            object F FinishFlag bottom
+            omit {letters}
+            layout
+            P F
+            ###
+            end
+            """);
+        var e = Assert.Throws<LayoutException>(() => LevelLayout.Parse(file));
+        Assert.Contains(named, e.Message, StringComparison.Ordinal);
     }
 }
