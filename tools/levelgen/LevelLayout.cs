@@ -23,6 +23,9 @@ public sealed class LevelLayout
     /// <summary>How many times the layout is laid side by side (a bench's wide map from a level's layout).</summary>
     public int Widen { get; private set; } = 1;
 
+    /// <summary>The width of one copy of a widened layout (0 when it is not widened): a copy's objects name their own copy's.</summary>
+    public int CopyWidth { get; private set; }
+
     /// <summary>Object letters laid as air: a bench's copy of a level without some of its objects (its foes).</summary>
     readonly HashSet<char> omitted = new();
 
@@ -228,11 +231,15 @@ public sealed class LevelLayout
     }
 
     /// <summary>
-    /// The layout laid <see cref="Widen"/> times side by side: one player, in the first copy, and one finish flag,
-    /// in the last, so the wide map plays from its start to its far end.
+    /// The layout laid <see cref="Widen"/> times side by side, its areas with it: one player, in the first copy, and
+    /// one finish flag, in the last, so the wide map plays from its start to its far end.
     /// </summary>
     string[] WidenedRows()
     {
+        CopyWidth = Width;
+        int areas = Areas.Count;
+        for (int copy = 1; copy < Widen; copy++)
+            for (int i = 0; i < areas; i++) Areas.Add(Areas[i] with { X = Areas[i].X + copy * CopyWidth });
         var rows = new string[Rows.Length];
         for (int y = 0; y < Rows.Length; y++)
         {

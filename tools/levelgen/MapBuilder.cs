@@ -45,7 +45,7 @@ public sealed class MapBuilder
         ObjectLayer(json, layerId++, "Dead zones", deadZones);
         json.Close(']');
         json.Num("nextlayerid", layerId).Num("nextobjectid", nextId).Str("orientation", "orthogonal");
-        Properties(json, layout.Properties);
+        Properties(json, layout.Properties, -1);
         json.Str("renderorder", "right-down").Str("tiledversion", "1.8.2").Num("tileheight", Tile);
         json.Open("tilesets", '[').Open().Num("firstgid", FirstGid).Str("source", layout.TilesetFromMap).Close().Close(']');
         json.Num("tilewidth", Tile).Str("type", "map").Str("version", "1.8").Num("width", layout.Width);
@@ -188,7 +188,7 @@ public sealed class MapBuilder
         json.Num("height", p.Height * Tile).Num("id", p.Id).Str("name", p.Kind.Prefab.Length > 0 ? p.Kind.Prefab : "waypoint");
         if (point) json.Bool("point", true);
         if (p.Kind.Anchor == Anchor.Path) PathPoints(json, p.Kind);
-        Properties(json, p.Kind.Fields);
+        Properties(json, p.Kind.Fields, CopyOf(p.X));
         json.Num("rotation", 0).Str("type", p.Kind.Prefab).Bool("visible", true).Num("width", p.Width * Tile)
             .Num("x", p.X * Tile).Num("y", p.Y * Tile);
         json.Close();
@@ -202,7 +202,8 @@ public sealed class MapBuilder
         json.Close(']');
     }
 
-    void Properties(JsonText json, List<FieldValue> fields)
+    /// <summary>The fields of an object in copy <paramref name="copy"/> of a widened layout (-1: none), or the map's.</summary>
+    void Properties(JsonText json, List<FieldValue> fields, int copy)
     {
         if (fields.Count == 0) return;
         json.Open("properties", '[');
@@ -214,7 +215,7 @@ public sealed class MapBuilder
             switch (f.Type)
             {
                 case "string": json.Str("value", value); break;
-                case "object": json.Num("value", value.StartsWith('#') ? int.Parse(value[1..]) : ObjectIdOf(value[0])); break;
+                case "object": json.Num("value", value.StartsWith('#') ? int.Parse(value[1..]) : ObjectIdOf(value[0], copy)); break;
                 case "point": json.Raw("value", PointValue(value)); break;
                 default: json.Raw("value", value); break;
             }
@@ -230,8 +231,14 @@ public sealed class MapBuilder
         return $"{{\"x\":{xy[0]},\"y\":{xy[1]}}}";
     }
 
-    int ObjectIdOf(char letter)
+    /// <summary>Which copy of a widened layout a column lies in; -1 outside the copies (an appended part) or unwidened.</summary>
+    int CopyOf(float x) => layout.CopyWidth > 0 && x < layout.CopyWidth * layout.Widen ? (int)(x / layout.CopyWidth) : -1;
+
+    /// <summary>The first object of the letter: in the same copy of a widened layout when that copy has one.</summary>
+    int ObjectIdOf(char letter, int copy)
     {
+        if (copy >= 0)
+            foreach (var o in objects) if (o.Letter == letter && CopyOf(o.X) == copy) return o.Id;
         foreach (var o in objects) if (o.Letter == letter) return o.Id;
         throw new LayoutException($"{layout.Source}: an object property names '{letter}', which the layout does not place");
     }

@@ -155,6 +155,34 @@ public sealed class AppendLayoutTests : IDisposable
         Assert.Equal(new[] { ("Player", 0.5), ("Coin", 4.5), ("Coin", 11.5), ("Coin", 18.5), ("FinishFlag", 20.5) }, names);
     }
 
+    [Fact]
+    public void Every_copy_of_a_widened_layout_has_its_areas_and_its_objects_name_their_own_copy()
+    {
+        var file = Write("gate.txt", """
+            map bench/gates
+            widen 3
+            object P Player bottom
+            object F FinishFlag bottom
+            object d Door bottom
+            object l Lever bottom door:object=d
+            area StoneTrigger 1 0 1 1 door:object=d
+            layout
+            P d l F
+            #######
+            end
+            """);
+
+        var objects = Objects(new MapBuilder(LevelLayout.Parse(file), LevelFiles.Folder).Build());
+        var doors = objects.Where(o => o.Name == "Door").OrderBy(o => o.X).ToList();
+        Assert.Equal(new[] { 2.5, 9.5, 16.5 }, doors.Select(d => d.X));
+        foreach (var (kind, columns) in new[] { ("Lever", new[] { 4.5, 11.5, 18.5 }), ("StoneTrigger", new[] { 1.0, 8, 15 }) })
+        {
+            var placed = objects.Where(o => o.Name == kind).OrderBy(o => o.X).ToList();
+            Assert.Equal(columns, placed.Select(o => o.X));
+            Assert.Equal(doors.Select(d => d.Id), placed.Select(o => o.Door));
+        }
+    }
+
     [Theory]
     [InlineData("P", "'omit P'")]
     [InlineData("x", "'omit x'")]
