@@ -119,7 +119,9 @@ public abstract class Collider : Component
         piecesStale = true;
         placementStale = true;
         ShapeVersion++;
-        if (Object != null && InWorld) Host.Physics.QueueSync(this);
+        if (Object == null || !InWorld) return;
+        Host.Physics.QueueSync(this);
+        Host.Physics.ColliderChanged(this);
     }
 
     /// <summary>Counts shape changes, so the physics world knows when its fixtures are out of date.</summary>
@@ -194,6 +196,12 @@ public abstract class Collider : Component
 
     internal int QueryStamp;
     internal int QueryIndex;
+
+    /// <summary>The trigger pass's window this collider last changed in (see TriggerContacts).</summary>
+    internal int ChangedWindow = -1;
+    /// <summary>For an actor whose last search still holds: the generation it holds for and the one it overlapped.</summary>
+    internal int QuietGeneration = -1;
+    internal Collider? QuietOther;
 
     internal bool WantsWorld => isEnabled && Object.IsLive && Object.ActiveInHierarchy && !Object.IsDestroyed;
 

@@ -95,6 +95,7 @@ public sealed class PhysicsWorld : IFrameSystem
             layerMatrix[b] |= 1 << a;
         }
         MatrixVersion++;
+        triggers.Unsettle();
         foreach (var c in colliders) QueueSync(c);
     }
 
@@ -107,7 +108,11 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         RigidbodyGeneration++;
         actorsStale = true;
+        triggers.Unsettle();
     }
+
+    /// <summary>A collider in the world moved, was reshaped or changed its layer or trigger flag.</summary>
+    internal void ColliderChanged(Collider c) => triggers.Changed(c);
 
     /// <summary>
     /// An object coming live or turning on or off tells each of its colliders in turn; the first one brings the whole
@@ -171,6 +176,7 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         BuildFixtures(c);
         actorsStale = true;
+        triggers.Changed(c);
     }
 
     void RemoveCollider(Collider c, bool leaving)
@@ -187,6 +193,8 @@ public sealed class PhysicsWorld : IFrameSystem
         Roster.Remove(c);
         colliders.Remove(c);
         actorsStale = true;
+        triggers.Changed(c);
+        c.QuietGeneration = -1;
         if (leaving) triggers.ColliderLeft(c);
     }
 
@@ -248,6 +256,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void ColliderMoved(Collider c)
     {
+        triggers.Changed(c);
         if (c.Carrier == null) QueueSync(c);
         else if (!c.Carrier.ApplyingBody) QueueSync(c.Carrier);
     }

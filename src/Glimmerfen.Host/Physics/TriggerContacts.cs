@@ -37,6 +37,17 @@ internal sealed class TriggerContacts
     List<Event> endsNow = new(ExpectedPairs);
     int stamp;
 
+    // What changed since the last pass, for actors at rest (see StillQuiet).
+    const int MostChangesFollowed = 64;
+    readonly List<Collider> changed = new(MostChangesFollowed);
+    readonly Bounds[] changedBounds = new Bounds[MostChangesFollowed];
+    int changedInWorld;
+    bool tooManyChanges;
+    int window;
+    int quietGeneration;
+
+    enum Outcome : byte { Apart, Overlapping, MetAlready }
+
     public TriggerContacts(PhysicsWorld world) => this.world = world;
 
     public void Step()
@@ -49,45 +60,155 @@ internal sealed class TriggerContacts
         Deliver();
     }
 
+    /// <summary>
+    /// The collider moved, was reshaped, came into the world or left it, or changed its layer or trigger flag: actors
+    /// at rest near it look again at the next pass.
+    /// </summary>
+    public void Changed(Collider c)
+    {
+        if (c.ChangedWindow == window) return;
+        c.ChangedWindow = window;
+        if (changed.Count < MostChangesFollowed) changed.Add(c);
+        else tooManyChanges = true;
+    }
+
+    /// <summary>Something every actor's search depends on changed (bodies, the collision matrix): all look again.</summary>
+    public void Unsettle() => quietGeneration++;
+
     void FindOverlaps()
     {
+        NoteChangedBounds();
         var actors = world.Actors;
         for (int i = 0; i < actors.Count; i++)
         {
             var a = actors[i];
-            if (!a.InWorld || !ContactMessenger.Ready(a)) continue;
-            var box = a.bounds;
-            var candidates = world.Queries.Gather(box.min, box.max);
-            for (int j = 0; j < candidates.Count; j++)
+            if (!a.InWorld || !ContactMessenger.Ready(a))
             {
-                var b = candidates[j];
-                if (!Eligible(a, b)) continue;
-                long key = Key(a, b);
-                bool known = pairs.TryGetValue(key, out var pair);
-                if (known && pair.Stamp == stamp) continue;
-                if (!WorldQueries.Overlap(a, b)) continue;
-                if (known)
-                {
-                    CollectionsMarshal.GetValueRefOrNullRef(pairs, key).Stamp = stamp;
-                    if (pair.Announced) found.Add(new Event { Kind = ContactMessenger.Kind.Stay, Key = key, A = pair.A, B = pair.B });
-                }
-                else
-                {
-                    pairs[key] = new Pair { A = a, B = b, Stamp = stamp };
-                    found.Add(new Event { Kind = ContactMessenger.Kind.Begin, Key = key, A = a, B = b });
-                }
+                a.QuietGeneration = -1;
+                continue;
             }
+            if (StillQuiet(a)) MeetAgain(a);
+            else Search(a);
         }
+        changed.Clear();
+        tooManyChanges = false;
+        window++;
     }
 
-    bool Eligible(Collider a, Collider b)
+    /// <summary>Every candidate the broad phase has about the actor, met in the order it walks them.</summary>
+    void Search(Collider a)
+    {
+        var box = a.bounds;
+        var candidates = world.Queries.Gather(box.min, box.max);
+        bool settled = true;
+        int overlapping = 0;
+        Collider? only = null;
+        for (int j = 0; j < candidates.Count; j++)
+        {
+            var b = candidates[j];
+            if (!Matches(a, b)) continue;
+            // One not ready yet may be by the next pass without moving: the actor looks again then.
+            if (!ContactMessenger.Ready(b))
+            {
+                settled = false;
+                continue;
+            }
+            switch (Meet(a, b))
+            {
+                case Outcome.Overlapping:
+                    overlapping++;
+                    only = b;
+                    break;
+                case Outcome.MetAlready:
+                    settled = false;
+                    break;
+            }
+        }
+        // With one overlap at most, the order the broad phase hands out candidates in cannot matter.
+        if (settled && overlapping <= 1)
+        {
+            a.QuietGeneration = quietGeneration;
+            a.QuietOther = only;
+        }
+        else a.QuietGeneration = -1;
+    }
+
+    /// <summary>
+    /// An actor at rest whose surroundings did not change meets again just the one collider it overlapped, if any:
+    /// the search would hand it the same candidates, and all the others would fail as they did.
+    /// </summary>
+    void MeetAgain(Collider a)
+    {
+        var b = a.QuietOther;
+        if (b == null) return;
+        if (!Eligible(a, b) || Meet(a, b) != Outcome.Overlapping) a.QuietGeneration = -1;
+    }
+
+    /// <summary>
+    /// Whether the actor's last search still holds: nothing changed it or the one it overlapped since, and nothing
+    /// that changed lies where it could overlap the actor now (an overlap needs the two boxes to meet).
+    /// </summary>
+    bool StillQuiet(Collider a)
+    {
+        if (a.QuietGeneration != quietGeneration || tooManyChanges || a.ChangedWindow == window) return false;
+        if (a.QuietOther is { } other && other.ChangedWindow == window) return false;
+        if (changedInWorld == 0) return true;
+        var box = a.bounds;
+        for (int k = 0; k < changedInWorld; k++)
+            if (Meets(box, changedBounds[k])) return false;
+        return true;
+    }
+
+    /// <summary>The boxes of the changed colliders still in the world, as they are now.</summary>
+    void NoteChangedBounds()
+    {
+        changedInWorld = 0;
+        if (tooManyChanges) return;
+        for (int k = 0; k < changed.Count; k++)
+            if (changed[k].InWorld) changedBounds[changedInWorld++] = changed[k].bounds;
+    }
+
+    /// <summary>Boxes that touch or come within the search's margin of each other.</summary>
+    static bool Meets(Bounds a, Bounds b)
+    {
+        const float Margin = 1e-3f;
+        var amin = a.min;
+        var amax = a.max;
+        var bmin = b.min;
+        var bmax = b.max;
+        return amin.X - Margin <= bmax.X && bmin.X - Margin <= amax.X && amin.Y - Margin <= bmax.Y && bmin.Y - Margin <= amax.Y;
+    }
+
+    /// <summary>One eligible pair of the pass: begun when new, stamped and staying when known.</summary>
+    Outcome Meet(Collider a, Collider b)
+    {
+        long key = Key(a, b);
+        bool known = pairs.TryGetValue(key, out var pair);
+        if (known && pair.Stamp == stamp) return Outcome.MetAlready;
+        if (!WorldQueries.Overlap(a, b)) return Outcome.Apart;
+        if (known)
+        {
+            CollectionsMarshal.GetValueRefOrNullRef(pairs, key).Stamp = stamp;
+            if (pair.Announced) found.Add(new Event { Kind = ContactMessenger.Kind.Stay, Key = key, A = pair.A, B = pair.B });
+        }
+        else
+        {
+            pairs[key] = new Pair { A = a, B = b, Stamp = stamp };
+            found.Add(new Event { Kind = ContactMessenger.Kind.Begin, Key = key, A = a, B = b });
+        }
+        return Outcome.Overlapping;
+    }
+
+    bool Eligible(Collider a, Collider b) => Matches(a, b) && ContactMessenger.Ready(b);
+
+    /// <summary>Whether the two can make a trigger pair at all, their scripts' readiness aside.</summary>
+    bool Matches(Collider a, Collider b)
     {
         if (a == b || a.Object == b.Object || !b.InWorld) return false;
         if (!a.isTrigger && !b.isTrigger) return false;
         var ra = a.attachedRigidbody;
         if (ra != null && ra == b.attachedRigidbody) return false;
-        if (!world.LayersCollide(a.Object.Layer, b.Object.Layer)) return false;
-        return ContactMessenger.Ready(b);
+        return world.LayersCollide(a.Object.Layer, b.Object.Layer);
     }
 
     void CollectSeparations()
@@ -141,6 +262,7 @@ internal sealed class TriggerContacts
 
     public void Clear()
     {
+        Unsettle();
         pairs.Clear();
         ends.Clear();
         endsNow.Clear();

@@ -38,7 +38,7 @@ internal sealed class ComponentKind
     {
         var wanted = typeof(T);
         // A variant generic interface may be met through another instantiation: only a cast knows.
-        if (wanted.IsInterface && wanted.IsGenericType)
+        if (Asked<T>.Variant)
         {
             match = component as T;
             return match != null;
@@ -52,5 +52,11 @@ internal sealed class ComponentKind
         }
         match = null;
         return false;
+    }
+
+    /// <summary>What is asked for, looked at once per type rather than at every component.</summary>
+    static class Asked<T>
+    {
+        public static readonly bool Variant = typeof(T).IsInterface && typeof(T).IsGenericType;
     }
 }

@@ -178,6 +178,7 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Object.Name}'");
         component.Object = this;
         components.Add(component);
+        if (firstOfEachKind != null) NoteKind(firstOfEachKind, component);
         if (component is ScriptComponent) ScriptCount++;
         component.Attached();
         Host.Objects.ComponentAdded(component);
@@ -186,14 +187,47 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
+        if (components.Count > ManyComponents)
+        {
+            var firsts = FirstOfEachKind();
+            for (int i = 0; i < firsts.Count; i++)
+                if (ComponentKind.Matches(firsts[i], out T? t)) return t;
+            return null;
+        }
         foreach (var c in components) if (ComponentKind.Matches(c, out T? t)) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in components) if (type.IsInstanceOfType(c)) return c;
+        var look = components.Count > ManyComponents ? FirstOfEachKind() : components;
+        foreach (var c in look) if (type.IsInstanceOfType(c)) return c;
         return null;
+    }
+
+    /// <summary>Objects with more components than this are searched by their classes' first components.</summary>
+    const int ManyComponents = 16;
+
+    List<Component>? firstOfEachKind;
+
+    /// <summary>
+    /// The first component of each class the object carries, in the order of the components: a tile layer's object
+    /// carries thousands of colliders of a class or two, and the first component of a type among all of them is the
+    /// first among these (every component of a class is of the same types), so a search by type reads a handful.
+    /// </summary>
+    List<Component> FirstOfEachKind()
+    {
+        if (firstOfEachKind != null) return firstOfEachKind;
+        var firsts = new List<Component>();
+        foreach (var c in components) NoteKind(firsts, c);
+        return firstOfEachKind = firsts;
+    }
+
+    static void NoteKind(List<Component> firsts, Component c)
+    {
+        foreach (var f in firsts)
+            if (f.Kind == c.Kind) return;
+        firsts.Add(c);
     }
 
     public bool TryGetComponent<T>(out T component) where T : class
@@ -257,6 +291,7 @@ public sealed class SceneObject
     internal bool RemoveComponentInternal(Component c)
     {
         if (!components.Remove(c)) return false;
+        firstOfEachKind = null;
         if (c is ScriptComponent) ScriptCount--;
         return true;
     }

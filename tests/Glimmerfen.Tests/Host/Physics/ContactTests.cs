@@ -72,6 +72,77 @@ public sealed class ContactTests : IDisposable
         Assert.Empty(heard);
     }
 
+    public enum Change { Moved, ParentMoved, Resized, Enabled, MadeTrigger, LayerSeen }
+
+    /// <summary>
+    /// A body resting for a while no longer searches around itself each step while nothing near it changes: every way
+    /// a zone can come to overlap it (or stop) is still heard at the very step it happens, and the stays go on between.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.Moved)]
+    [InlineData(Change.ParentMoved)]
+    [InlineData(Change.Resized)]
+    [InlineData(Change.Enabled)]
+    [InlineData(Change.MadeTrigger)]
+    [InlineData(Change.LayerSeen)]
+    public void A_resting_body_hears_a_zone_that_comes_to_overlap_it_and_leaves_at_the_step_it_does(Change change)
+    {
+        int enemies = TestScene.Layer("Enemies"), items = TestScene.Layer("Items");
+        Physics2D.IgnoreLayerCollision(enemies, items);
+        var mover = Mover(RigidbodyType.Kinematic, Vec2.Zero);
+        mover.Layer = enemies;
+        var holder = scene.Host.CreateObject("holder");
+        bool near = change is Change.Enabled or Change.MadeTrigger or Change.LayerSeen;
+        var zone = Zone(new Vec2(near ? 0.5f : 3f, 0));
+        zone.SetParent(holder);
+        var box = zone.GetComponent<BoxCollider>()!;
+        void Apply(bool together)
+        {
+            switch (change)
+            {
+                case Change.Moved: zone.Position = new Vec3(together ? 0.5f : 3f, 0, 0); break;
+                case Change.ParentMoved: holder.Position = new Vec3(together ? -2.5f : 0f, 0, 0); break;
+                case Change.Resized: box.size = together ? new Vec2(8, 2) : new Vec2(2, 2); break;
+                case Change.Enabled: box.enabled = together; break;
+                case Change.MadeTrigger: box.isTrigger = together; break;
+                case Change.LayerSeen: zone.Layer = together ? TestScene.Layer("Default") : items; break;
+            }
+        }
+        Apply(false);
+        Steps(10);
+        Assert.Empty(heard);
+
+        Apply(true);
+        Steps(1);
+        Assert.Equal(new[] { "mover begin zone", "zone begin mover" }, heard.OrderBy(h => h));
+        heard.Clear();
+        Steps(5);
+        Assert.Equal((5, 5, 10), (Count("mover stay zone"), Count("zone stay mover"), heard.Count));
+        heard.Clear();
+        Apply(false);
+        Steps(1);
+        Assert.Equal(new[] { "mover end zone", "zone end mover" }, heard.OrderBy(h => h));
+        heard.Clear();
+        Steps(3);
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void A_resting_body_in_two_zones_hears_both_every_step_in_the_same_order()
+    {
+        Zone(new Vec2(0.5f, 0));
+        Zone(new Vec2(-0.5f, 0)).Name = "other";
+        Mover(RigidbodyType.Kinematic, Vec2.Zero);
+        Steps(2);
+        heard.Clear();
+        Steps(1);
+        var first = heard.ToList();
+        Assert.Equal(4, first.Count);
+        heard.Clear();
+        Steps(20);
+        Assert.Equal(Enumerable.Repeat(first, 20).SelectMany(x => x), heard);
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData(RigidbodyType.Static, false)]
