@@ -106,6 +106,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void BodiesChanged()
     {
+        engineTouched = true;
         RigidbodyGeneration++;
         actorsStale = true;
         triggers.Unsettle();
@@ -361,6 +362,7 @@ public sealed class PhysicsWorld : IFrameSystem
     void BuildFixtures(Collider c)
     {
         StructureChanges++;
+        engineTouched = true;
         var previousBody = c.Fixtures.Count > 0 ? c.Fixtures[0].Body : null;
         DetachFixtures(c);
         Body body;
@@ -426,8 +428,9 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>Takes the collider's fixtures off their body; they stay in its list until kept or dropped.</summary>
-    static void DetachFixtures(Collider c)
+    void DetachFixtures(Collider c)
     {
+        engineTouched = true;
         foreach (var f in c.Fixtures)
             if (f.Body != null) f.Body.Remove(f);
     }
@@ -459,7 +462,7 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>The collider leaves the world: its fixtures, kept ones included, are dropped.</summary>
-    static void DestroyFixtures(Collider c)
+    void DestroyFixtures(Collider c)
     {
         DetachFixtures(c);
         c.Fixtures.Clear();
@@ -519,6 +522,7 @@ public sealed class PhysicsWorld : IFrameSystem
         c.FilterMatrixVersion = MatrixVersion;
         // Triggers never make contacts in the engine: their overlaps are found by our own pass.
         var collidesWith = c.isTrigger ? Category.None : (Category)layerMatrix[layer];
+        engineTouched = true;
         foreach (var f in c.Fixtures)
         {
             f.CollisionCategories = (Category)(1 << layer);
@@ -537,12 +541,48 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(g);
         solidContacts.Clear();
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnyBodyTooFast(dt);
-        world.Step(dt);
+        if (AllAtRest(dt)) StepsAtRest++;
+        else
+        {
+            world.Step(dt);
+            steppedDt = dt;
+            engineTouched = false;
+        }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].MovedInStep) NoteCarriedMoved(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DeliverCollisions();
         triggers.Step();
+    }
+
+    /// <summary>How many fixed steps found everything at rest and left the engine's step out.</summary>
+    internal int StepsAtRest { get; private set; }
+
+    /// <summary>The length of the last step the engine took in full (0 before the first).</summary>
+    float steppedDt;
+
+    /// <summary>
+    /// Set when the engine was given shapes, filters or body types since its last full step: it may hold shapes to
+    /// pair up or a note to look for new contacts first, which only a full step deals with as it would have.
+    /// </summary>
+    bool engineTouched = true;
+
+    /// <summary>
+    /// Whether the engine's step would change nothing: no dynamic body (so no contact exists or can be made), every
+    /// kinematic body asleep (so no island is solved and nothing moves), nothing handed to the engine since its last
+    /// full step, and a step as long as that one (so its memory of the step length stays). Its passes over every
+    /// body, the thousands of static ones of a long level among them, are then left out.
+    /// </summary>
+    bool AllAtRest(float dt)
+    {
+        if (engineTouched || dt != steppedDt || world.ContactManager.ContactCount != 0) return false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Body;
+            if (body == null) continue;
+            if (body.BodyType == BodyType.Dynamic || (body.BodyType == BodyType.Kinematic && body.Awake)) return false;
+        }
+        return true;
     }
 
     /// <summary>
