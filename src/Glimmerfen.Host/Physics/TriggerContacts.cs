@@ -135,13 +135,13 @@ internal sealed class TriggerContacts
 
     /// <summary>
     /// An actor at rest whose surroundings did not change meets again just the one collider it overlapped, if any:
-    /// the search would hand it the same candidates, and all the others would fail as they did.
+    /// the search would hand it the same candidates, all the others would fail as they did, and the two, unchanged,
+    /// still make a pair and still overlap.
     /// </summary>
     void MeetAgain(Collider a)
     {
         var b = a.QuietOther;
-        if (b == null) return;
-        if (!Eligible(a, b) || Meet(a, b) != Outcome.Overlapping) a.QuietGeneration = -1;
+        if (b != null && Meet(a, b, overlapKnown: true) != Outcome.Overlapping) a.QuietGeneration = -1;
     }
 
     /// <summary>
@@ -180,12 +180,12 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>One eligible pair of the pass: begun when new, stamped and staying when known.</summary>
-    Outcome Meet(Collider a, Collider b)
+    Outcome Meet(Collider a, Collider b, bool overlapKnown = false)
     {
         long key = Key(a, b);
         bool known = pairs.TryGetValue(key, out var pair);
         if (known && pair.Stamp == stamp) return Outcome.MetAlready;
-        if (!WorldQueries.Overlap(a, b)) return Outcome.Apart;
+        if (!overlapKnown && !WorldQueries.Overlap(a, b)) return Outcome.Apart;
         if (known)
         {
             CollectionsMarshal.GetValueRefOrNullRef(pairs, key).Stamp = stamp;
@@ -198,8 +198,6 @@ internal sealed class TriggerContacts
         }
         return Outcome.Overlapping;
     }
-
-    bool Eligible(Collider a, Collider b) => Matches(a, b) && ContactMessenger.Ready(b);
 
     /// <summary>Whether the two can make a trigger pair at all, their scripts' readiness aside.</summary>
     bool Matches(Collider a, Collider b)
