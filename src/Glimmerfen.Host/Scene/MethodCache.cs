@@ -81,8 +81,26 @@ internal static class MethodCache
         return hooks;
     }
 
-    static bool Overrides(Type type, string hook) =>
-        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(ScriptComponent);
+    static bool Overrides(Type type, string hook, params Type[] parameters) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, parameters)?.DeclaringType != typeof(ScriptComponent);
+
+    static readonly Dictionary<Type, ContactHooks> contactHooksByType = new();
+
+    /// <summary>The contact hooks a script type overrides: a contact is not told to a script with no code for it.</summary>
+    public static ContactHooks ContactHooksOf(Type type)
+    {
+        lock (contactHooksByType)
+        {
+            if (contactHooksByType.TryGetValue(type, out var hooks)) return hooks;
+            var collider = new[] { typeof(Physics.Collider) };
+            if (Overrides(type, nameof(ScriptComponent.onContactBegin), collider)) hooks |= ContactHooks.Begin;
+            if (Overrides(type, nameof(ScriptComponent.onContactStay), collider)) hooks |= ContactHooks.Stay;
+            if (Overrides(type, nameof(ScriptComponent.onContactEnd), collider)) hooks |= ContactHooks.End;
+            if (Overrides(type, nameof(ScriptComponent.onCollide), typeof(Physics.Collision))) hooks |= ContactHooks.Collide;
+            contactHooksByType[type] = hooks;
+            return hooks;
+        }
+    }
 
     /// <summary>Indexes a script type's methods (done when its first script goes live).</summary>
     public static void Index(Type type) => MethodsOf(type);
