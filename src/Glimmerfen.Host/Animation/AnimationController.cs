@@ -75,6 +75,7 @@ public sealed class AnimationController : Component, ILiveListed
         {
             data = value;
             pictureOnly = null;
+            valuesChanged++;
             if (IsResting) AnimationSystem.Of(Host).Wake(this);
             if (Object != null && Object.ActiveInHierarchy) Restart();
         }
@@ -126,7 +127,9 @@ public sealed class AnimationController : Component, ILiveListed
     void Set(string name, AnimationParameterType type, float value)
     {
         int i = Parameter(name, type);
-        if (i >= 0) values[i] = value;
+        if (i < 0) return;
+        values[i] = value;
+        valuesChanged++;
     }
 
     float Get(string name, AnimationParameterType type)
@@ -157,7 +160,9 @@ public sealed class AnimationController : Component, ILiveListed
 
     void EnsureValues()
     {
-        if (values.Length != data!.DefaultValues.Length) values = (float[])data.DefaultValues.Clone();
+        if (values.Length == data!.DefaultValues.Length) return;
+        values = (float[])data.DefaultValues.Clone();
+        valuesChanged++;
     }
 
     // ---- playing -------------------------------------------------------------------------------
@@ -192,6 +197,7 @@ public sealed class AnimationController : Component, ILiveListed
         var defaults = data.DefaultValues;
         if (values.Length != defaults.Length) values = new float[defaults.Length];
         Array.Copy(defaults, values, defaults.Length);
+        valuesChanged++;
         Enter(data.DefaultIndex, 0f);
     }
 
@@ -217,9 +223,56 @@ public sealed class AnimationController : Component, ILiveListed
             previousTime = time;
             time += dt;
         }
+        if (Waiting())
+        {
+            ShowFrame();
+            return;
+        }
         if (!FireEvents()) return;
         if (dt > 0f && TryTransition() && !FireEvents()) return;
         ShowFrame();
+    }
+
+    // What Waiting last found, and for which entry into a state and which parameter values.
+    int valuesChanged;
+    int waitingEntries = -1;
+    int waitingValues = -1;
+    bool waiting;
+
+    /// <summary>
+    /// A state with no events whose every way out needs a parameter value it does not have (a plank waiting to be
+    /// stood on, a flag not yet reached) has nothing to fire and no transition to take until a parameter changes or
+    /// another state is entered: its step only moves its clock on and shows its frame.
+    /// </summary>
+    bool Waiting()
+    {
+        if (waitingEntries == entries && waitingValues == valuesChanged) return waiting;
+        waitingEntries = entries;
+        waitingValues = valuesChanged;
+        return waiting = data!.States[state].Events.Count == 0 && AllRoutesBlocked();
+    }
+
+    bool AllRoutesBlocked()
+    {
+        var any = data!.AnyRoutes;
+        for (int i = 0; i < any.Length; i++)
+        {
+            if (any[i].To == state && !any[i].CanTransitionToSelf) continue;
+            if (!Blocked(any[i])) return false;
+        }
+        var own = data.RoutesFrom[state];
+        for (int i = 0; i < own.Length; i++)
+            if (!Blocked(own[i])) return false;
+        return true;
+    }
+
+    /// <summary>One of the route's conditions fails with the parameters as they are.</summary>
+    bool Blocked(AnimationRoute route)
+    {
+        var tests = route.Tests;
+        for (int i = 0; i < tests.Length; i++)
+            if (!tests[i].Holds(values[tests[i].Parameter])) return true;
+        return false;
     }
 
     /// <summary>Frames since the state began (unbounded while looping, stopping at the last one otherwise).</summary>
@@ -289,6 +342,7 @@ public sealed class AnimationController : Component, ILiveListed
         // The transition uses up its triggers; triggers nothing used stay set until something does.
         for (int i = 0; i < tests.Length; i++)
             if (tests[i].Op == AnimationConditionOp.Trigger) values[tests[i].Parameter] = 0f;
+        valuesChanged++;
         Enter(route.To, 0f);
         return true;
     }

@@ -154,6 +154,25 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_state_waiting_for_a_parameter_keeps_its_clock_and_its_picture_and_moves_on_the_frame_it_changes()
+    {
+        var (anim, sprite, _) = Spawn();
+        float clock = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            game.RunFrames(1);
+            clock += Host.Time.DeltaTime;
+            if (i == 20) sprite.sprite = null;
+        }
+        Assert.Equal(BitConverter.SingleToInt32Bits(clock), BitConverter.SingleToInt32Bits(anim.CurrentStateTime));
+        // A picture put on by someone else is replaced by the waiting state's own at its next step.
+        Assert.Equal("hero/idle/" + anim.CurrentFrame, sprite.sprite?.Name);
+        anim.SetFloat("speed", 0.5f);
+        game.RunFrames(1);
+        Assert.Equal("run", anim.CurrentStateName);
+    }
+
+    [Fact]
     public void Exit_time_waits_for_the_clip_and_a_one_shot_clip_holds_its_last_frame()
     {
         var (anim, sprite, _) = Spawn();
