@@ -179,6 +179,7 @@ public sealed class SceneObject
         component.Object = this;
         components.Add(component);
         if (firstOfEachKind != null) NoteKind(firstOfEachKind, component);
+        else if (components.Count > ManyComponents) firstOfEachKind = FirstOfEachKind(new List<Component>());
         if (component is ScriptComponent) ScriptCount++;
         component.Attached();
         Host.Objects.ComponentAdded(component);
@@ -187,9 +188,8 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        if (components.Count > ManyComponents)
+        if (firstOfEachKind is { } firsts)
         {
-            var firsts = FirstOfEachKind();
             for (int i = 0; i < firsts.Count; i++)
                 if (ComponentKind.Matches(firsts[i], out T? t)) return t;
             return null;
@@ -200,7 +200,7 @@ public sealed class SceneObject
 
     public Component? GetComponent(Type type)
     {
-        var look = components.Count > ManyComponents ? FirstOfEachKind() : components;
+        var look = firstOfEachKind ?? components;
         foreach (var c in look) if (type.IsInstanceOfType(c)) return c;
         return null;
     }
@@ -211,16 +211,16 @@ public sealed class SceneObject
     List<Component>? firstOfEachKind;
 
     /// <summary>
-    /// The first component of each class the object carries, in the order of the components: a tile layer's object
-    /// carries thousands of colliders of a class or two, and the first component of a type among all of them is the
-    /// first among these (every component of a class is of the same types), so a search by type reads a handful.
+    /// The first component of each class the object carries, in the order of the components, kept from when the
+    /// object passes <see cref="ManyComponents"/>: a tile layer's object carries thousands of colliders of a class or
+    /// two, and the first component of a type among all of them is the first among these (every component of a class
+    /// is of the same types), so a search by type reads a handful.
     /// </summary>
-    List<Component> FirstOfEachKind()
+    List<Component> FirstOfEachKind(List<Component> firsts)
     {
-        if (firstOfEachKind != null) return firstOfEachKind;
-        var firsts = new List<Component>();
+        firsts.Clear();
         foreach (var c in components) NoteKind(firsts, c);
-        return firstOfEachKind = firsts;
+        return firsts;
     }
 
     static void NoteKind(List<Component> firsts, Component c)
@@ -291,7 +291,7 @@ public sealed class SceneObject
     internal bool RemoveComponentInternal(Component c)
     {
         if (!components.Remove(c)) return false;
-        firstOfEachKind = null;
+        if (firstOfEachKind != null) FirstOfEachKind(firstOfEachKind);
         if (c is ScriptComponent) ScriptCount--;
         return true;
     }
