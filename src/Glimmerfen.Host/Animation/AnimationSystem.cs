@@ -162,7 +162,7 @@ internal sealed class AnimationSystem : IFrameSystem
             {
                 switch (components[i])
                 {
-                    case ScriptComponent s when s.Hooks != ScriptHooks.None && s.isActiveAndEnabled: return false;
+                    case ScriptComponent s when (s.Hooks & ScriptHooks.Timed) != 0 && s.isActiveAndEnabled: return false;
                     case Rigidbody rb when rb.bodyType != RigidbodyType.Static: return false;
                 }
             }

@@ -32,11 +32,11 @@ internal static class ContactMessenger
     {
         if (obj.ScriptCount == 0) return;
         var comps = obj.Components;
-        var hook = kind switch { Kind.Begin => ContactHooks.Begin, Kind.Stay => ContactHooks.Stay, _ => ContactHooks.End };
+        var hook = kind switch { Kind.Begin => ScriptHooks.ContactBegin, Kind.Stay => ScriptHooks.ContactStay, _ => ScriptHooks.ContactEnd };
         for (int i = 0; i < comps.Count; i++)
         {
             // A script with no code for the contact is passed by: the call would do nothing.
-            if (comps[i] is not ScriptComponent s || (s.ContactHooks & hook) == 0 || !s.HearsEvents) continue;
+            if (comps[i] is not ScriptComponent s || (s.Hooks & hook) == 0 || !s.HearsEvents) continue;
             switch (kind)
             {
                 case Kind.Begin: GameCode.Run(host, s, nameof(s.onContactBegin), (s, other), static x => x.s.onContactBegin(x.other)); break;
@@ -51,7 +51,7 @@ internal static class ContactMessenger
         if (obj.ScriptCount == 0) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ScriptComponent s && (s.ContactHooks & ContactHooks.Collide) != 0 && s.HearsEvents)
+            if (comps[i] is ScriptComponent s && (s.Hooks & ScriptHooks.Collide) != 0 && s.HearsEvents)
                 GameCode.Run(host, s, nameof(s.onCollide), (s, collision), static x => x.s.onCollide(x.collision));
     }
 

@@ -70,37 +70,24 @@ internal static class MethodCache
 
     static readonly Dictionary<Type, ScriptHooks> hooksByType = new();
 
-    /// <summary>The frame hooks a script type overrides.</summary>
+    /// <summary>The frame, step, contact and collision hooks a script type overrides.</summary>
     public static ScriptHooks HooksOf(Type type)
     {
         if (hooksByType.TryGetValue(type, out var hooks)) return hooks;
         if (Overrides(type, nameof(ScriptComponent.onFrame))) hooks |= ScriptHooks.Frame;
         if (Overrides(type, nameof(ScriptComponent.onLateFrame))) hooks |= ScriptHooks.LateFrame;
         if (Overrides(type, nameof(ScriptComponent.onPhysicsStep))) hooks |= ScriptHooks.PhysicsStep;
+        var collider = new[] { typeof(Physics.Collider) };
+        if (Overrides(type, nameof(ScriptComponent.onContactBegin), collider)) hooks |= ScriptHooks.ContactBegin;
+        if (Overrides(type, nameof(ScriptComponent.onContactStay), collider)) hooks |= ScriptHooks.ContactStay;
+        if (Overrides(type, nameof(ScriptComponent.onContactEnd), collider)) hooks |= ScriptHooks.ContactEnd;
+        if (Overrides(type, nameof(ScriptComponent.onCollide), typeof(Physics.Collision))) hooks |= ScriptHooks.Collide;
         hooksByType[type] = hooks;
         return hooks;
     }
 
     static bool Overrides(Type type, string hook, params Type[] parameters) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, parameters)?.DeclaringType != typeof(ScriptComponent);
-
-    static readonly Dictionary<Type, ContactHooks> contactHooksByType = new();
-
-    /// <summary>The contact hooks a script type overrides: a contact is not told to a script with no code for it.</summary>
-    public static ContactHooks ContactHooksOf(Type type)
-    {
-        lock (contactHooksByType)
-        {
-            if (contactHooksByType.TryGetValue(type, out var hooks)) return hooks;
-            var collider = new[] { typeof(Physics.Collider) };
-            if (Overrides(type, nameof(ScriptComponent.onContactBegin), collider)) hooks |= ContactHooks.Begin;
-            if (Overrides(type, nameof(ScriptComponent.onContactStay), collider)) hooks |= ContactHooks.Stay;
-            if (Overrides(type, nameof(ScriptComponent.onContactEnd), collider)) hooks |= ContactHooks.End;
-            if (Overrides(type, nameof(ScriptComponent.onCollide), typeof(Physics.Collision))) hooks |= ContactHooks.Collide;
-            contactHooksByType[type] = hooks;
-            return hooks;
-        }
-    }
 
     /// <summary>Indexes a script type's methods (done when its first script goes live).</summary>
     public static void Index(Type type) => MethodsOf(type);

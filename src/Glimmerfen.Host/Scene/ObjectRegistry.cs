@@ -105,7 +105,6 @@ public sealed class ObjectRegistry
     {
         MethodCache.Index(s.GetType());
         s.Hooks = MethodCache.HooksOf(s.GetType());
-        s.ContactHooks = MethodCache.ContactHooksOf(s.GetType());
         s.RegistryIndex = scripts.Count;
         scripts.Add(s);
         if (active) createBatch.Add(s);

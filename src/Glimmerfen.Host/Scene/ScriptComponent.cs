@@ -16,9 +16,8 @@ public abstract class ScriptComponent : Component
     /// <summary>True between onActivated and onDeactivated.</summary>
     internal bool Activated;
     internal int RegistryIndex = -1;
-    /// <summary>The frame hooks its type has code for (the others are never called on it).</summary>
+    /// <summary>The hooks its type has code for (the others are never called on it).</summary>
     internal ScriptHooks Hooks;
-    internal ContactHooks ContactHooks;
 
     // Who hears what (docs/engine.md keeps the table). A script hears nothing before its onCreate or after its object
     // is destroyed. Time-driven code (frame hooks, sequences) runs only while it is enabled on an active object.

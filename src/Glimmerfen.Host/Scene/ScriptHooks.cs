@@ -1,6 +1,6 @@
 namespace Glimmerfen.Host.Scene;
 
-/// <summary>The frame hooks a script type has code for.</summary>
+/// <summary>The hooks a script type has code for: the others are never called on it.</summary>
 [Flags]
 internal enum ScriptHooks
 {
@@ -8,4 +8,11 @@ internal enum ScriptHooks
     Frame = 1,
     LateFrame = 2,
     PhysicsStep = 4,
+    ContactBegin = 8,
+    ContactStay = 16,
+    ContactEnd = 32,
+    Collide = 64,
+
+    /// <summary>The hooks called as time passes, frame by frame or step by step.</summary>
+    Timed = Frame | LateFrame | PhysicsStep,
 }
